@@ -1,0 +1,8 @@
+namespace MeadowChorus.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
