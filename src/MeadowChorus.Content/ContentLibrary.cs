@@ -1,0 +1,9 @@
+namespace MeadowChorus.Content;
+
+/// <summary>Fills the resource registry with the game's authored content: data tables, art, sounds.</summary>
+public static class ContentLibrary
+{
+    public static void RegisterAll()
+    {
+    }
+}

@@ -1,0 +1,17 @@
+namespace MeadowChorus.Game;
+
+/// <summary>How a host wants the game to run; the desktop fills it from the command line.</summary>
+public sealed class GameOptions
+{
+    /// <summary>The player's data folder: save file, voices, preferences, log.</summary>
+    public required string DataFolder { get; init; }
+
+    /// <summary>Start in the game scene instead of the menu (development and tests).</summary>
+    public bool SkipMenu { get; init; }
+
+    /// <summary>Where the menu fetches its promotion configuration; null for the built-in address.</summary>
+    public string? ConfigUrl { get; init; }
+
+    /// <summary>Start with both audio channels silent, whatever the save says.</summary>
+    public bool Mute { get; init; }
+}
