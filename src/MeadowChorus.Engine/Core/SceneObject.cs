@@ -129,17 +129,17 @@ public sealed class SceneObject
     {
         var now = ActiveInHierarchy;
         if (now == wasActiveInHierarchy) return;
-        NotifyActivity(now);
+        NotifyActivity(isChangedObject: true);
     }
 
     /// <summary>Children whose own flag is off were inactive before and stay so; they hear nothing.</summary>
-    private void NotifyActivity(bool active)
+    private void NotifyActivity(bool isChangedObject)
     {
-        if (!_activeSelf) return;
+        if (!isChangedObject && !_activeSelf) return;
         foreach (var component in _components)
             component.OnHierarchyActivityChanged();
         for (var i = 0; i < Transform.ChildCount; i++)
-            Transform.GetChild(i).SceneObject.NotifyActivity(active);
+            Transform.GetChild(i).SceneObject.NotifyActivity(isChangedObject: false);
     }
 
     internal void RemoveComponent(SceneComponent component) => _components.Remove(component);

@@ -1,0 +1,26 @@
+#!/usr/bin/env bash
+# Runs every test of Meadow Chorus: engine and game tests headless, window tests under Xvfb.
+# On a fresh Debian machine it first installs what the window tests need.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+# Debian packages the window tests use: a virtual display, input and screenshots,
+# sound checks, test speech, and a Hangul font.
+packages=(xvfb xauth xdotool imagemagick sox espeak-ng fonts-nanum fonts-dejavu-core fontconfig libgl1 libegl1)
+missing=()
+for package in "${packages[@]}"; do
+  dpkg-query -W -f='${Status}' "$package" 2>/dev/null | grep -q "install ok installed" || missing+=("$package")
+done
+if [ ${#missing[@]} -gt 0 ]; then
+  if [ "$(id -u)" -eq 0 ]; then sudo_cmd=(); else sudo_cmd=(sudo); fi
+  echo "Installing ${missing[*]}"
+  "${sudo_cmd[@]}" apt-get update -q
+  DEBIAN_FRONTEND=noninteractive "${sudo_cmd[@]}" apt-get install -y -q --no-install-recommends "${missing[@]}"
+fi
+
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+# No sound card here or in CI: OpenAL Soft opens its null device.
+export ALSOFT_DRIVERS="${ALSOFT_DRIVERS:-null}"
+
+dotnet build MeadowChorus.slnx -c Release
+dotnet test MeadowChorus.slnx -c Release --no-build --logger "console;verbosity=normal"
