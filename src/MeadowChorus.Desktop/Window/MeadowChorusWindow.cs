@@ -1,6 +1,7 @@
 using MeadowChorus.Content;
 using MeadowChorus.Desktop.CommandLine;
 using MeadowChorus.Desktop.Input;
+using MeadowChorus.Desktop.Rendering;
 using MeadowChorus.Desktop.Scripting;
 using MeadowChorus.Engine;
 using MeadowChorus.Engine.Logging;
@@ -28,6 +29,8 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
     private MeadowChorusGame _game = null!;
     private DesktopInput _input = null!;
     private WindowModeSwitcher _modes = null!;
+    private FontLibrary _fonts = null!;
+    private SceneRenderer _renderer = null!;
     private ScriptRunner? _scriptRunner;
 
     private bool _timedScreenshotDone;
@@ -68,6 +71,11 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         _input = new DesktopInput(Window, _runtime.Input);
         UpdateScreenSize();
 
+        _fonts = FontLibrary.LoadSystemFonts();
+        var metrics = new FontStashMetrics(_fonts);
+        if (_fonts.IsAvailable) _runtime.Rendering.FontMetrics = metrics;
+        _renderer = new SceneRenderer(GraphicsDevice, _fonts, metrics);
+
         ContentLibrary.RegisterAll();
         _game = new MeadowChorusGame(_runtime, new GameOptions
         {
@@ -94,7 +102,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         UpdateScreenSize();
         UpdateMinimised();
 
-        _input.Poll(_runtime.Screen);
+        _input.Poll(_runtime.Screen, _runtime.Events.IsEditingText);
         if (_input.FullScreenTogglePressed) _modes.Toggle();
         _scriptRunner?.Update();
 
@@ -107,7 +115,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
 
     protected override void Draw(GameTime gameTime)
     {
-        GraphicsDevice.Clear(new Color(0.53f, 0.74f, 0.55f));
+        _renderer.Draw(_runtime);
         base.Draw(gameTime);
 
         TakeDueScreenshots();
@@ -134,6 +142,17 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
             _game.OnQuit();
         }
         base.OnExiting(sender, args);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            _input?.Dispose();
+            _renderer?.Dispose();
+            _fonts?.Dispose();
+        }
+        base.Dispose(disposing);
     }
 
     void IScriptHost.SaveScreenshot(string path) => _pendingScreenshots.Add(path);
