@@ -31,6 +31,12 @@ public sealed class Animator : SceneComponent, IUpdatable
     // of many seconds on a clip of a few milliseconds); no real clip comes near it.
     private const int MaxPassesPerUpdate = 10_000;
 
+    /// <summary>
+    /// Animators update after ordinary components (order 0), so a parameter set in an update shows in
+    /// the same frame, as it would if the game told the animator directly.
+    /// </summary>
+    public const int UpdateOrder = 1000;
+
     private static readonly TrackBinding[] NoBindings = [];
 
     private AnimatorController? _controller;
@@ -45,6 +51,8 @@ public sealed class Animator : SceneComponent, IUpdatable
     private bool _rewindOnEnable;
     private int _playGeneration;
     private bool _reportedNoController;
+
+    public override int ExecutionOrder => UpdateOrder;
 
     /// <summary>Raised for every event the clips reach, after the object's receivers.</summary>
     public event Action<string>? EventFired;

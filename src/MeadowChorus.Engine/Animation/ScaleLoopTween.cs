@@ -17,6 +17,9 @@ public sealed class ScaleLoopTween : SceneComponent, IUpdatable
 {
     private double _elapsed;
 
+    /// <summary>With the animators: after the game's own updates have moved things this frame.</summary>
+    public override int ExecutionOrder => Animator.UpdateOrder;
+
     public Vector2 From { get; private set; }
     public Vector2 To { get; private set; }
     public float HalfPeriodSeconds { get; private set; }

@@ -1,4 +1,5 @@
 using MeadowChorus.Engine.Animation;
+using MeadowChorus.Engine.Core;
 
 namespace MeadowChorus.Engine.Tests.Animation;
 
@@ -60,6 +61,19 @@ public class AnimatorTransitionTests
     }
 
     [Fact]
+    public void A_trigger_set_in_a_game_update_is_taken_in_the_same_frame()
+    {
+        var animator = Figure();
+        var singer = animator.SceneObject.AddComponent<SingOnUpdate>();
+        singer.Animator = animator;
+
+        _rig.Step(0.25);
+
+        Assert.Equal("Sing", animator.CurrentStateName);
+        Assert.Equal(0.25f, animator.StateTime, 1e-5f);
+    }
+
+    [Fact]
     public void A_trigger_no_transition_can_take_yet_waits_until_one_can()
     {
         var animator = Figure();
@@ -94,6 +108,20 @@ public class AnimatorTransitionTests
 
         Assert.Equal("Sing", animator.CurrentStateName);
         Assert.Equal(expectedNormalizedTime, animator.NormalizedTime, 1e-5f);
+    }
+
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 0.5f)]
+    public void Only_animators_on_real_time_play_while_the_game_is_paused(bool unscaled, float expectedTime)
+    {
+        var animator = Figure();
+        animator.UseUnscaledTime = unscaled;
+        _rig.Runtime.Clock.TimeScale = 0f;
+
+        _rig.Step(0.5);
+
+        Assert.Equal(expectedTime, animator.StateTime, 1e-5f);
     }
 
     [Theory]
@@ -157,5 +185,17 @@ public class AnimatorTransitionTests
         Assert.Equal("Idle", second.CurrentStateName);
         Assert.Equal(1f, second.GetFloat("SingSpeed"));
         Assert.Throws<InvalidOperationException>(() => controller.AddTrigger("Late"));
+    }
+
+    /// <summary>Game code that asks for a song from its own update, once.</summary>
+    private sealed class SingOnUpdate : SceneComponent, IUpdatable
+    {
+        public Animator? Animator { get; set; }
+
+        public void Update()
+        {
+            Animator?.SetTrigger("Sing");
+            Animator = null;
+        }
     }
 }
