@@ -81,7 +81,7 @@ public class AudioSourceTests
         { "parent made inactive", s => s.Transform.Parent!.SceneObject.SetActive(false) },
     };
 
-    [Theory(Skip = "SceneObject.SetActive(false) does not yet disable the components of the object it is called on")]
+    [Theory]
     [MemberData(nameof(WaysToDeactivate))]
     public void A_source_stops_when_its_object_is_made_inactive(string way, Action<AudioSource> deactivate) =>
         A_source_stops_when_it_is_stopped_disabled_or_destroyed(way, deactivate);
