@@ -14,7 +14,10 @@ public readonly struct LayerMask : IEquatable<LayerMask>
 
     public int Value { get; }
 
-    /// <summary>The mask of the given layers.</summary>
+    /// <summary>The mask of one layer.</summary>
+    public static LayerMask Of(int layer) => new(Bit(layer));
+
+    /// <summary>The mask of the given layers. Build masks once and keep them: a debug build allocates for each call.</summary>
     public static LayerMask Of(params ReadOnlySpan<int> layers)
     {
         var value = 0;

@@ -12,14 +12,17 @@ namespace MeadowChorus.Engine.Physics;
 /// </summary>
 internal sealed class TriggerTracker
 {
+    // Room for a busy meadow from the start, so that growing lists do not allocate mid-game.
+    private const int InitialCapacity = 128;
+
     private readonly World _world;
-    private readonly List<Fixture> _candidates = new();
+    private readonly List<Fixture> _candidates = new(InitialCapacity);
     private readonly QueryReportFixtureDelegate _collectCandidate;
-    private readonly List<TriggerEvent> _events = new();
-    private List<ColliderPair> _touching = new();
-    private List<ColliderPair> _found = new();
-    private HashSet<long> _touchingKeys = new();
-    private HashSet<long> _foundKeys = new();
+    private readonly List<TriggerEvent> _events = new(InitialCapacity);
+    private List<ColliderPair> _touching = new(InitialCapacity);
+    private List<ColliderPair> _found = new(InitialCapacity);
+    private HashSet<long> _touchingKeys = new(InitialCapacity);
+    private HashSet<long> _foundKeys = new(InitialCapacity);
 
     public TriggerTracker(World world)
     {
