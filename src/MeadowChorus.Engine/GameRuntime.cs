@@ -36,6 +36,8 @@ public sealed class GameRuntime
         Rendering = new RenderRegistry();
         Physics = new PhysicsWorld();
         Events = new EventSystem(this);
+        // Presses that miss the UI go to the world collider under the pointer, if any.
+        Events.WorldHitTest = point => Physics.OverlapPoint(point)?.SceneObject;
         Audio = new AudioSystem(this);
         Services = services ?? new PlatformServices();
     }
@@ -67,6 +69,8 @@ public sealed class GameRuntime
     {
         Clock.Advance(realTicks);
         Input.Latch();
+        // Results that came back from other threads since the last frame: their waiters resume this frame.
+        Services.MainThread.Drain();
         Components.RunPendingStarts();
 
         _fixedAccumulator += Clock.DeltaTicks;
