@@ -1,0 +1,10 @@
+namespace MeadowChorus.Engine.Animation;
+
+public enum ConditionKind
+{
+    BoolTrue,
+    BoolFalse,
+    FloatGreater,
+    FloatLess,
+    Trigger,
+}
