@@ -33,6 +33,7 @@ public sealed class GameRuntime
         Scenes = new SceneManager(this);
         Input = new InputState();
         Screen = new Screen();
+        Rendering = new RenderRegistry();
         Physics = new PhysicsWorld();
         Events = new EventSystem(this);
         Audio = new AudioSystem(this);
@@ -45,6 +46,7 @@ public sealed class GameRuntime
     public SceneManager Scenes { get; }
     public InputState Input { get; }
     public Screen Screen { get; }
+    public RenderRegistry Rendering { get; }
     public PhysicsWorld Physics { get; }
     public EventSystem Events { get; }
     public AudioSystem Audio { get; }

@@ -1,0 +1,15 @@
+namespace MeadowChorus.Engine.UI;
+
+/// <summary>
+/// A pressable control: <see cref="Clicked"/> is raised when the pointer goes down and comes up on the
+/// button while it is usable. A drag that scrolls a list the button sits in cancels the click.
+/// </summary>
+public sealed class Button : Selectable, IPointerClickHandler
+{
+    public event Action? Clicked;
+
+    public void OnPointerClick(PointerEventData data)
+    {
+        if (IsInteractable()) Clicked?.Invoke();
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using MeadowChorus.Engine.Core;
+using MeadowChorus.Engine.Rendering;
+
+namespace MeadowChorus.Engine.UI;
+
+/// <summary>
+/// A vertical list taller than its window: <see cref="Content"/> moves up and down inside
+/// <see cref="Viewport"/> (which should carry a <see cref="RectMask"/> and a graphic to catch drags
+/// between the cells), dragged by the pointer or turned by the wheel, always clamped so the content
+/// never leaves a gap at either end. <see cref="VerticalNormalizedPosition"/> is 1 at the top and 0
+/// at the bottom; content shorter than the viewport stays at the top and reports 1.
+/// </summary>
+public sealed class ScrollView : SceneComponent, IDragHandler, IScrollHandler, ILateUpdatable
+{
+    private Vector2 _dragStartContent;
+
+    public RectTransform? Viewport { get; set; }
+    public RectTransform? Content { get; set; }
+
+    /// <summary>Reference units the content moves per wheel notch.</summary>
+    public float ScrollSensitivity { get; set; } = 120f;
+
+    public float VerticalNormalizedPosition
+    {
+        get
+        {
+            if (!TryGetRects(out var viewport, out var content)) return 1f;
+            var range = content.Height - viewport.Height;
+            return range <= 0 ? 1f : Math.Clamp((viewport.Y - content.Y) / range, 0f, 1f);
+        }
+        set
+        {
+            if (!TryGetRects(out var viewport, out var content)) return;
+            var range = MathF.Max(0, content.Height - viewport.Height);
+            var wantedBottom = viewport.Y - Math.Clamp(value, 0f, 1f) * range;
+            MoveContentByCanvasUnits(wantedBottom - content.Y);
+        }
+    }
+
+    public void OnBeginDrag(PointerEventData data)
+    {
+        if (Content != null) _dragStartContent = Content.AnchoredPosition;
+    }
+
+    public void OnDrag(PointerEventData data)
+    {
+        if (Content == null) return;
+        var canvas = Content.Canvas;
+        var pixelsPerUnit = (canvas?.ScaleFactor ?? 1f) * ParentScaleY();
+        if (pixelsPerUnit == 0) return;
+        // Screen y runs down, canvas y up: dragging the finger up moves the content up.
+        var moved = -(data.Position.Y - data.PressPosition.Y) / pixelsPerUnit;
+        Content.AnchoredPosition = new Vector2(Content.AnchoredPosition.X, _dragStartContent.Y + moved);
+        Clamp();
+    }
+
+    public void OnEndDrag(PointerEventData data) { }
+
+    /// <summary>Turning the wheel away from the player scrolls towards the top.</summary>
+    public void OnScroll(PointerEventData data) => MoveContentByCanvasUnits(-data.ScrollDelta * ScrollSensitivity);
+
+    // The content may have grown or shrunk since the last frame.
+    public void LateUpdate() => Clamp();
+
+    /// <summary>Pulls the content back so that neither end shows a gap.</summary>
+    public void Clamp()
+    {
+        if (!TryGetRects(out var viewport, out var content)) return;
+        float shift;
+        if (content.Height <= viewport.Height || content.YMax < viewport.YMax) shift = viewport.YMax - content.YMax;
+        else if (content.Y > viewport.Y) shift = viewport.Y - content.Y;
+        else return;
+        ShiftContent(shift);
+    }
+
+    private void MoveContentByCanvasUnits(float canvasUnits)
+    {
+        if (Content == null) return;
+        ShiftContent(canvasUnits);
+        Clamp();
+    }
+
+    private void ShiftContent(float canvasUnits)
+    {
+        var scale = ParentScaleY();
+        if (Content == null || scale == 0 || canvasUnits == 0) return;
+        Content.AnchoredPosition += new Vector2(0, canvasUnits / scale);
+    }
+
+    private float ParentScaleY()
+    {
+        var parent = Content?.Transform.Parent;
+        if (parent == null) return 1f;
+        RectTransform.Resolve(parent, out _, out var scale, out _);
+        return scale.Y;
+    }
+
+    private bool TryGetRects(out Rect viewport, out Rect content)
+    {
+        if (Viewport == null || Content == null)
+        {
+            viewport = default;
+            content = default;
+            return false;
+        }
+        viewport = Viewport.GetCanvasRect();
+        content = Content.GetCanvasRect();
+        return true;
+    }
+}

@@ -1,0 +1,9 @@
+namespace MeadowChorus.Engine.UI;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}
