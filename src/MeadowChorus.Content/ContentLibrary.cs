@@ -1,4 +1,5 @@
 using System.Reflection;
+using MeadowChorus.Content.Art;
 using MeadowChorus.Engine.Resources;
 
 namespace MeadowChorus.Content;
@@ -10,6 +11,7 @@ public static class ContentLibrary
     public static void RegisterAll()
     {
         RegisterDataTables();
+        ArtLibrary.RegisterAll();
     }
 
     /// <summary>Each embedded <c>Data/Name.json</c> becomes the JSON text at resource path <c>Data/Name</c>.</summary>

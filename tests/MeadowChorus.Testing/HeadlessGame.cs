@@ -1,9 +1,12 @@
+using System.Numerics;
 using MeadowChorus.Content;
 using MeadowChorus.Engine;
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Platform;
+using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.Timing;
+using MeadowChorus.Engine.UI;
 using MeadowChorus.Game;
 using MeadowChorus.Game.Core;
 
@@ -90,6 +93,28 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>The object with this name, active or not.</summary>
     public SceneObject Find(string name) =>
         Runtime.Find(name) ?? throw new InvalidOperationException($"No object named {name} in the scene.");
+
+    /// <summary>Presses and releases the pointer at the middle of the named object, one frame each, as a player would.</summary>
+    public void Click(string name)
+    {
+        var target = Find(name);
+        if (!target.ActiveInHierarchy) throw new InvalidOperationException($"{name} is not shown, so a player could not press it.");
+        var point = ScreenPointOf(target);
+        Runtime.Input.SetPointer(point, held: true);
+        Step();
+        Runtime.Input.SetPointer(point, held: false);
+        Step();
+    }
+
+    /// <summary>Where an object appears in the window: the middle of its interface box, or its world position through the main camera.</summary>
+    public Vector2 ScreenPointOf(SceneObject target)
+    {
+        var box = target.GetComponent<RectTransform>();
+        if (box != null) return box.GetScreenRect().Center;
+        var camera = RenderQuery.FindMainCamera(Runtime)
+            ?? throw new InvalidOperationException($"{target.Name} is a world object and there is no main camera to see it through.");
+        return camera.WorldToScreen(target.Transform.Position);
+    }
 
     public void Pause(bool paused) => Game.OnPause(paused);
 

@@ -1,3 +1,4 @@
+using MeadowChorus.Engine.Audio;
 using MeadowChorus.Game.Core;
 
 namespace MeadowChorus.Game.Animals;
@@ -11,6 +12,10 @@ public sealed class Animal
     public readonly AnimalData animalData;
     public bool isCollected;
     public string name;
+    public AudioClip? voiceClip;
+
+    /// <summary>The voice has not been written to the animal's file yet; the next save with voice files writes it.</summary>
+    public bool isVoiceUnsaved;
 
     public Animal(AnimalData animalData, bool isCollected, string name)
     {
@@ -20,6 +25,7 @@ public sealed class Animal
     }
 
     public event Action<string>? NameChanged;
+    public event Action<AudioClip>? VoiceChanged;
 
     /// <summary>The adoption screen opened (true) or closed (false) for this animal.</summary>
     public event Action<bool>? EditingChanged;
@@ -38,6 +44,16 @@ public sealed class Animal
         name = newName;
         NameChanged?.Invoke(newName);
     }
+
+    /// <summary>Takes a new voice; marking it unsaved is never undone here, only by the save that writes it.</summary>
+    public void SetVoice(AudioClip clip, bool markUnsaved)
+    {
+        voiceClip = clip;
+        if (markUnsaved) isVoiceUnsaved = true;
+        VoiceChanged?.Invoke(clip);
+    }
+
+    public void MarkVoiceSaved() => isVoiceUnsaved = false;
 
     public void RaiseEditingChanged(bool open) => EditingChanged?.Invoke(open);
 

@@ -1,3 +1,4 @@
+using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Game.Core;
 
@@ -51,6 +52,12 @@ public sealed class AnimalManager
     public void Rename(int id, string name)
     {
         if (TryGet(id, out var animal)) animal.SetName(name);
+    }
+
+    /// <summary>A voice for the animal, marked unsaved so the next save with voice files writes it.</summary>
+    public void SetVoice(int id, AudioClip clip)
+    {
+        if (TryGet(id, out var animal)) animal.SetVoice(clip, true);
     }
 
     public bool IsCollected(int id) => TryGet(id, out var animal) && animal.isCollected;

@@ -1,24 +1,24 @@
+using MeadowChorus.Engine.Animation;
 using MeadowChorus.Engine.Core;
-using MeadowChorus.Engine.Timing;
 
 namespace MeadowChorus.Game.UI;
 
 /// <summary>
 /// The full-screen cover of the start-up, shown once the save has loaded and the microphone guide is
-/// done, then taken away by its closing animation. Used once per launch.
+/// done, then taken away by its closing animation, which ends by calling <see cref="Hide"/>. Used once per launch.
 /// </summary>
-public sealed class LoadingScreen : SceneComponent
+public sealed class LoadingScreen : SceneComponent, IAnimationEventReceiver
 {
-    /// <summary>Length of the closing animation; the start-up waits the same half second before the music starts.</summary>
-    public float closingSeconds = 0.5f;
+    public const string CloseTrigger = "Close";
+    public const string HideEvent = nameof(Hide);
+
+    /// <summary>Plays the screen's animations; set in the scene.</summary>
+    public Animator? _animator;
 
     private bool _wasShown;
-    private bool _isClosing;
 
-    /// <summary>True once the screen has been shown and its closing animation has taken it away.</summary>
+    /// <summary>True once the screen has been shown and then hidden again.</summary>
     public bool IsHidden => _wasShown && !SceneObject.ActiveSelf;
-
-    public bool IsClosing => _isClosing;
 
     public void Show()
     {
@@ -26,25 +26,12 @@ public sealed class LoadingScreen : SceneComponent
         SceneObject.SetActive(true);
     }
 
-    /// <summary>Starts the closing animation, which ends by calling <see cref="Hide"/>.</summary>
-    public void PlayHideAnimation()
-    {
-        if (_isClosing || !SceneObject.ActiveInHierarchy) return;
-        _isClosing = true;
-        StartSequence(Closing());
-    }
+    public void PlayHideAnimation() => _animator?.SetTrigger(CloseTrigger);
 
-    public void Hide()
-    {
-        _isClosing = false;
-        SceneObject.SetActive(false);
-    }
+    public void Hide() => SceneObject.SetActive(false);
 
-    private IEnumerator<Wait?> Closing()
+    public void OnAnimationEvent(string name)
     {
-        yield return Wait.Realtime(closingSeconds);
-        Hide();
-        // Hiding stopped this very sequence; yield once more so it ends stopped rather than finished.
-        yield return null;
+        if (name == HideEvent) Hide();
     }
 }

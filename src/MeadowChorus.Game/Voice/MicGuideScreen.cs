@@ -1,24 +1,25 @@
+using MeadowChorus.Engine.Animation;
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Timing;
 
 namespace MeadowChorus.Game.Voice;
 
 /// <summary>
-/// The microphone guide shown while the game starts: it plays its guide, then closes and reports its
-/// end to the start-up, which waits for that report for a limited time only.
+/// The microphone guide shown while the game starts. <see cref="BeginGuide"/> plays its animation,
+/// whose end calls <see cref="OnEndMicGuideScreen"/>; the screen then closes and reports its end to the
+/// start-up, which waits for that report for a limited time only.
 /// </summary>
-public sealed class MicGuideScreen : SceneComponent
+public sealed class MicGuideScreen : SceneComponent, IAnimationEventReceiver
 {
-    /// <summary>
-    /// Length of the guide; at its end the guide calls <see cref="OnEndMicGuideScreen"/>. Infinity makes
-    /// the guide wait for a control to call it.
-    /// </summary>
-    public float guideSeconds = 1.5f;
+    public const string StartTrigger = "StartGuide";
+    public const string EndEvent = nameof(OnEndMicGuideScreen);
+
+    /// <summary>Plays the guide; set in the scene.</summary>
+    public Animator? _animator;
 
     private Completion<bool>? _guideCompletion;
     private bool _isRequesting;
     private bool _isGuideDone;
-    private Sequence? _guidePlayback;
 
     public bool IsRequesting => _isRequesting;
 
@@ -33,14 +34,15 @@ public sealed class MicGuideScreen : SceneComponent
         SceneObject.SetActive(true);
         _guideCompletion = new Completion<bool>();
         _isGuideDone = false;
-        StopSequence(_guidePlayback);
-        _guidePlayback = float.IsFinite(guideSeconds) ? StartSequence(PlayGuide()) : null;
+        if (_animator == null) return;
+        _animator.ResetTrigger(StartTrigger);
+        _animator.SetTrigger(StartTrigger);
     }
 
     /// <summary>Completes when the guide has ended; already completed when no guide was begun.</summary>
     public Completion<bool> WaitForGuideEnd() => _guideCompletion ?? Completion<bool>.FromResult(true);
 
-    /// <summary>The end of the guide (its animation, or a control bound to it).</summary>
+    /// <summary>The end of the guide: called by its animation, or by a control bound to it.</summary>
     public void OnEndMicGuideScreen()
     {
         if (_isRequesting) return;
@@ -51,13 +53,9 @@ public sealed class MicGuideScreen : SceneComponent
 
     public void Hide() => SceneObject.SetActive(false);
 
-    private IEnumerator<Wait?> PlayGuide()
+    public void OnAnimationEvent(string name)
     {
-        yield return Wait.Realtime(guideSeconds);
-        _guidePlayback = null;
-        OnEndMicGuideScreen();
-        // Ending the guide may hide the screen, which stops this very sequence; see PermissionRoutine.
-        yield return null;
+        if (name == EndEvent) OnEndMicGuideScreen();
     }
 
     private IEnumerator<Wait?> PermissionRoutine()

@@ -1,3 +1,4 @@
+using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Core;
@@ -94,15 +95,18 @@ public sealed class AnimalManagerTests
         manager.SetCollected(99999, true);
         manager.Rename(99998, "Ghost");
         Assert.False(manager.IsCollected(99997));
+        manager.SetVoice(99996, AudioClip.Create("ghost", 10, 1, 44100));
 
         Assert.Equal(0, collected);
         Assert.False(manager.Animals[10001].isCollected);
         Assert.Equal("", manager.Animals[10001].name);
-        Assert.Equal(3, tables.LogSink.Lines.Count);
+        Assert.Null(manager.Animals[10001].voiceClip);
+        Assert.Equal(4, tables.LogSink.Lines.Count);
         Assert.All(tables.LogSink.Lines, l => Assert.Equal(LogLevel.Error, l.Level));
         Assert.Contains("99999", tables.LogSink.Lines[0].Text);
         Assert.Contains("99998", tables.LogSink.Lines[1].Text);
         Assert.Contains("99997", tables.LogSink.Lines[2].Text);
+        Assert.Contains("99996", tables.LogSink.Lines[3].Text);
     }
 
     [Fact]
@@ -129,6 +133,31 @@ public sealed class AnimalManagerTests
         Assert.False(manager.IsCollected(10002));
         Assert.Equal("Pip", manager.Animals[10002].name);
         Assert.Equal(7, Wallet.Instance.Gold);
+    }
+
+    [Fact]
+    public void A_new_voice_stays_marked_unsaved_until_it_is_written()
+    {
+        using var tables = new TableFixture();
+        tables.UseAnimals(TableFixture.Animal(10001));
+        GameData.Instance.LoadTables();
+        var manager = AnimalManager.Instance;
+        manager.CreateAnimals();
+        var animal = manager.Animals[10001];
+        var heard = new List<AudioClip>();
+        animal.VoiceChanged += heard.Add;
+        var first = AudioClip.Create("first", 10, 1, 44100);
+        var second = AudioClip.Create("second", 10, 1, 44100);
+
+        manager.SetVoice(10001, first);
+        Assert.True(animal.isVoiceUnsaved);
+        animal.SetVoice(second, markUnsaved: false);
+        Assert.True(animal.isVoiceUnsaved);
+        animal.MarkVoiceSaved();
+        Assert.False(animal.isVoiceUnsaved);
+
+        Assert.Same(second, animal.voiceClip);
+        Assert.Equal([first, second], heard);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Core;
 using MeadowChorus.Game.PlayerCharacter;
+using MeadowChorus.Game.Scenes;
 using MeadowChorus.Game.UI;
 using MeadowChorus.Game.Voice;
 using MeadowChorus.Game.World;
@@ -78,7 +79,7 @@ public sealed class StartUpTests
     {
         using var game = HeadlessGame.StartNew();
         var guide = game.Find<MicGuideScreen>();
-        guide.guideSeconds = float.PositiveInfinity;
+        guide._animator!.Enabled = false;
         var loadingScreen = game.Find<LoadingScreen>();
 
         game.AdvanceUntil(() => guide.IsGuidePlaying, limitSeconds: 3);
@@ -103,7 +104,7 @@ public sealed class StartUpTests
 
         game.AdvanceUntil(() => guide.IsGuideDone(), limitSeconds: 5);
 
-        Assert.InRange(game.RealTime - began, guide.guideSeconds, guide.guideSeconds + 2 * Frame);
+        Assert.InRange(game.RealTime - began, StartScreenAnimations.GuideSeconds, StartScreenAnimations.GuideSeconds + 2 * Frame);
         Assert.False(guide.SceneObject.ActiveSelf);
         Assert.True(guide.WaitForGuideEnd().IsCompleted);
     }
