@@ -67,6 +67,8 @@ public sealed class GameRuntime
     {
         Clock.Advance(realTicks);
         Input.Latch();
+        // Results that came back from other threads since the last frame: their waiters resume this frame.
+        Services.MainThread.Drain();
         Components.RunPendingStarts();
 
         _fixedAccumulator += Clock.DeltaTicks;

@@ -7,6 +7,8 @@ namespace MeadowChorus.Engine.Audio;
 /// Game time, not real time: a sound started by game logic lasts exactly as long as that logic's own
 /// waits on the game clock (an effect source goes back to its pool after its clip's length), and a
 /// clock standing still (time scale 0) holds every sound.
+/// There is no mixer registry here: a scene creates its own <see cref="AudioMixer"/> and hands its
+/// groups to its sources, and each source reads its group's gain when the backend is brought up to date.
 /// </summary>
 public sealed class AudioSystem
 {

@@ -8,6 +8,15 @@ namespace MeadowChorus.Engine.Rendering;
 /// reuses: nothing here allocates once the lists have grown.
 /// World: every enabled renderer by (layer, order, creation), sorting groups drawn as one unit.
 /// UI: canvases by sorting order (ties: creation), inside each canvas depth first in sibling order.
+/// <para>A frame for the host: draw every camera that has a target texture into it, then the main
+/// camera's view with <see cref="CollectWorld"/> (sprites at <c>Transform.Position</c> and
+/// <c>LossyScale</c> with the sprite's pivot; labels at <see cref="WorldText.WorldSize"/> and their
+/// alignment; each with its <c>Color</c>), then <see cref="CollectGraphics"/> over it. Each graphic
+/// fills <c>GetScreenRect()</c> with <c>GetDrawColor()</c>, inside <c>TryGetScreenClip</c> when that
+/// is true: an <see cref="Image"/> by its type (<c>GetDrawScreenRect</c>, <c>TryGetLinearFill</c>,
+/// <c>GetSliceBordersOnScreen</c>; a plain rectangle without a sprite), a <see cref="RawImage"/> its
+/// texture's <c>UvRect</c>, a <see cref="Text"/> its <c>GetLines()</c> at <c>FontSize</c> × the canvas
+/// scale with its alignment. An input field's caret is an ordinary graphic the field moves and blinks.</para>
 /// </summary>
 public static class RenderQuery
 {
@@ -19,7 +28,7 @@ public static class RenderQuery
         into.Clear();
         var cameras = runtime.Rendering.Cameras;
         for (var i = 0; i < cameras.Count; i++) into.Add(cameras[i]);
-        into.Sort(CameraComparer.Instance);
+        into.Sort(CameraOrder);
     }
 
     /// <summary>Sprites and world texts together, in drawing order.</summary>
@@ -55,7 +64,7 @@ public static class RenderQuery
         var canvases = runtime.Rendering.Canvases;
         for (var i = 0; i < canvases.Count; i++)
             if (canvases[i].IsRoot) into.Add(canvases[i]);
-        into.Sort(CanvasComparer.Instance);
+        into.Sort(CanvasOrder);
     }
 
     /// <summary>Every enabled graphic under an active canvas, first drawn first (the last is on top).</summary>
@@ -86,25 +95,16 @@ public static class RenderQuery
         scratch.Clear();
         var renderers = registry.WorldRenderers;
         for (var i = 0; i < renderers.Count; i++) scratch.Add(new WorldDrawEntry(renderers[i]));
-        scratch.Sort(WorldDrawEntry.Comparer);
+        scratch.Sort(WorldDrawEntry.DrawOrder);
         return scratch;
     }
 
-    private sealed class CameraComparer : IComparer<Camera>
+    // Cached delegates: sorting with an IComparer would allocate one on every call.
+    private static readonly Comparison<Camera> CameraOrder = static (a, b) => a.DrawId.CompareTo(b.DrawId);
+
+    private static readonly Comparison<Canvas> CanvasOrder = static (a, b) =>
     {
-        public static readonly CameraComparer Instance = new();
-
-        public int Compare(Camera? a, Camera? b) => a!.DrawId.CompareTo(b!.DrawId);
-    }
-
-    private sealed class CanvasComparer : IComparer<Canvas>
-    {
-        public static readonly CanvasComparer Instance = new();
-
-        public int Compare(Canvas? a, Canvas? b)
-        {
-            var byOrder = a!.SortingOrder.CompareTo(b!.SortingOrder);
-            return byOrder != 0 ? byOrder : a.DrawId.CompareTo(b.DrawId);
-        }
-    }
+        var byOrder = a.SortingOrder.CompareTo(b.SortingOrder);
+        return byOrder != 0 ? byOrder : a.DrawId.CompareTo(b.DrawId);
+    };
 }

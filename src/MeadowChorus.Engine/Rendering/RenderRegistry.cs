@@ -32,8 +32,11 @@ public sealed class RenderRegistry
         get
         {
             Camera? main = null;
-            foreach (var camera in _cameras)
+            for (var i = 0; i < _cameras.Count; i++)
+            {
+                var camera = _cameras[i];
                 if (camera.IsMain && (main == null || camera.DrawId < main.DrawId)) main = camera;
+            }
             return main;
         }
     }

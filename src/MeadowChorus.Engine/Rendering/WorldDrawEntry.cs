@@ -20,22 +20,20 @@ internal readonly struct WorldDrawEntry
     public int UnitOrder { get; }
     public long UnitId { get; }
 
-    public static readonly IComparer<WorldDrawEntry> Comparer = new DrawOrderComparer();
+    // A cached delegate: sorting with an IComparer would allocate one on every call.
+    public static readonly Comparison<WorldDrawEntry> DrawOrder = Compare;
 
-    private sealed class DrawOrderComparer : IComparer<WorldDrawEntry>
+    private static int Compare(WorldDrawEntry a, WorldDrawEntry b)
     {
-        public int Compare(WorldDrawEntry a, WorldDrawEntry b)
-        {
-            var c = a.UnitLayer.CompareTo(b.UnitLayer);
-            if (c != 0) return c;
-            c = a.UnitOrder.CompareTo(b.UnitOrder);
-            if (c != 0) return c;
-            c = a.UnitId.CompareTo(b.UnitId);
-            if (c != 0) return c;
-            c = a.Renderer.SortingLayer.CompareTo(b.Renderer.SortingLayer);
-            if (c != 0) return c;
-            c = a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
-            return c != 0 ? c : a.Renderer.DrawId.CompareTo(b.Renderer.DrawId);
-        }
+        var c = a.UnitLayer.CompareTo(b.UnitLayer);
+        if (c != 0) return c;
+        c = a.UnitOrder.CompareTo(b.UnitOrder);
+        if (c != 0) return c;
+        c = a.UnitId.CompareTo(b.UnitId);
+        if (c != 0) return c;
+        c = a.Renderer.SortingLayer.CompareTo(b.Renderer.SortingLayer);
+        if (c != 0) return c;
+        c = a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
+        return c != 0 ? c : a.Renderer.DrawId.CompareTo(b.Renderer.DrawId);
     }
 }

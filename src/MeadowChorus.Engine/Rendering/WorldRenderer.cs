@@ -26,8 +26,9 @@ public abstract class WorldRenderer : SceneComponent, IColorTarget, IAlphaTarget
     {
         for (var t = Transform; t != null; t = t.Parent)
         {
-            foreach (var component in t.SceneObject.Components)
-                if (component is SortingGroup group && group.IsActiveAndEnabled) return group;
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is SortingGroup group && group.IsActiveAndEnabled) return group;
         }
         return null;
     }

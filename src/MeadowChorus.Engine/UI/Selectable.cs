@@ -20,7 +20,10 @@ public abstract class Selectable : SceneComponent, IPointerDownHandler, IPointer
     public Color PressedColor { get; set; } = new(0.72f, 0.72f, 0.72f);
     public Color DisabledColor { get; set; } = new(0.6f, 0.6f, 0.6f, 0.55f);
 
-    /// <summary>The graphic tinted by the state; the first graphic on the object unless set.</summary>
+    /// <summary>
+    /// The graphic tinted by the state. Unless set, the first graphic on the object when the control is
+    /// created (outside a build, add the graphic before the control).
+    /// </summary>
     public Graphic? TargetGraphic
     {
         get => _targetGraphic;

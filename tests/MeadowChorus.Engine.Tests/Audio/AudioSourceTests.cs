@@ -81,7 +81,7 @@ public class AudioSourceTests
         { "parent made inactive", s => s.Transform.Parent!.SceneObject.SetActive(false) },
     };
 
-    [Theory(Skip = "SceneObject.SetActive(false) does not yet disable the components of the object it is called on")]
+    [Theory]
     [MemberData(nameof(WaysToDeactivate))]
     public void A_source_stops_when_its_object_is_made_inactive(string way, Action<AudioSource> deactivate) =>
         A_source_stops_when_it_is_stopped_disabled_or_destroyed(way, deactivate);
@@ -310,5 +310,45 @@ public class AudioSourceTests
 
         Assert.Equal(1, audio.Count(AudioBackendEvent.Stopped, source));
         Assert.Equal(AudioBackendEvent.Started, Assert.Single(next.Calls).Event);
+    }
+
+    [Fact]
+    public void Playing_and_metering_thirty_voices_allocates_nothing_once_warm()
+    {
+        var audio = new AudioFixture();
+        var mixer = new AudioMixer("Base");
+        var sfx = mixer.CreateGroup("SFX");
+        mixer.ExposeVolume("SfxVolume", sfx);
+        var clip = AudioFixture.Ramp(frames: 50);
+        var sources = new List<AudioSource>();
+        for (var i = 0; i < 30; i++)
+        {
+            var source = audio.NewSource(clip);
+            source.OutputGroup = sfx;
+            sources.Add(source);
+        }
+        var meter = new float[256];
+
+        void Run(int frames)
+        {
+            for (var f = 0; f < frames; f++)
+            {
+                var source = sources[f % sources.Count];
+                source.Pitch = f % 2 == 0 ? 2f : 0.5f;
+                source.Play();
+                source.GetOutputData(meter, 0);
+                mixer.SetFloat("SfxVolume", -(f % 20));
+                audio.Frames(1);
+            }
+        }
+
+        Run(200);
+        audio.Backend.Clear();
+        audio.Runtime.Audio.Backend = SilentAudioBackend.Instance;
+        Run(50);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Run(300);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

@@ -1,0 +1,3 @@
+namespace MeadowChorus.Engine.Platform;
+
+public sealed record AdReward(string Label, int Amount);

@@ -1,0 +1,10 @@
+namespace MeadowChorus.Engine.Platform;
+
+public enum AnalyticsDependencyStatus
+{
+    Available,
+    Missing,
+    Disabled,
+    UpdateRequired,
+    Other,
+}

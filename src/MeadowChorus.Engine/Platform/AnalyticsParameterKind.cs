@@ -1,0 +1,8 @@
+namespace MeadowChorus.Engine.Platform;
+
+public enum AnalyticsParameterKind
+{
+    Text,
+    Integer,
+    Number,
+}

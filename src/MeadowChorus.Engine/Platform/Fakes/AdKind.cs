@@ -1,0 +1,7 @@
+namespace MeadowChorus.Engine.Platform.Fakes;
+
+public enum AdKind
+{
+    Interstitial,
+    Rewarded,
+}

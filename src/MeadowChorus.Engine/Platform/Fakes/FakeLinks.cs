@@ -1,0 +1,25 @@
+namespace MeadowChorus.Engine.Platform.Fakes;
+
+/// <summary>Records the addresses opened and the texts shared; refuses what the desktop would refuse.</summary>
+public sealed class FakeLinks : ILinkService
+{
+    private readonly List<string> _opened = new();
+    private readonly List<(string Subject, string Text)> _shared = new();
+
+    public IReadOnlyList<string> Opened => _opened;
+    public IReadOnlyList<(string Subject, string Text)> Shared => _shared;
+    public int RefusedCount { get; private set; }
+
+    public bool Open(string address)
+    {
+        if (!WebAddress.IsWebAddress(address))
+        {
+            RefusedCount++;
+            return false;
+        }
+        _opened.Add(address);
+        return true;
+    }
+
+    public void Share(string subject, string text) => _shared.Add((subject, text));
+}

@@ -1,0 +1,3 @@
+namespace MeadowChorus.Engine.Platform.Fakes;
+
+public sealed record RecordedAnalyticsEvent(string Name, AnalyticsParameter[] Parameters);

@@ -1,0 +1,3 @@
+namespace MeadowChorus.Engine.Platform.Fakes;
+
+public sealed record ScheduledNotification(int Id, string ChannelId, LocalNotification Notification);

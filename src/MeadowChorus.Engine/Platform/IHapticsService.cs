@@ -1,0 +1,7 @@
+namespace MeadowChorus.Engine.Platform;
+
+/// <summary>Vibration feedback.</summary>
+public interface IHapticsService
+{
+    void Play(HapticPulse pulse);
+}

@@ -1,0 +1,3 @@
+namespace MeadowChorus.Engine.Platform;
+
+public sealed record NotificationChannel(string Id, string Name, string Description, NotificationImportance Importance);

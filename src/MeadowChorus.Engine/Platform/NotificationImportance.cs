@@ -1,0 +1,9 @@
+namespace MeadowChorus.Engine.Platform;
+
+public enum NotificationImportance
+{
+    None = 0,
+    Low = 2,
+    Default = 3,
+    High = 4,
+}

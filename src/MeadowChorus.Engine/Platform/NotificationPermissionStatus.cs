@@ -1,0 +1,11 @@
+namespace MeadowChorus.Engine.Platform;
+
+public enum NotificationPermissionStatus
+{
+    NotRequested,
+    Allowed,
+    Denied,
+    DeniedPermanently,
+    Pending,
+    Blocked,
+}

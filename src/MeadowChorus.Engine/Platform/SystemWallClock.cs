@@ -1,0 +1,6 @@
+namespace MeadowChorus.Engine.Platform;
+
+public sealed class SystemWallClock : IWallClock
+{
+    public DateTime Now => DateTime.Now;
+}
