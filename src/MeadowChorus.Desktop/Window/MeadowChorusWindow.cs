@@ -24,6 +24,8 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
     private readonly GraphicsDeviceManager _graphics;
     private readonly SdlWindowState _sdlState = new();
     private readonly List<string> _pendingScreenshots = new();
+    private readonly List<IDisposable> _owned = new();
+    private readonly WindowFrameSettings _frameSettings;
 
     private GameRuntime _runtime = null!;
     private MeadowChorusGame _game = null!;
@@ -51,6 +53,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         };
         // Real frame times, not a fixed step: the game keeps its own fixed step for physics.
         IsFixedTimeStep = false;
+        _frameSettings = new WindowFrameSettings(this, _graphics);
         IsMouseVisible = true;
         Window.Title = "Meadow Chorus";
         Window.AllowUserResizing = true;
@@ -67,7 +70,8 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         if (_options.Windowed == null) _modes.EnterFullScreen();
         else _modes.EnterWindowed();
 
-        _runtime = new GameRuntime();
+        var display = new WindowDisplayService(_modes, GraphicsDevice);
+        _runtime = new GameRuntime(DesktopServices.Create(_options.DataDir, display, _owned));
         _input = new DesktopInput(Window, _runtime.Input);
         UpdateScreenSize();
 
@@ -83,7 +87,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
             SkipMenu = _options.SkipMenu,
             ConfigUrl = _options.ConfigUrl,
             Mute = _options.Mute,
-        });
+        }, _frameSettings);
         if (_options.MicFile != null) Log.Info($"Microphone file {_options.MicFile}");
         _game.Start();
 
@@ -99,6 +103,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
             return;
         }
 
+        _frameSettings.ApplyChanges();
         UpdateScreenSize();
         UpdateMinimised();
 
@@ -120,6 +125,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
 
         TakeDueScreenshots();
         if (_exitPending) CloseWindow();
+        _frameSettings.PaceFrame();
     }
 
     protected override void OnActivated(object sender, EventArgs args)
@@ -149,6 +155,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         if (disposing)
         {
             _input?.Dispose();
+            foreach (var owned in _owned) owned.Dispose();
             _renderer?.Dispose();
             _fonts?.Dispose();
         }

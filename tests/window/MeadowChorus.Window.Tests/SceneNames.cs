@@ -7,5 +7,5 @@ public static class SceneNames
     public const string EnterButton = "EnterButton";
 
     /// <summary>An object that exists only once the game scene has been built.</summary>
-    public const string GameSceneObject = "HudCanvas";
+    public const string GameSceneObject = "HUD";
 }

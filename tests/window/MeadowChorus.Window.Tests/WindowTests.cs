@@ -7,7 +7,7 @@ public sealed class WindowTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    [WindowFact(Skip = "The menu and game scenes are not built yet.")]
+    [WindowFact]
     public void A_script_enters_the_meadow_from_the_menu_and_takes_a_picture_of_it()
     {
         var shot = _game.PathOf("meadow.png");
@@ -29,9 +29,9 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void Quit_after_closes_the_window_normally()
+    public void Quit_after_closes_the_meadow_normally()
     {
-        var run = _game.Run("--quit-after", "2");
+        var run = _game.Run("--skip-menu", "--quit-after", "2");
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(Path.Combine(_game.DataDir, "meadow-chorus.log")), "the log file is missing from the data folder");
