@@ -142,6 +142,12 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        if (_options.ScreenshotFile != null && !_timedScreenshotDone)
+        {
+            // Whoever asked for the picture is waiting for it; closing without it is not a success.
+            Log.Error($"The window closed before the screenshot time ({_options.ScreenshotAt} s); no picture was taken.");
+            if (ExitCode == 0) ExitCode = 1;
+        }
         if (!_quitNotified && _game != null)
         {
             _quitNotified = true;

@@ -28,6 +28,41 @@ public sealed class WindowTests : IDisposable
         Assert.True(image.LargestColourShare() < 0.9, "one colour covers almost the whole window");
     }
 
+    [WindowFact(needsXdotool: true)]
+    public void A_real_mouse_click_on_the_enter_button_opens_the_meadow()
+    {
+        // The script only watches: it ends the run (code 0) once the meadow's HUD is up, or fails after 30 s.
+        var script = _game.WriteScript($"wait-until {SceneNames.GameSceneObject}", "quit");
+        var (width, height) = (1280, 720);
+        var x = (int)(width * SceneNames.EnterButtonX);
+        var y = (int)(height * SceneNames.EnterButtonY);
+
+        var run = _game.RunWithDesktopInput($"xdotool mousemove --window \"$wid\" {x} {y} click 1", "--script", script);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+    }
+
+    [WindowFact]
+    public void A_screenshot_from_the_command_line_shows_the_menu()
+    {
+        var shot = _game.PathOf("menu.png");
+
+        var run = _game.Run("--screenshot", shot, "--at", "1", "--quit-after", "1.5");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Load(shot);
+        Assert.True(image.DistinctColours() > 50, $"only {image.DistinctColours()} colours: the window looks blank");
+    }
+
+    [WindowFact]
+    public void Closing_before_the_screenshot_time_is_reported_as_a_failure()
+    {
+        var run = _game.Run("--screenshot", _game.PathOf("late.png"), "--at", "30", "--quit-after", "0.5");
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.False(File.Exists(_game.PathOf("late.png")));
+    }
+
     [WindowFact]
     public void Quit_after_closes_the_meadow_normally()
     {
