@@ -12,8 +12,8 @@ namespace MeadowChorus.Engine.Physics;
 /// The physics shape is made when the component is enabled and removed when it is disabled or
 /// destroyed, but never in the middle of a step: changes wait until just before the next fixed step
 /// (or the next query, whichever comes first). Shapes do not follow the object's scale, so a figure
-/// that pulses keeps steady contacts. The place of a collider relative to its rigidbody is taken when
-/// the shape is made.
+/// that pulses keeps steady contacts. A collider finds its rigidbody, and its place relative to it, when
+/// the shape is made (on enabling); moving it under another parent later does not change them.
 /// </para>
 /// </summary>
 public abstract class Collider2D : SceneComponent

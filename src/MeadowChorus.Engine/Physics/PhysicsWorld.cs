@@ -15,7 +15,8 @@ namespace MeadowChorus.Engine.Physics;
 /// applied just before the next step, or before a query so that queries always see the current scene.</item>
 /// <item>Layers: an object's <c>Layer</c> (0..31) is its collision category. <see cref="SetLayerCollision"/>
 /// decides which layers block each other; triggers report every layer and leave the choice to their handlers.</item>
-/// <item>Solid contacts need at least one dynamic body; a kinematic body moves through everything.</item>
+/// <item>Solid contacts need at least one dynamic body: a kinematic body is never stopped (it pushes
+/// dynamic bodies aside) and passes through static colliders.</item>
 /// <item>Trigger events: a pair is reported when at least one of its colliders is a trigger and at least
 /// one sits on a moving (dynamic or kinematic) rigidbody; two static colliders never report. Exits come
 /// before enters. When a collider is disabled or destroyed while overlapping, the other side gets an exit
@@ -53,10 +54,10 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>True while Aether is inside its step; nothing is added, removed or moved then.</summary>
-    public bool IsStepping => _world.IsLocked;
+    internal bool IsStepping => _world.IsLocked;
 
     /// <summary>Bodies in the simulation right now (queued changes not counted).</summary>
-    public int BodyCount => _world.BodyList.Count;
+    internal int BodyCount => _world.BodyList.Count;
 
     /// <summary>Makes two layers block each other or pass through each other (all pairs collide at first).</summary>
     public void SetLayerCollision(int layerA, int layerB, bool collide)
