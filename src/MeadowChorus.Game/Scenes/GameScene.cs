@@ -136,7 +136,7 @@ public sealed class GameScene : ISceneBuilder
 
     private static UIManager BuildHud(Scene scene)
     {
-        var hud = scene.CreateObject("HUD");
+        var hud = scene.CreateObject("HudCanvas");
         hud.AddComponent<Canvas>().SortingOrder = HudCanvasOrder;
         var uiManager = hud.AddComponent<UIManager>();
 
