@@ -34,7 +34,8 @@ public sealed class HeadlessGame : IDisposable
 
         Clock = new ManualClock();
         FrameSettings = new FrameSettings();
-        Runtime = new GameRuntime(new PlatformServices());
+        Services = new PlatformServices();
+        Runtime = new GameRuntime(Services);
         Game = new MeadowChorusGame(Runtime, new GameOptions { DataFolder = DataFolder, SkipMenu = options.SkipMenu }, FrameSettings);
         Game.Start();
     }
@@ -42,6 +43,9 @@ public sealed class HeadlessGame : IDisposable
     public MeadowChorusGame Game { get; }
     public GameRuntime Runtime { get; }
     public ManualClock Clock { get; }
+
+    /// <summary>The platform services: the engine's scriptable fakes, which a test may drive or replace.</summary>
+    public PlatformServices Services { get; }
     public MemoryLogSink Log { get; }
     public FrameSettings FrameSettings { get; }
 

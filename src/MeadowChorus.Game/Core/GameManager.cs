@@ -1,4 +1,5 @@
 using MeadowChorus.Engine.Logging;
+using MeadowChorus.Engine.Platform;
 using MeadowChorus.Engine.Timing;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.PlayerCharacter;
@@ -111,6 +112,10 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
     {
         yield return Wait.Realtime(NewGameWaitSeconds);
         Wallet.Instance.SetGold(NewGameGold);
+
+        var display = Runtime.Services.Display;
+        display.SetDisplayMode(DisplayMode.FullScreenWindow);
+        display.SetResolution(display.NativeWidth, display.NativeHeight);
     }
 
     /// <summary>Saves the game; with <paramref name="skipVoiceFiles"/> false new voices are written too.</summary>

@@ -34,8 +34,8 @@ public sealed class GameScene : ISceneBuilder
 
     private static readonly Vector2[] TreePositions =
     [
-        new(-14f, 6f), new(-10.5f, 8.5f), new(-17f, -2f), new(-12.5f, -9f), new(-6.5f, 9.5f),
-        new(9f, 9f), new(13.5f, 6.5f), new(17.5f, -1f), new(12f, -8.5f), new(6.5f, -11f), new(-20f, 9f), new(20f, 10f),
+        new(-9.5f, 4f), new(-7f, 7f), new(9.5f, 5.5f), new(11f, 1.5f), new(-10.5f, -4.5f), new(10.5f, -6f),
+        new(-15f, 9f), new(-18f, 0f), new(-15f, -10f), new(16f, 10f), new(18.5f, -2f), new(4f, -12f),
     ];
 
     private readonly MeadowChorusGame _game;
@@ -108,7 +108,7 @@ public sealed class GameScene : ISceneBuilder
         var column = index % 6;
         var row = index / 6;
         var shift = row % 2 == 0 ? 0f : 1.1f;
-        return new Vector2(-5.5f + column * 2.2f + shift, -1.5f - row * 1.8f);
+        return new Vector2(-6f + column * 2.2f + shift, -1f - row * 1.7f);
     }
 
     private static Player BuildPlayer(Scene scene)
@@ -136,7 +136,7 @@ public sealed class GameScene : ISceneBuilder
 
     private static UIManager BuildHud(Scene scene)
     {
-        var hud = scene.CreateObject("HUD");
+        var hud = scene.CreateObject("HudCanvas");
         hud.AddComponent<Canvas>().SortingOrder = HudCanvasOrder;
         var uiManager = hud.AddComponent<UIManager>();
 

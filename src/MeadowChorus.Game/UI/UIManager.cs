@@ -1,4 +1,5 @@
 using MeadowChorus.Engine.Core;
+using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.World;
 
 namespace MeadowChorus.Game.UI;
@@ -9,14 +10,14 @@ namespace MeadowChorus.Game.UI;
 /// </summary>
 public sealed class UIManager : SceneComponent
 {
-    /// <summary>The focus-start button as a whole; dimmed while no animal is near.</summary>
+    private const float DimmedAlpha = 0.5f;
+
+    /// <summary>The focus-start button with the group that dims it; set in the scene.</summary>
     public SceneObject? FocusButton;
 
     private AnimalPrefab? _focusTarget;
-    private bool _isFocusButtonEnabled;
 
     public AnimalPrefab? FocusTarget => _focusTarget;
-    public bool IsFocusButtonEnabled => _isFocusButtonEnabled;
 
     /// <summary>The nearest animal changed (none at start-up): the focus button follows whether there is one.</summary>
     public void SetFocusTarget(AnimalPrefab? target)
@@ -25,5 +26,12 @@ public sealed class UIManager : SceneComponent
         SetFocusButtonEnabled(target != null);
     }
 
-    public void SetFocusButtonEnabled(bool enabled) => _isFocusButtonEnabled = enabled;
+    /// <summary>Dims the focus button and makes it unpressable while there is nothing to focus on.</summary>
+    public void SetFocusButtonEnabled(bool enabled)
+    {
+        var group = FocusButton?.GetComponent<CanvasGroup>();
+        if (group == null) return;
+        group.Interactable = enabled;
+        group.Alpha = enabled ? 1f : DimmedAlpha;
+    }
 }

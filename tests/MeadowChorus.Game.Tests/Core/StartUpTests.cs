@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using MeadowChorus.Engine.Platform;
+using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Core;
 using MeadowChorus.Game.PlayerCharacter;
@@ -46,7 +48,9 @@ public sealed class StartUpTests
         Assert.Equal(-1, game.FrameSettings.TargetFrameRate);
         Assert.Equal(30, AnimalManager.Instance.Animals.Count);
         Assert.Same(player, game.Find<CameraController>().Player);
-        Assert.False(game.Find<UIManager>().IsFocusButtonEnabled);
+        var focusGroup = game.Find("FocusButton").GetComponent<CanvasGroup>()!;
+        Assert.False(focusGroup.Interactable);
+        Assert.Equal(0.5f, focusGroup.Alpha);
         Assert.True(player.IsMovementLocked);
         Assert.False(manager.isLoaded);
         Assert.Equal(0, Wallet.Instance.Gold);
@@ -59,6 +63,8 @@ public sealed class StartUpTests
         game.AdvanceUntil(() => manager.isLoaded, limitSeconds: 3);
         Assert.InRange(game.RealTime, 2.0, 2.0 + 2 * Frame);
         Assert.Equal(10, Wallet.Instance.Gold);
+        Assert.Equal(DisplayMode.FullScreenWindow, game.Services.Display.Mode);
+        Assert.Equal((1920, 1080), (game.Services.Display.Width, game.Services.Display.Height));
         Assert.Contains(game.Log.Lines, l => l.Text.StartsWith("No save", StringComparison.Ordinal));
 
         var loadingScreen = game.Find<LoadingScreen>();
