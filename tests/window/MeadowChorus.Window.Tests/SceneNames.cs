@@ -11,5 +11,5 @@ public static class SceneNames
     public const double EnterButtonY = 0.5 + 170.0 / 1080.0;
 
     /// <summary>An object that exists only once the game scene has been built.</summary>
-    public const string GameSceneObject = "HUD";
+    public const string GameSceneObject = "HudCanvas";
 }
