@@ -59,7 +59,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         Window.AllowUserResizing = true;
     }
 
-    /// <summary>0 for a normal close; 3 when a script step failed; 1 when a command-line screenshot could not be written.</summary>
+    /// <summary>One of <see cref="ExitCodes"/>: how the run ended.</summary>
     public int ExitCode { get; private set; }
 
     protected override void Initialize()
@@ -146,7 +146,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         {
             // Whoever asked for the picture is waiting for it; closing without it is not a success.
             Log.Error($"The window closed before the screenshot time ({_options.ScreenshotAt} s); no picture was taken.");
-            if (ExitCode == 0) ExitCode = 1;
+            if (ExitCode == ExitCodes.Success) ExitCode = ExitCodes.Failure;
         }
         if (!_quitNotified && _game != null)
         {
@@ -172,7 +172,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
 
     void IScriptHost.Quit(int exitCode)
     {
-        if (ExitCode == 0) ExitCode = exitCode;
+        if (ExitCode == ExitCodes.Success) ExitCode = exitCode;
         _exitPending = true;
     }
 
@@ -195,9 +195,9 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         if (!_timedScreenshotDone && _options.ScreenshotFile is { } file && _runtime.Clock.Time >= _options.ScreenshotAt)
         {
             _timedScreenshotDone = true;
-            if (!TrySaveScreenshot(file) && ExitCode == 0)
+            if (!TrySaveScreenshot(file) && ExitCode == ExitCodes.Success)
             {
-                ExitCode = 1;
+                ExitCode = ExitCodes.Failure;
                 _exitPending = true;
             }
         }
@@ -205,7 +205,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         for (var i = 0; i < _pendingScreenshots.Count; i++)
         {
             if (TrySaveScreenshot(_pendingScreenshots[i])) continue;
-            if (ExitCode == 0) ExitCode = ScriptRunner.FailureExitCode;
+            if (ExitCode == ExitCodes.Success) ExitCode = ExitCodes.ScriptFailed;
             _exitPending = true;
         }
         _pendingScreenshots.Clear();
