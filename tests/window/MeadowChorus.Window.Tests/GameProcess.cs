@@ -10,6 +10,9 @@ namespace MeadowChorus.Window.Tests;
 public sealed class GameProcess : IDisposable
 {
     public const string WindowSize = "1280x720";
+    public const int DisplayWidth = 1920;
+    public const int DisplayHeight = 1080;
+    private static readonly string DisplaySpec = $"-screen 0 {DisplayWidth}x{DisplayHeight}x24";
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
 
     public GameProcess()
@@ -63,7 +66,7 @@ public sealed class GameProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var argument in new[] { "-a", "-s", "-screen 0 1920x1080x24" })
+        foreach (var argument in new[] { "-a", "-s", DisplaySpec })
             start.ArgumentList.Add(argument);
         foreach (var argument in command)
             start.ArgumentList.Add(argument);

@@ -42,6 +42,19 @@ public sealed class WindowTests : IDisposable
         Assert.True(run.ExitCode == 0, run.ToString());
     }
 
+    [WindowFact(needsXdotool: true)]
+    public void F11_turns_the_window_into_a_borderless_one_over_the_whole_display()
+    {
+        var shot = _game.PathOf("full.png");
+        var script = _game.WriteScript("wait 2", $"screenshot {shot}", "quit");
+
+        var run = _game.RunWithDesktopInput("""if [ -z "${sent:-}" ]; then xdotool key --window "$wid" F11; sent=1; fi""", "--script", script);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Load(shot);
+        Assert.Equal((GameProcess.DisplayWidth, GameProcess.DisplayHeight), (image.Width, image.Height));
+    }
+
     [WindowFact]
     public void A_screenshot_from_the_command_line_shows_the_menu()
     {
