@@ -13,8 +13,23 @@ internal static class GameWiring
     {
         var animals = AnimalManager.Instance;
         var player = game._player;
+        var cameraController = game._cameraController;
+        var uiManager = game._uiManager;
+        var focusView = uiManager.GetFocusView();
 
         animals.EditStarted += player.LockMovementOnAnimal;
+        animals.EditFinished += cameraController.ShowAdoptedAnimal;
         animals.EditFinished += player.UnlockMovementOnAnimal;
+        cameraController.findAnimalObject = game._animalPrefabController.FindAnimalObject;
+        cameraController.onAdoptShowStarted += uiManager.BlockAllUI;
+        cameraController.onAdoptShowEnded += uiManager.UnblockAllUI;
+        cameraController.onAreaShowStarted += uiManager.BlockAllUI;
+        cameraController.onAreaShowEnded += uiManager.UnblockAllUI;
+        cameraController.onCampShowStarted += uiManager.BlockAllUI;
+        cameraController.onCampShowEnded += uiManager.UnblockAllUI;
+        focusView.onFocusStarted += cameraController.FocusOnAnimal;
+        focusView.onFocusStarted += uiManager.OnFocusStarted;
+        focusView.onFocusEnded += cameraController.ExitFocus;
+        focusView.onFocusEnded += uiManager.OnFocusEnded;
     }
 }

@@ -19,9 +19,6 @@ public sealed class GameScene : ISceneBuilder
 {
     public const int SlotCount = 30;
 
-    /// <summary>Half the height of the view in world units during normal play.</summary>
-    public const float NormalLensSize = 7f;
-
     // Drawing orders of the flat layers below everything that stands in the meadow.
     private const int GroundOrder = -1000;
     private const int SlotPatchOrder = -900;
@@ -47,10 +44,10 @@ public sealed class GameScene : ISceneBuilder
     public void Build(Scene scene)
     {
         var animalPrefabController = BuildWorld(scene);
-        var player = BuildPlayer(scene);
-        BuildCamera(scene, player);
-        var cameraController = scene.CreateObject("CameraController").AddComponent<CameraController>();
+        var player = PlayerSceneBuilder.BuildPlayer(scene, PlayerStart);
+        var cameraController = PlayerSceneBuilder.BuildCamera(scene, player);
         var uiManager = BuildHud(scene);
+        PlayerSceneBuilder.BuildHudParts(scene, uiManager.Transform, uiManager, player);
         var micGuideScreen = BuildMicGuideScreen(scene);
         var loadingScreen = BuildLoadingScreen(scene);
 
@@ -111,41 +108,11 @@ public sealed class GameScene : ISceneBuilder
         return new Vector2(-6f + column * 2.2f + shift, -1f - row * 1.7f);
     }
 
-    private static Player BuildPlayer(Scene scene)
-    {
-        var playerObject = scene.CreateObject("Player");
-        playerObject.Transform.LocalPosition = PlayerStart;
-        var renderer = playerObject.AddComponent<SpriteRenderer>();
-        renderer.Sprite = SceneArt.Load(SceneArt.PlayerIdle);
-        renderer.SortingOrder = DepthOrder(PlayerStart.Y);
-        return playerObject.AddComponent<Player>();
-    }
-
-    private static void BuildCamera(Scene scene, Player player)
-    {
-        var cameraObject = scene.CreateObject("MainCamera");
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.IsMain = true;
-        camera.OrthographicSize = NormalLensSize;
-        camera.BackgroundColor = SceneArt.Grass;
-        var rig = cameraObject.AddComponent<CameraRig>();
-        rig.camera = camera;
-        rig.Follow = player.Transform;
-        rig.SnapToTarget();
-    }
-
     private static UIManager BuildHud(Scene scene)
     {
         var hud = scene.CreateObject("HudCanvas");
         hud.AddComponent<Canvas>().SortingOrder = HudCanvasOrder;
-        var uiManager = hud.AddComponent<UIManager>();
-
-        // One object serves as the focus button and as the group that dims it; it appears once the tutorial is done.
-        var focusButton = UiBuilder.Button(scene, "FocusButton", hud.Transform, "Focus", new Vector2(1f, 0f), new Vector2(-150f, 130f), new Vector2(220f, 110f));
-        focusButton.SceneObject.AddComponent<CanvasGroup>();
-        focusButton.SceneObject.SetActive(false);
-        uiManager.FocusButton = focusButton.SceneObject;
-        return uiManager;
+        return hud.AddComponent<UIManager>();
     }
 
     private static MicGuideScreen BuildMicGuideScreen(Scene scene)
