@@ -29,7 +29,10 @@ public sealed class Wallet
         GoldChanged?.Invoke(Gold);
     }
 
-    /// <summary>Pays a price; callers check <see cref="CanAfford"/> first, so a refusal here is a bug.</summary>
+    /// <summary>
+    /// Pays a price and saves at once, so a purchase is never lost. Callers check <see cref="CanAfford"/>
+    /// first, so a refusal here is a bug: it is logged and nothing changes.
+    /// </summary>
     public void Spend(long amount)
     {
         if (Gold < amount)
@@ -39,6 +42,7 @@ public sealed class Wallet
         }
         Gold -= amount;
         GameManager.Instance?.SaveGame(false);
+        // The buy sound is played here, between the save and the announcement, once the sound manager exists.
         GoldChanged?.Invoke(Gold);
     }
 

@@ -1,6 +1,8 @@
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Game.Animals;
+using MeadowChorus.Game.Core;
 using MeadowChorus.Game.Tests.Core;
+using MeadowChorus.Testing;
 
 namespace MeadowChorus.Game.Tests.Animals;
 
@@ -23,18 +25,44 @@ public sealed class WalletTests
         Assert.Equal([expected], heard);
     }
 
+    /// <summary>A running game whose saves and gold announcements are written into one list in order.</summary>
+    private static (HeadlessGame Game, List<string> Events) StartRecording()
+    {
+        var game = HeadlessGame.StartNew();
+        game.AdvanceUntil(() => game.Find<GameManager>().State == GameManagerState.Running, limitSeconds: 15);
+        var events = new List<string>();
+        game.Find<GameManager>().Saved += skip => events.Add($"save {skip}");
+        Wallet.Instance.GoldChanged += gold => events.Add($"gold {gold}");
+        return (game, events);
+    }
+
+    [Fact]
+    public void Spending_the_whole_balance_leaves_nothing_saves_with_voices_then_announces()
+    {
+        var (game, events) = StartRecording();
+        using var _ = game;
+        Wallet.Instance.SetGold(250);
+        events.Clear();
+
+        Wallet.Instance.Spend(250);
+
+        Assert.Equal(0, Wallet.Instance.Gold);
+        Assert.Equal(["save False", "gold 0"], events);
+        Assert.DoesNotContain(game.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
     [Fact]
     public void Spending_more_than_the_balance_logs_and_changes_nothing()
     {
-        using var tables = new TableFixture();
+        var (game, events) = StartRecording();
+        using var _ = game;
         Wallet.Instance.SetGold(5);
-        var heard = 0;
-        Wallet.Instance.GoldChanged += _ => heard++;
+        events.Clear();
 
         Wallet.Instance.Spend(6);
 
         Assert.Equal(5, Wallet.Instance.Gold);
-        Assert.Equal(0, heard);
-        Assert.Equal(LogLevel.Error, Assert.Single(tables.LogSink.Lines).Level);
+        Assert.Empty(events);
+        Assert.Equal(LogLevel.Error, Assert.Single(game.Log.Lines, l => l.Level != LogLevel.Info).Level);
     }
 }
