@@ -33,8 +33,7 @@ internal static class LoadingArt
     private static void Hill(SKCanvas canvas, (float X, float Y)[] ridge, SKColor colour)
     {
         using var path = new SKPath();
-        path.MoveTo(0, HillsHeight);
-        path.LineTo(ridge[0].X, ridge[0].Y);
+        path.MoveTo(ridge[0].X, ridge[0].Y);
         for (var i = 1; i < ridge.Length; i++)
         {
             var (x0, y0) = ridge[i - 1];
@@ -42,8 +41,14 @@ internal static class LoadingArt
             var midX = (x0 + x1) * 0.5f;
             path.CubicTo(midX, y0, midX, y1, x1, y1);
         }
+
+        using var ridgeLine = new SKPath(path);
         path.LineTo(HillsWidth, HillsHeight);
+        path.LineTo(0, HillsHeight);
         path.Close();
-        Brushes.Shape(canvas, path, colour, 5);
+        // Filled to the picture's edges, outlined only along the ridge, so no line shows where the picture ends.
+        Brushes.Shape(canvas, path, colour, 0);
+        using var outline = Brushes.Stroke(Palette.OutlineOf(colour), 5);
+        canvas.DrawPath(ridgeLine, outline);
     }
 }

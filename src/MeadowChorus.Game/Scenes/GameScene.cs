@@ -170,7 +170,7 @@ public sealed class GameScene : ISceneBuilder
         goldText.Wrap = false;
         view._currentGoldText = goldText;
 
-        var pool = UiBuilder.Box(scene, "GoldFXPool", counter.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -44f), HudTemplates.IncomeLabelSize)
+        var pool = UiBuilder.Box(scene, "GoldFXPool", counter.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -92f), HudTemplates.IncomeLabelSize)
             .AddComponent<ObjectPool>();
         pool._prefab = HudTemplates.IncomeLabel();
         pool._count = 10;

@@ -15,7 +15,7 @@ internal static class HudAnimations
     public const float IncomeSeconds = 1.1f;
 
     /// <summary>How far an income label rises, in interface units.</summary>
-    public const float IncomeRise = 70f;
+    public const float IncomeRise = 55f;
 
     public const float ToastFadeInSeconds = 0.25f;
     public const float ToastHoldSeconds = 2f;
