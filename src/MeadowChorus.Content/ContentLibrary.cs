@@ -1,3 +1,5 @@
+using MeadowChorus.Content.Sounds;
+
 namespace MeadowChorus.Content;
 
 /// <summary>Fills the resource registry with the game's authored content: data tables, art, sounds.</summary>
@@ -5,5 +7,6 @@ public static class ContentLibrary
 {
     public static void RegisterAll()
     {
+        SoundBank.Register();
     }
 }
