@@ -1,6 +1,70 @@
+using MeadowChorus.Desktop.CommandLine;
+using MeadowChorus.Desktop.Scripting;
+using MeadowChorus.Desktop.Window;
+using MeadowChorus.Engine.Logging;
+
 namespace MeadowChorus.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public const int UsageExitCode = 2;
+    public const string LogFileName = "meadow-chorus.log";
+
+    public static int Main(string[] args)
+    {
+        var parsed = HostOptionsParser.Parse(args, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        if (!parsed.IsValid)
+        {
+            Console.Error.WriteLine(parsed.Error);
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(HostOptionsParser.Usage);
+            return UsageExitCode;
+        }
+        var options = parsed.Options!;
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(HostOptionsParser.Usage);
+            return 0;
+        }
+
+        FileLogSink? fileLog = null;
+        try
+        {
+            Directory.CreateDirectory(options.DataDir);
+            fileLog = new FileLogSink(Path.Combine(options.DataDir, LogFileName));
+            Log.UseSinks(new ConsoleLogSink(), fileLog);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Still playable; only the log file is missing.
+            Log.Warning($"Cannot write the log in {options.DataDir}: {e.Message}");
+        }
+
+        try
+        {
+            Log.Info($"Meadow Chorus starting; data folder {options.DataDir}");
+            IReadOnlyList<ScriptStep>? script = null;
+            if (options.ScriptFile != null)
+            {
+                try
+                {
+                    script = ScriptParser.Load(options.ScriptFile);
+                }
+                catch (ScriptException e)
+                {
+                    Log.Error(e.Message);
+                    return ScriptRunner.FailureExitCode;
+                }
+            }
+
+            using var window = new MeadowChorusWindow(options, script);
+            window.Run();
+            Log.Info($"Meadow Chorus closed with exit code {window.ExitCode}");
+            return window.ExitCode;
+        }
+        finally
+        {
+            fileLog?.Dispose();
+        }
+    }
 }

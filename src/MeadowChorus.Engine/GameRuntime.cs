@@ -36,6 +36,8 @@ public sealed class GameRuntime
         Rendering = new RenderRegistry();
         Physics = new PhysicsWorld();
         Events = new EventSystem(this);
+        // Presses that miss the UI go to the world collider under the pointer, if any.
+        Events.WorldHitTest = point => Physics.OverlapPoint(point)?.SceneObject;
         Audio = new AudioSystem(this);
         Services = services ?? new PlatformServices();
     }

@@ -1,4 +1,7 @@
 using MeadowChorus.Engine;
+using MeadowChorus.Engine.Core;
+using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Scenes;
 
 namespace MeadowChorus.Game;
 
@@ -11,18 +14,27 @@ public sealed class MeadowChorusGame
     public const int MenuSceneIndex = 0;
     public const int GameSceneIndex = 1;
 
-    public MeadowChorusGame(GameRuntime runtime, GameOptions options)
+    private readonly List<IApplicationLifecycleListener> _lifecycleListeners = new();
+
+    public MeadowChorusGame(GameRuntime runtime, GameOptions options, IFrameSettings? frameSettings = null)
     {
         Runtime = runtime;
         Options = options;
+        FrameSettings = frameSettings ?? new FrameSettings();
     }
 
     public GameRuntime Runtime { get; }
     public GameOptions Options { get; }
 
+    /// <summary>What the game asks of the host's frame loop; the host applies it.</summary>
+    public IFrameSettings FrameSettings { get; }
+
     /// <summary>Registers the scenes and loads the menu (or the game scene when skipping the menu).</summary>
     public void Start()
     {
+        Runtime.Scenes.Register(MenuSceneIndex, new MenuScene());
+        Runtime.Scenes.Register(GameSceneIndex, new GameScene(this));
+        Runtime.Scenes.LoadNow(Options.SkipMenu ? GameSceneIndex : MenuSceneIndex);
     }
 
     public void Step(long realTicks) => Runtime.RunFrame(realTicks);
@@ -30,15 +42,38 @@ public sealed class MeadowChorusGame
     /// <summary>The window was minimised (true) or restored (false).</summary>
     public void OnPause(bool paused)
     {
+        foreach (var listener in CollectLifecycleListeners()) listener.OnApplicationPause(paused);
     }
 
     /// <summary>The window gained (true) or lost (false) the keyboard focus.</summary>
     public void OnFocus(bool focused)
     {
+        foreach (var listener in CollectLifecycleListeners()) listener.OnApplicationFocus(focused);
     }
 
     /// <summary>The window is closing; the game saves.</summary>
     public void OnQuit()
     {
+        foreach (var listener in CollectLifecycleListeners()) listener.OnApplicationQuit();
+    }
+
+    /// <summary>Active listeners among the kept-alive objects, then the loaded scene's.</summary>
+    private List<IApplicationLifecycleListener> CollectLifecycleListeners()
+    {
+        _lifecycleListeners.Clear();
+        AddListeners(Runtime.Scenes.KeepAlive);
+        AddListeners(Runtime.Scenes.Active);
+        for (var i = _lifecycleListeners.Count - 1; i >= 0; i--)
+        {
+            if (_lifecycleListeners[i] is SceneComponent { IsActiveAndEnabled: false })
+                _lifecycleListeners.RemoveAt(i);
+        }
+        return _lifecycleListeners;
+    }
+
+    private void AddListeners(Scene scene)
+    {
+        foreach (var root in scene.Roots)
+            root.GetComponentsInChildren(_lifecycleListeners);
     }
 }

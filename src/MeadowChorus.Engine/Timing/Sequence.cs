@@ -72,6 +72,9 @@ public sealed class Sequence : Wait
                 return;
             }
 
+            // The body may have stopped its own sequence (by disabling its component) while it ran.
+            if (!IsRunning) return;
+
             if (!moved)
             {
                 _stack.Pop().Dispose();

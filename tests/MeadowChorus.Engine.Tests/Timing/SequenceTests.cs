@@ -323,4 +323,27 @@ public class SequenceTests
 
         Assert.Equal(0, allocated);
     }
+
+    [Theory]
+    [InlineData(false)]   // disables its component in its last step
+    [InlineData(true)]    // disables it and then waits once more
+    public void A_sequence_that_disables_its_own_component_ends_quietly(bool waitsAfterwards)
+    {
+        var (test, runner) = Setup();
+        var reachedEnd = false;
+        IEnumerator<Wait?> HideMyself()
+        {
+            yield return null;
+            runner.SceneObject.SetActive(false);
+            if (waitsAfterwards) yield return null;
+            reachedEnd = true;
+        }
+        var sequence = runner.StartSequence(HideMyself());
+
+        test.Frames(3);
+
+        Assert.False(sequence.IsRunning);
+        Assert.Null(sequence.Failure);
+        Assert.Equal(!waitsAfterwards, reachedEnd);
+    }
 }

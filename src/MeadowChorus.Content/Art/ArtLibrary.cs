@@ -1,0 +1,30 @@
+using MeadowChorus.Engine.Rendering;
+using MeadowChorus.Engine.Resources;
+
+namespace MeadowChorus.Content.Art;
+
+/// <summary>
+/// Registers every picture. Each is painted on its first use and then kept for the life of the process,
+/// so registering again (every headless test does) costs nothing.
+/// </summary>
+public static class ArtLibrary
+{
+    private static readonly (string Path, Lazy<Sprite> Sprite)[] Entries =
+    [
+        (ArtPaths.MeadowGround, new Lazy<Sprite>(MeadowArt.Ground)),
+        (ArtPaths.MeadowTree, new Lazy<Sprite>(MeadowArt.Tree)),
+        (ArtPaths.MeadowSlotPatch, new Lazy<Sprite>(MeadowArt.SlotPatch)),
+        (ArtPaths.PlayerIdle, new Lazy<Sprite>(PlayerArt.Idle)),
+        (ArtPaths.UiWhite, new Lazy<Sprite>(UiArt.White)),
+        (ArtPaths.UiPanel, new Lazy<Sprite>(UiArt.Panel)),
+        (ArtPaths.UiButton, new Lazy<Sprite>(UiArt.Button)),
+        (ArtPaths.UiMicrophone, new Lazy<Sprite>(UiArt.Microphone)),
+        (ArtPaths.UiNote, new Lazy<Sprite>(UiArt.Note)),
+    ];
+
+    public static void RegisterAll()
+    {
+        foreach (var (path, sprite) in Entries)
+            Resources.Register(path, () => sprite.Value);
+    }
+}

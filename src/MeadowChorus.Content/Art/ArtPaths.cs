@@ -1,0 +1,15 @@
+namespace MeadowChorus.Content.Art;
+
+/// <summary>Resource paths of the pictures; the scenes load them by these names.</summary>
+public static class ArtPaths
+{
+    public const string MeadowGround = "Art/Meadow/Ground";
+    public const string MeadowTree = "Art/Meadow/Tree";
+    public const string MeadowSlotPatch = "Art/Meadow/SlotPatch";
+    public const string PlayerIdle = "Art/Player/Default/Idle";
+    public const string UiWhite = "Art/UI/White";
+    public const string UiPanel = "Art/UI/Panel";
+    public const string UiButton = "Art/UI/Button";
+    public const string UiMicrophone = "Art/UI/Microphone";
+    public const string UiNote = "Art/UI/Note";
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using MeadowChorus.Engine.Rendering;
+using SkiaSharp;
+
+namespace MeadowChorus.Content.Art;
+
+/// <summary>The meadow itself: the grass with its path and flowers, trees, and the patches the animals stand on.</summary>
+internal static class MeadowArt
+{
+    /// <summary>Pixels per world unit of the ground: coarse, since it is soft shapes only.</summary>
+    public const float GroundPixelsPerUnit = 25f;
+    public const int GroundWidth = 1200;
+    public const int GroundHeight = 700;
+
+    public static Sprite Ground() => Painter.PaintSprite(ArtPaths.MeadowGround, GroundWidth, GroundHeight, GroundPixelsPerUnit, new Vector2(0.5f, 0.5f), canvas =>
+    {
+        using (var gradient = new SKPaint())
+        {
+            gradient.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, GroundHeight), [Palette.GrassLight, Palette.Grass], SKShaderTileMode.Clamp);
+            canvas.DrawRect(0, 0, GroundWidth, GroundHeight, gradient);
+        }
+
+        var random = new Random(20261229);
+        using (var patch = Brushes.Fill(Palette.GrassDark.WithAlpha(70)))
+        {
+            for (var i = 0; i < 40; i++)
+            {
+                var x = random.Next(GroundWidth);
+                var y = random.Next(GroundHeight);
+                canvas.DrawOval(x, y, 30 + random.Next(50), 14 + random.Next(20), patch);
+            }
+        }
+
+        // A winding path from the bottom of the meadow up through the start and off to the right.
+        using (var path = new SKPath())
+        {
+            path.MoveTo(560, GroundHeight + 20);
+            path.CubicTo(520, 520, 680, 420, 610, 330);
+            path.CubicTo(560, 260, 760, 200, 900, 230);
+            path.CubicTo(1020, 255, 1100, 180, GroundWidth + 20, 160);
+            using var edge = Brushes.Stroke(Palette.GrassDark.WithAlpha(120), 46);
+            canvas.DrawPath(path, edge);
+            using var sand = Brushes.Stroke(Palette.Path, 36);
+            canvas.DrawPath(path, sand);
+        }
+
+        for (var i = 0; i < 260; i++)
+        {
+            var x = random.Next(GroundWidth);
+            var y = random.Next(GroundHeight);
+            var colour = Palette.Flowers[random.Next(Palette.Flowers.Length)];
+            Flower(canvas, x, y, 2.5f + (float)random.NextDouble() * 1.5f, colour);
+        }
+    });
+
+    public static Sprite Tree() => Painter.PaintSprite(ArtPaths.MeadowTree, 180, 220, 60f, new Vector2(0.5f, 0.06f), canvas =>
+    {
+        Brushes.Oval(canvas, new SKRect(40, 196, 140, 216), Palette.GrassLine.WithAlpha(60), 0);
+        Brushes.RoundRect(canvas, new SKRect(76, 120, 104, 206), 10, Palette.Bark, 5, Palette.BarkLine);
+        Brushes.Circle(canvas, 58, 112, 44, Palette.Leaf, 5);
+        Brushes.Circle(canvas, 122, 108, 46, Palette.Leaf, 5);
+        Brushes.Circle(canvas, 90, 70, 56, Palette.Leaf, 5);
+        Brushes.Circle(canvas, 72, 56, 18, Palette.LeafLight, 0);
+        Brushes.Circle(canvas, 118, 88, 12, Palette.LeafLight, 0);
+    });
+
+    public static Sprite SlotPatch() => Painter.PaintSprite(ArtPaths.MeadowSlotPatch, 110, 56, 100f, new Vector2(0.5f, 0.5f), canvas =>
+    {
+        Brushes.Oval(canvas, new SKRect(6, 8, 104, 48), Palette.GrassDark.WithAlpha(110), 3, Palette.GrassLine.WithAlpha(90));
+        Brushes.Oval(canvas, new SKRect(26, 16, 60, 28), Palette.GrassLight.WithAlpha(90), 0);
+    });
+
+    private static void Flower(SKCanvas canvas, float x, float y, float size, SKColor colour)
+    {
+        using var petal = Brushes.Fill(colour);
+        for (var i = 0; i < 5; i++)
+        {
+            var angle = i * MathF.Tau / 5;
+            canvas.DrawCircle(x + MathF.Cos(angle) * size, y + MathF.Sin(angle) * size, size * 0.8f, petal);
+        }
+        using var centre = Brushes.Fill(Palette.Sun);
+        canvas.DrawCircle(x, y, size * 0.6f, centre);
+    }
+}

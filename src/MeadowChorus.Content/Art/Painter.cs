@@ -1,0 +1,37 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using MeadowChorus.Engine.Rendering;
+using SkiaSharp;
+
+namespace MeadowChorus.Content.Art;
+
+/// <summary>Turns a SkiaSharp drawing into an engine texture and sprite.</summary>
+public static class Painter
+{
+    /// <summary>Draws into a fresh transparent picture of the given size (in pixels) and returns it as a texture.</summary>
+    public static Texture Paint(string name, int width, int height, Action<SKCanvas> draw)
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            draw(canvas);
+            canvas.Flush();
+        }
+        var rowBytes = width * 4;
+        var pixels = new byte[rowBytes * height];
+        var source = bitmap.GetPixels();
+        for (var row = 0; row < height; row++)
+            Marshal.Copy(source + row * bitmap.RowBytes, pixels, row * rowBytes, rowBytes);
+        return new Texture(name, width, height, pixels);
+    }
+
+    /// <summary>A whole-picture sprite; the pivot is from the bottom-left, 0..1.</summary>
+    public static Sprite PaintSprite(string name, int width, int height, float pixelsPerUnit, Vector2 pivot, Action<SKCanvas> draw) =>
+        new(name, Paint(name, width, height, draw), pixelsPerUnit, pivot);
+
+    /// <summary>A sprite that stretches by nine slices, keeping a border of this many pixels on every side.</summary>
+    public static Sprite PaintSlicedSprite(string name, int size, float border, Action<SKCanvas> draw) =>
+        new(name, Paint(name, size, size, draw), 100f) { Border = new Vector4(border, border, border, border) };
+}

@@ -1,0 +1,164 @@
+using System.Globalization;
+
+namespace MeadowChorus.Desktop.CommandLine;
+
+/// <summary>
+/// Turns the command line into <see cref="HostOptions"/>. Pure: the environment and the home folder are
+/// passed in, and nothing on disk is looked at, so every case can be checked without a machine set up for it.
+/// </summary>
+public static class HostOptionsParser
+{
+    public const string DataFolderName = "meadow-chorus";
+
+    // Larger than any display we could be asked to fill; keeps a typo from asking the driver for a huge surface.
+    private const int MaxWindowSide = 16384;
+
+    public const string Usage =
+        """
+        Usage: MeadowChorus [options]
+
+          --data-dir DIR         where the save, voices, preferences and log live
+                                 (default: $XDG_DATA_HOME/meadow-chorus, else ~/.local/share/meadow-chorus)
+          --windowed WxH         start in a window of that client size, e.g. 1280x720
+          --skip-menu            start in the game scene
+          --mic-file WAV         use a WAV file as the microphone
+          --config-url URL       where the menu reads its promotion configuration (http or https)
+          --mute                 start with music and effects silent
+          --screenshot FILE      write a PNG of the window to FILE ...
+          --at SECONDS           ... once the game has run that many seconds (both are needed)
+          --quit-after SECONDS   close the window after that many seconds, saving as a normal close does
+          --script FILE          play the steps in FILE (wait, wait-until, click, drag, type, key, hold,
+                                 screenshot, quit)
+          --help                 show this text
+
+        Keys: WASD or arrows walk, Escape goes back, F11 or Alt+Enter toggles full screen.
+        """;
+
+    public static HostOptionsParseResult Parse(IReadOnlyList<string> args, Func<string, string?> environment, string homeFolder)
+    {
+        string? dataDir = null;
+        WindowSize? windowed = null;
+        var skipMenu = false;
+        var mute = false;
+        var help = false;
+        string? micFile = null, configUrl = null, screenshot = null, script = null;
+        double? at = null, quitAfter = null;
+
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--help":
+                case "-h":
+                    help = true;
+                    break;
+                case "--skip-menu":
+                    skipMenu = true;
+                    break;
+                case "--mute":
+                    mute = true;
+                    break;
+                case "--data-dir":
+                case "--windowed":
+                case "--mic-file":
+                case "--config-url":
+                case "--screenshot":
+                case "--at":
+                case "--quit-after":
+                case "--script":
+                    if (i + 1 >= args.Count || args[i + 1].Length == 0)
+                        return Fail($"{arg} needs a value.");
+                    var value = args[++i];
+                    var error = arg switch
+                    {
+                        "--data-dir" => Set(value, out dataDir),
+                        "--windowed" => ParseWindowSize(value, out windowed),
+                        "--mic-file" => Set(value, out micFile),
+                        "--config-url" => ParseUrl(value, out configUrl),
+                        "--screenshot" => Set(value, out screenshot),
+                        "--at" => ParseSeconds(arg, value, out at),
+                        "--quit-after" => ParseSeconds(arg, value, out quitAfter),
+                        _ => Set(value, out script),
+                    };
+                    if (error != null) return Fail(error);
+                    break;
+                default:
+                    return Fail(arg.StartsWith('-') ? $"Unknown option {arg}." : $"Unexpected argument {arg}.");
+            }
+        }
+
+        if (help) return new HostOptionsParseResult(new HostOptions { DataDir = "", ShowHelp = true }, null);
+        if (screenshot != null && at == null) return Fail("--screenshot needs --at SECONDS.");
+        if (at != null && screenshot == null) return Fail("--at needs --screenshot FILE.");
+
+        return new HostOptionsParseResult(new HostOptions
+        {
+            DataDir = dataDir ?? DefaultDataDir(environment, homeFolder),
+            Windowed = windowed,
+            SkipMenu = skipMenu,
+            MicFile = micFile,
+            ConfigUrl = configUrl,
+            Mute = mute,
+            ScreenshotFile = screenshot,
+            ScreenshotAt = at,
+            QuitAfter = quitAfter,
+            ScriptFile = script,
+        }, null);
+    }
+
+    /// <summary>The XDG data home when it is set to an absolute path (relative ones are to be ignored), else ~/.local/share.</summary>
+    public static string DefaultDataDir(Func<string, string?> environment, string homeFolder)
+    {
+        var xdg = environment("XDG_DATA_HOME");
+        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(homeFolder, ".local", "share");
+        return Path.Combine(root, DataFolderName);
+    }
+
+    private static HostOptionsParseResult Fail(string error) => new(null, error);
+
+    private static string? Set(string value, out string? target)
+    {
+        target = value;
+        return null;
+    }
+
+    private static string? ParseWindowSize(string value, out WindowSize? size)
+    {
+        size = null;
+        var parts = value.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width is > 0 and <= MaxWindowSide && height is > 0 and <= MaxWindowSide)
+        {
+            size = new WindowSize(width, height);
+            return null;
+        }
+        return $"--windowed wants WIDTHxHEIGHT in pixels, like 1280x720, not \"{value}\".";
+    }
+
+    private static string? ParseSeconds(string option, string value, out double? seconds)
+    {
+        seconds = null;
+        if (double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var parsed) && double.IsFinite(parsed))
+        {
+            seconds = parsed;
+            return null;
+        }
+        return $"{option} wants a number of seconds, not \"{value}\".";
+    }
+
+    private static string? ParseUrl(string value, out string? url)
+    {
+        url = null;
+        if (Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+        {
+            url = value;
+            return null;
+        }
+        return $"--config-url wants an http or https address, not \"{value}\".";
+    }
+}

@@ -1,0 +1,102 @@
+using MeadowChorus.Engine.Input;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+
+namespace MeadowChorus.Desktop.Input;
+
+/// <summary>
+/// Copies the mouse and keyboard into the game's input once a frame: the left button is the pointer,
+/// the wheel scrolls, mapped keys are held or not, and text typed in the window arrives as characters.
+/// Presses are taken from the window's events, so none is lost between two frames (see <see cref="ButtonEdges"/>).
+/// </summary>
+public sealed class DesktopInput : IDisposable
+{
+    // SDL reports one wheel notch as this many units.
+    private const float WheelUnitsPerNotch = 120f;
+
+    private readonly InputState _input;
+    private readonly GameWindow _window;
+    private readonly ButtonEdges _keys = new(KeyMap.Pairs.Length);
+    private readonly ButtonEdges _mouseButton = new(1);
+    private readonly SdlMouseButtonWatch _mouseWatch;
+    private readonly int _f11Slot = SlotOf(Keys.F11);
+    private readonly int _enterSlot = SlotOf(Keys.Enter);
+    private readonly bool[] _wasHeld = new bool[KeyMap.Pairs.Length];
+    private int _lastWheel;
+    private bool _wheelSeen;
+
+    public DesktopInput(GameWindow window, InputState input)
+    {
+        _window = window;
+        _input = input;
+        _mouseWatch = new SdlMouseButtonWatch(_mouseButton, 0);
+        window.TextInput += OnTextInput;
+        window.KeyDown += OnKeyDown;
+        window.KeyUp += OnKeyUp;
+    }
+
+    /// <summary>True on the frame F11 or Alt+Enter went down.</summary>
+    public bool FullScreenTogglePressed { get; private set; }
+
+    /// <param name="editingText">While a text field has the focus, a held key's auto-repeats act as taps.</param>
+    public void Poll(Engine.Rendering.Screen screen, bool editingText)
+    {
+        var keyboard = Keyboard.GetState();
+        var pairs = KeyMap.Pairs;
+        FullScreenTogglePressed = false;
+        for (var i = 0; i < pairs.Length; i++)
+        {
+            var held = _keys.NextFrame(i, keyboard.IsKeyDown(pairs[i].Device), editingText);
+            _input.SetKey(pairs[i].Game, held);
+            if (held && !_wasHeld[i] && (i == _f11Slot || (i == _enterSlot && (keyboard.IsKeyDown(Keys.LeftAlt) || keyboard.IsKeyDown(Keys.RightAlt)))))
+                FullScreenTogglePressed = true;
+            _wasHeld[i] = held;
+        }
+
+        var mouse = Mouse.GetState();
+        var position = ScreenSpace.FromWindowPixels(new System.Numerics.Vector2(mouse.X, mouse.Y), screen);
+        var buttonHeld = mouse.LeftButton == ButtonState.Pressed;
+        if (_mouseWatch.IsAvailable) buttonHeld = _mouseButton.NextFrame(0, buttonHeld);
+        _input.SetPointer(position, buttonHeld);
+
+        if (_wheelSeen && mouse.ScrollWheelValue != _lastWheel)
+            _input.AddWheel((mouse.ScrollWheelValue - _lastWheel) / WheelUnitsPerNotch);
+        _lastWheel = mouse.ScrollWheelValue;
+        _wheelSeen = true;
+    }
+
+    public void Dispose()
+    {
+        _window.TextInput -= OnTextInput;
+        _window.KeyDown -= OnKeyDown;
+        _window.KeyUp -= OnKeyUp;
+        _mouseWatch.Dispose();
+    }
+
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        var slot = SlotOf(e.Key);
+        if (slot >= 0) _keys.Down(slot);
+    }
+
+    private void OnKeyUp(object? sender, InputKeyEventArgs e)
+    {
+        var slot = SlotOf(e.Key);
+        if (slot >= 0) _keys.Up(slot);
+    }
+
+    // Backspace, Enter and the like arrive as keys; only printable characters are text.
+    private void OnTextInput(object? sender, TextInputEventArgs e)
+    {
+        if (char.IsControl(e.Character)) return;
+        _input.AddTyped(e.Character);
+    }
+
+    private static int SlotOf(Keys key)
+    {
+        var pairs = KeyMap.Pairs;
+        for (var i = 0; i < pairs.Length; i++)
+            if (pairs[i].Device == key) return i;
+        return -1;
+    }
+}

@@ -1,0 +1,20 @@
+using Microsoft.Xna.Framework.Graphics;
+
+namespace MeadowChorus.Desktop.Rendering;
+
+/// <summary>What the host keeps in a texture's handle: its copy on the graphics card and the version it holds.</summary>
+public sealed class GpuTexture
+{
+    public GpuTexture(Texture2D texture, int version, bool isRenderTarget)
+    {
+        Texture = texture;
+        Version = version;
+        IsRenderTarget = isRenderTarget;
+    }
+
+    public Texture2D Texture { get; }
+    public int Version { get; set; }
+
+    /// <summary>Drawn into by a camera; its pixels never come from the engine's array.</summary>
+    public bool IsRenderTarget { get; }
+}

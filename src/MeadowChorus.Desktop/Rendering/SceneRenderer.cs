@@ -1,0 +1,72 @@
+using MeadowChorus.Engine;
+using MeadowChorus.Engine.Rendering;
+using MeadowChorus.Engine.UI;
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace MeadowChorus.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame: first every camera that renders into a texture (so UI showing those pictures has them
+/// this frame), then the main camera's world onto the window, then the canvases on top. Reuses its
+/// lists from frame to frame, so a steady scene draws without allocating.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    // Shown where no camera looks (between scenes): a calm meadow green rather than black.
+    private static readonly Engine.Rendering.Color EmptyBackground = new(0.45f, 0.7f, 0.4f);
+
+    private readonly GraphicsDevice _device;
+    private readonly SpriteBatch _batch;
+    private readonly TextureCache _textures;
+    private readonly WorldPass _world;
+    private readonly UiPass _ui;
+    private readonly List<Camera> _cameras = new();
+    private readonly List<WorldRenderer> _worldRenderers = new();
+    private readonly List<Graphic> _graphics = new();
+
+    public SceneRenderer(GraphicsDevice device, FontLibrary fonts, IFontMetrics metrics)
+    {
+        _device = device;
+        _batch = new SpriteBatch(device);
+        _textures = new TextureCache(device);
+        _world = new WorldPass(_batch, _textures, fonts);
+        _ui = new UiPass(device, _batch, _textures, fonts, metrics);
+    }
+
+    public void Draw(GameRuntime runtime)
+    {
+        RenderQuery.CollectCameras(runtime, _cameras);
+        RenderQuery.CollectWorld(runtime, _worldRenderers);
+
+        for (var i = 0; i < _cameras.Count; i++)
+        {
+            var camera = _cameras[i];
+            if (camera.TargetTexture == null) continue;
+            _device.SetRenderTarget(_textures.GetTarget(camera.TargetTexture));
+            _device.Clear(PremultipliedColor.From(camera.BackgroundColor));
+            _world.Draw(camera, _worldRenderers);
+        }
+        _device.SetRenderTarget(null);
+
+        var main = RenderQuery.FindMainCamera(runtime);
+        if (main is { TargetTexture: null })
+        {
+            _device.Clear(PremultipliedColor.Opaque(main.BackgroundColor));
+            _world.Draw(main, _worldRenderers);
+        }
+        else
+        {
+            _device.Clear(PremultipliedColor.Opaque(EmptyBackground));
+        }
+
+        RenderQuery.CollectGraphics(runtime, _graphics);
+        _ui.Draw(_graphics);
+    }
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _batch.Dispose();
+    }
+}

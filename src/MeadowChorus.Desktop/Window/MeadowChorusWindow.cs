@@ -1,0 +1,222 @@
+using MeadowChorus.Content;
+using MeadowChorus.Desktop.CommandLine;
+using MeadowChorus.Desktop.Input;
+using MeadowChorus.Desktop.Rendering;
+using MeadowChorus.Desktop.Scripting;
+using MeadowChorus.Engine;
+using MeadowChorus.Engine.Logging;
+using MeadowChorus.Game;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace MeadowChorus.Desktop.Window;
+
+/// <summary>
+/// The game's window: runs one game frame per window frame with the real time that passed, feeds it the
+/// mouse and keyboard, draws it, and turns the window's life (focus, minimise, close) into the game's.
+/// Screenshots and closing asked for by the command line or a script happen after a frame is drawn, so
+/// a picture always shows a whole frame and the last frame before closing is on it.
+/// </summary>
+public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHost
+{
+    private readonly HostOptions _options;
+    private readonly IReadOnlyList<ScriptStep>? _script;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly SdlWindowState _sdlState = new();
+    private readonly List<string> _pendingScreenshots = new();
+
+    private GameRuntime _runtime = null!;
+    private MeadowChorusGame _game = null!;
+    private DesktopInput _input = null!;
+    private WindowModeSwitcher _modes = null!;
+    private FontLibrary _fonts = null!;
+    private SceneRenderer _renderer = null!;
+    private ScriptRunner? _scriptRunner;
+
+    private bool _timedScreenshotDone;
+    private bool _minimised;
+    private bool _exitPending;
+    private bool _exitCalled;
+    private bool _quitNotified;
+
+    public MeadowChorusWindow(HostOptions options, IReadOnlyList<ScriptStep>? script)
+    {
+        _options = options;
+        _script = script;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            SynchronizeWithVerticalRetrace = true,
+            PreferredBackBufferWidth = options.Windowed?.Width ?? WindowModeSwitcher.DefaultWindowedSize.Width,
+            PreferredBackBufferHeight = options.Windowed?.Height ?? WindowModeSwitcher.DefaultWindowedSize.Height,
+        };
+        // Real frame times, not a fixed step: the game keeps its own fixed step for physics.
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.Title = "Meadow Chorus";
+        Window.AllowUserResizing = true;
+    }
+
+    /// <summary>0 for a normal close; 3 when a script step failed; 1 when a command-line screenshot could not be written.</summary>
+    public int ExitCode { get; private set; }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+
+        _modes = new WindowModeSwitcher(_graphics, Window, _options.Windowed ?? WindowModeSwitcher.DefaultWindowedSize);
+        if (_options.Windowed == null) _modes.EnterFullScreen();
+        else _modes.EnterWindowed();
+
+        _runtime = new GameRuntime();
+        _input = new DesktopInput(Window, _runtime.Input);
+        UpdateScreenSize();
+
+        _fonts = FontLibrary.LoadSystemFonts();
+        var metrics = new FontStashMetrics(_fonts);
+        if (_fonts.IsAvailable) _runtime.Rendering.FontMetrics = metrics;
+        _renderer = new SceneRenderer(GraphicsDevice, _fonts, metrics);
+
+        ContentLibrary.RegisterAll();
+        _game = new MeadowChorusGame(_runtime, new GameOptions
+        {
+            DataFolder = _options.DataDir,
+            SkipMenu = _options.SkipMenu,
+            ConfigUrl = _options.ConfigUrl,
+            Mute = _options.Mute,
+        });
+        if (_options.MicFile != null) Log.Info($"Microphone file {_options.MicFile}");
+        _game.Start();
+
+        if (_script != null) _scriptRunner = new ScriptRunner(_script, _runtime, this);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (_exitPending)
+        {
+            // The frame that asked to close has been drawn (or could not be); close now.
+            CloseWindow();
+            return;
+        }
+
+        UpdateScreenSize();
+        UpdateMinimised();
+
+        _input.Poll(_runtime.Screen, _runtime.Events.IsEditingText);
+        if (_input.FullScreenTogglePressed) _modes.Toggle();
+        _scriptRunner?.Update();
+
+        _game.Step(gameTime.ElapsedGameTime.Ticks);
+
+        if (_runtime.QuitRequested) _exitPending = true;
+        if (_options.QuitAfter is { } quitAfter && _runtime.Clock.RealTime >= quitAfter) _exitPending = true;
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        _renderer.Draw(_runtime);
+        base.Draw(gameTime);
+
+        TakeDueScreenshots();
+        if (_exitPending) CloseWindow();
+    }
+
+    protected override void OnActivated(object sender, EventArgs args)
+    {
+        base.OnActivated(sender, args);
+        _game?.OnFocus(true);
+    }
+
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        base.OnDeactivated(sender, args);
+        _game?.OnFocus(false);
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (!_quitNotified && _game != null)
+        {
+            _quitNotified = true;
+            _game.OnQuit();
+        }
+        base.OnExiting(sender, args);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            _input?.Dispose();
+            _renderer?.Dispose();
+            _fonts?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+
+    void IScriptHost.SaveScreenshot(string path) => _pendingScreenshots.Add(path);
+
+    void IScriptHost.Quit(int exitCode)
+    {
+        if (ExitCode == 0) ExitCode = exitCode;
+        _exitPending = true;
+    }
+
+    private void UpdateScreenSize()
+    {
+        var parameters = GraphicsDevice.PresentationParameters;
+        _runtime.Screen.SetSize(parameters.BackBufferWidth, parameters.BackBufferHeight);
+    }
+
+    private void UpdateMinimised()
+    {
+        var minimised = _sdlState.IsMinimised(Window.Handle);
+        if (minimised == _minimised) return;
+        _minimised = minimised;
+        _game.OnPause(minimised);
+    }
+
+    private void TakeDueScreenshots()
+    {
+        if (!_timedScreenshotDone && _options.ScreenshotFile is { } file && _runtime.Clock.Time >= _options.ScreenshotAt)
+        {
+            _timedScreenshotDone = true;
+            if (!TrySaveScreenshot(file) && ExitCode == 0)
+            {
+                ExitCode = 1;
+                _exitPending = true;
+            }
+        }
+
+        for (var i = 0; i < _pendingScreenshots.Count; i++)
+        {
+            if (TrySaveScreenshot(_pendingScreenshots[i])) continue;
+            if (ExitCode == 0) ExitCode = ScriptRunner.FailureExitCode;
+            _exitPending = true;
+        }
+        _pendingScreenshots.Clear();
+    }
+
+    private bool TrySaveScreenshot(string path)
+    {
+        try
+        {
+            ScreenshotWriter.Save(GraphicsDevice, path);
+            Log.Info($"Screenshot {Path.GetFullPath(path)}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Cannot write the screenshot {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    private void CloseWindow()
+    {
+        if (_exitCalled) return;
+        _exitCalled = true;
+        Exit();
+    }
+}

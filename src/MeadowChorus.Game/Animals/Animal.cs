@@ -1,0 +1,63 @@
+using MeadowChorus.Engine.Audio;
+using MeadowChorus.Game.Core;
+
+namespace MeadowChorus.Game.Animals;
+
+/// <summary>
+/// What the player has given one animal of the table: adoption, a name and a recorded voice. Exists
+/// for every animal from start-up on, adopted or not, and announces each change through its events.
+/// </summary>
+public sealed class Animal
+{
+    public readonly AnimalData animalData;
+    public bool isCollected;
+    public string name;
+    public AudioClip? voiceClip;
+
+    /// <summary>The voice has not been written to the animal's file yet; the next save with voice files writes it.</summary>
+    public bool isVoiceUnsaved;
+
+    public Animal(AnimalData animalData, bool isCollected, string name)
+    {
+        this.animalData = animalData;
+        this.isCollected = isCollected;
+        this.name = name;
+    }
+
+    public event Action<string>? NameChanged;
+    public event Action<AudioClip>? VoiceChanged;
+
+    /// <summary>The adoption screen opened (true) or closed (false) for this animal.</summary>
+    public event Action<bool>? EditingChanged;
+
+    /// <summary>The adoption screen's preview asks the figure to sing.</summary>
+    public event Action? PlayVoiceRequested;
+
+    /// <summary>The animal's figure in the world has just earned this amount.</summary>
+    public event Action<long>? IncomeProduced;
+
+    public long Income => animalData.Income;
+    public int IncomeInterval => animalData.IncomeInterval;
+
+    public void SetName(string newName)
+    {
+        name = newName;
+        NameChanged?.Invoke(newName);
+    }
+
+    /// <summary>Takes a new voice; marking it unsaved is never undone here, only by the save that writes it.</summary>
+    public void SetVoice(AudioClip clip, bool markUnsaved)
+    {
+        voiceClip = clip;
+        if (markUnsaved) isVoiceUnsaved = true;
+        VoiceChanged?.Invoke(clip);
+    }
+
+    public void MarkVoiceSaved() => isVoiceUnsaved = false;
+
+    public void RaiseEditingChanged(bool open) => EditingChanged?.Invoke(open);
+
+    public void RaisePlayVoiceRequested() => PlayVoiceRequested?.Invoke();
+
+    public void RaiseIncome(long amount) => IncomeProduced?.Invoke(amount);
+}

@@ -1,0 +1,18 @@
+using MeadowChorus.Game.Animals;
+
+namespace MeadowChorus.Game.Core;
+
+/// <summary>
+/// The game's process-wide state: the managers' single instances and the shared models. A host that
+/// starts a fresh game in the same process (the headless test host) forgets them all first.
+/// </summary>
+public static class GameStatics
+{
+    public static void ForgetAll()
+    {
+        SingletonInstances.ForgetAll();
+        GameData.ForgetShared();
+        AnimalManager.ForgetShared();
+        Wallet.ForgetShared();
+    }
+}

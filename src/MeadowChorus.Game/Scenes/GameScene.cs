@@ -1,0 +1,191 @@
+using System.Numerics;
+using MeadowChorus.Engine.Animation;
+using MeadowChorus.Engine.Core;
+using MeadowChorus.Engine.Rendering;
+using MeadowChorus.Engine.UI;
+using MeadowChorus.Game.Core;
+using MeadowChorus.Game.PlayerCharacter;
+using MeadowChorus.Game.UI;
+using MeadowChorus.Game.Voice;
+using MeadowChorus.Game.World;
+
+namespace MeadowChorus.Game.Scenes;
+
+/// <summary>
+/// Scene 1: the meadow with its slots, the player, the camera, the heads-up display and the start
+/// screens. The game manager is created last, so every other manager has registered when its start-up runs.
+/// </summary>
+public sealed class GameScene : ISceneBuilder
+{
+    public const int SlotCount = 30;
+
+    /// <summary>Half the height of the view in world units during normal play.</summary>
+    public const float NormalLensSize = 7f;
+
+    // Drawing orders of the flat layers below everything that stands in the meadow.
+    private const int GroundOrder = -1000;
+    private const int SlotPatchOrder = -900;
+
+    private const int HudCanvasOrder = 0;
+    private const int MicGuideCanvasOrder = 200;
+    private const int LoadingCanvasOrder = 300;
+
+    private static readonly Vector2 PlayerStart = new(0f, 1.5f);
+
+    private static readonly Vector2[] TreePositions =
+    [
+        new(-9.5f, 4f), new(-7f, 7f), new(9.5f, 5.5f), new(11f, 1.5f), new(-10.5f, -4.5f), new(10.5f, -6f),
+        new(-15f, 9f), new(-18f, 0f), new(-15f, -10f), new(16f, 10f), new(18.5f, -2f), new(4f, -12f),
+    ];
+
+    private readonly MeadowChorusGame _game;
+
+    public GameScene(MeadowChorusGame game) => _game = game;
+
+    public string Name => "Game";
+
+    public void Build(Scene scene)
+    {
+        var animalPrefabController = BuildWorld(scene);
+        var player = BuildPlayer(scene);
+        BuildCamera(scene, player);
+        var cameraController = scene.CreateObject("CameraController").AddComponent<CameraController>();
+        var uiManager = BuildHud(scene);
+        var micGuideScreen = BuildMicGuideScreen(scene);
+        var loadingScreen = BuildLoadingScreen(scene);
+
+        var gameManager = scene.CreateObject("GameManager").AddComponent<GameManager>();
+        gameManager._player = player;
+        gameManager._cameraController = cameraController;
+        gameManager._animalPrefabController = animalPrefabController;
+        gameManager._uiManager = uiManager;
+        gameManager._loadingScreen = loadingScreen;
+        gameManager._micGuideScreen = micGuideScreen;
+        gameManager._frameSettings = _game.FrameSettings;
+        gameManager._dataFolder = _game.Options.DataFolder;
+    }
+
+    private static AnimalPrefabController BuildWorld(Scene scene)
+    {
+        var world = scene.CreateObject("World");
+        var ground = scene.CreateObject("Ground", world.Transform).AddComponent<SpriteRenderer>();
+        ground.Sprite = SceneArt.Load(SceneArt.MeadowGround);
+        ground.SortingOrder = GroundOrder;
+
+        var trees = scene.CreateObject("Trees", world.Transform);
+        for (var i = 0; i < TreePositions.Length; i++)
+        {
+            var tree = scene.CreateObject($"Tree{i + 1}", trees.Transform);
+            tree.Transform.LocalPosition = TreePositions[i];
+            var renderer = tree.AddComponent<SpriteRenderer>();
+            renderer.Sprite = SceneArt.Load(SceneArt.MeadowTree);
+            renderer.SortingOrder = DepthOrder(TreePositions[i].Y);
+        }
+
+        var controller = scene.CreateObject("AnimalPrefabController", world.Transform).AddComponent<AnimalPrefabController>();
+        var slots = scene.CreateObject("AnimalSlots", world.Transform);
+        for (var i = 0; i < SlotCount; i++)
+        {
+            var id = AnimalPrefabController.FirstAnimalId + i;
+            var slot = scene.CreateObject($"AnimalSlot{id}", slots.Transform);
+            slot.Transform.LocalPosition = SlotPosition(i);
+            slot.AddComponent<SortingGroup>().SortingOrder = DepthOrder(slot.Transform.LocalPosition.Y);
+            controller._animalPosList.Add(slot.AddComponent<AnimalPos>());
+
+            var patch = scene.CreateObject($"SlotPatch{id}", slot.Transform).AddComponent<SpriteRenderer>();
+            patch.Sprite = SceneArt.Load(SceneArt.MeadowSlotPatch);
+            patch.SortingOrder = SlotPatchOrder;
+        }
+        return controller;
+    }
+
+    /// <summary>Lower in the meadow is nearer the viewer, so it draws later.</summary>
+    private static int DepthOrder(float y) => (int)MathF.Round(-y * 10f);
+
+    /// <summary>A loose grid of six columns below the start, each second row shifted so it does not look ruled.</summary>
+    private static Vector2 SlotPosition(int index)
+    {
+        var column = index % 6;
+        var row = index / 6;
+        var shift = row % 2 == 0 ? 0f : 1.1f;
+        return new Vector2(-6f + column * 2.2f + shift, -1f - row * 1.7f);
+    }
+
+    private static Player BuildPlayer(Scene scene)
+    {
+        var playerObject = scene.CreateObject("Player");
+        playerObject.Transform.LocalPosition = PlayerStart;
+        var renderer = playerObject.AddComponent<SpriteRenderer>();
+        renderer.Sprite = SceneArt.Load(SceneArt.PlayerIdle);
+        renderer.SortingOrder = DepthOrder(PlayerStart.Y);
+        return playerObject.AddComponent<Player>();
+    }
+
+    private static void BuildCamera(Scene scene, Player player)
+    {
+        var cameraObject = scene.CreateObject("MainCamera");
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.IsMain = true;
+        camera.OrthographicSize = NormalLensSize;
+        camera.BackgroundColor = SceneArt.Grass;
+        var rig = cameraObject.AddComponent<CameraRig>();
+        rig.camera = camera;
+        rig.Follow = player.Transform;
+        rig.SnapToTarget();
+    }
+
+    private static UIManager BuildHud(Scene scene)
+    {
+        var hud = scene.CreateObject("HudCanvas");
+        hud.AddComponent<Canvas>().SortingOrder = HudCanvasOrder;
+        var uiManager = hud.AddComponent<UIManager>();
+
+        // One object serves as the focus button and as the group that dims it; it appears once the tutorial is done.
+        var focusButton = UiBuilder.Button(scene, "FocusButton", hud.Transform, "Focus", new Vector2(1f, 0f), new Vector2(-150f, 130f), new Vector2(220f, 110f));
+        focusButton.SceneObject.AddComponent<CanvasGroup>();
+        focusButton.SceneObject.SetActive(false);
+        uiManager.FocusButton = focusButton.SceneObject;
+        return uiManager;
+    }
+
+    private static MicGuideScreen BuildMicGuideScreen(Scene scene)
+    {
+        var root = scene.CreateObject("MicGuideScreen");
+        root.AddComponent<Canvas>().SortingOrder = MicGuideCanvasOrder;
+        root.AddComponent<CanvasGroup>();
+        var animator = root.AddComponent<Animator>();
+        animator.UseUnscaledTime = true;
+        var screen = root.AddComponent<MicGuideScreen>();
+        screen._animator = animator;
+
+        UiBuilder.Picture(UiBuilder.FullScreen(scene, "MicGuideDim", root.Transform), SceneArt.UiWhite, SceneArt.Dim, sliced: true);
+        var panel = UiBuilder.Box(scene, "MicGuidePanel", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 620f));
+        UiBuilder.Picture(panel, SceneArt.UiPanel, sliced: true);
+        UiBuilder.Picture(UiBuilder.Box(scene, "MicGuideIcon", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 90f), new Vector2(200f, 270f)), SceneArt.UiMicrophone);
+        UiBuilder.Label(scene, "MicGuideText", panel.Transform, "Your animals sing with your voice.\nLet the meadow hear your microphone!",
+            44f, new Vector2(0.5f, 0.5f), new Vector2(0f, -180f), new Vector2(900f, 160f));
+
+        animator.Controller = StartScreenAnimations.MicGuide("MicGuidePanel/MicGuideIcon");
+        root.SetActive(false);
+        return screen;
+    }
+
+    private static LoadingScreen BuildLoadingScreen(Scene scene)
+    {
+        var root = scene.CreateObject("LoadingScreen");
+        root.AddComponent<Canvas>().SortingOrder = LoadingCanvasOrder;
+        root.AddComponent<CanvasGroup>();
+        var animator = root.AddComponent<Animator>();
+        animator.UseUnscaledTime = true;
+        var screen = root.AddComponent<LoadingScreen>();
+        screen._animator = animator;
+
+        UiBuilder.Picture(UiBuilder.FullScreen(scene, "LoadingBackground", root.Transform), SceneArt.UiWhite, SceneArt.Sky, sliced: true);
+        UiBuilder.Picture(UiBuilder.Box(scene, "LoadingNote", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(220f, 220f)), SceneArt.UiNote);
+        UiBuilder.Label(scene, "LoadingText", root.Transform, "Tuning up the meadow...", 56f, new Vector2(0.5f, 0.5f), new Vector2(0f, -110f), new Vector2(1000f, 100f));
+
+        animator.Controller = StartScreenAnimations.LoadingScreen("LoadingNote");
+        root.SetActive(false);
+        return screen;
+    }
+}

@@ -1,0 +1,32 @@
+using MeadowChorus.Engine.Logging;
+using MeadowChorus.Engine.Rendering;
+using MeadowChorus.Engine.Resources;
+
+namespace MeadowChorus.Game.Scenes;
+
+/// <summary>The pictures the scenes use, by resource path, and the colours of their plain shapes.</summary>
+internal static class SceneArt
+{
+    public const string MeadowGround = "Art/Meadow/Ground";
+    public const string MeadowTree = "Art/Meadow/Tree";
+    public const string MeadowSlotPatch = "Art/Meadow/SlotPatch";
+    public const string PlayerIdle = "Art/Player/Default/Idle";
+    public const string UiWhite = "Art/UI/White";
+    public const string UiPanel = "Art/UI/Panel";
+    public const string UiButton = "Art/UI/Button";
+    public const string UiMicrophone = "Art/UI/Microphone";
+    public const string UiNote = "Art/UI/Note";
+
+    public static readonly Color Sky = Color.FromHex("#BDE6F5");
+    public static readonly Color Grass = Color.FromHex("#98CC62");
+    public static readonly Color Ink = Color.FromHex("#5A4332");
+    public static readonly Color Dim = Color.FromHex("#2E3B2673");
+
+    /// <summary>The sprite at the path; a missing one is drawn as nothing and said once in the log.</summary>
+    public static Sprite? Load(string path)
+    {
+        var sprite = Resources.Load<Sprite>(path);
+        if (sprite == null) Log.Warning($"Missing picture: {path}");
+        return sprite;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using MeadowChorus.Engine.Core;
+using MeadowChorus.Engine.Rendering;
+using MeadowChorus.Engine.UI;
+
+namespace MeadowChorus.Game.Scenes;
+
+/// <summary>Small steps the scene builders repeat for interface objects: boxes, pictures, labels, buttons.</summary>
+internal static class UiBuilder
+{
+    public static SceneObject Box(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var box = scene.CreateObject(name, parent);
+        box.AddComponent<RectTransform>().Place(anchor, new Vector2(0.5f, 0.5f), position, size);
+        return box;
+    }
+
+    public static SceneObject FullScreen(Scene scene, string name, Transform parent)
+    {
+        var box = scene.CreateObject(name, parent);
+        box.AddComponent<RectTransform>().Stretch();
+        return box;
+    }
+
+    public static Image Picture(SceneObject box, string spritePath, Color? color = null, bool sliced = false)
+    {
+        var image = box.AddComponent<Image>();
+        image.Sprite = SceneArt.Load(spritePath);
+        image.Color = color ?? Color.White;
+        if (sliced) image.Type = ImageType.Sliced;
+        else image.PreserveAspect = true;
+        return image;
+    }
+
+    public static Text Label(Scene scene, string name, Transform parent, string text, float size, Vector2 anchor, Vector2 position, Vector2 boxSize)
+    {
+        var box = Box(scene, name, parent, anchor, position, boxSize);
+        var label = box.AddComponent<Text>();
+        label.Value = text;
+        label.FontSize = size;
+        label.Color = SceneArt.Ink;
+        label.Wrap = true;
+        return label;
+    }
+
+    /// <summary>A yellow button with a centred label; the label catches no pointer, so presses reach the button.</summary>
+    public static Button Button(Scene scene, string name, Transform parent, string text, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var box = Box(scene, name, parent, anchor, position, size);
+        Picture(box, SceneArt.UiButton, sliced: true);
+        var button = box.AddComponent<Button>();
+        Label(scene, name + "Label", box.Transform, text, size.Y * 0.42f, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        return button;
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using MeadowChorus.Content;
+using MeadowChorus.Engine;
+using MeadowChorus.Engine.Core;
+using MeadowChorus.Engine.Logging;
+using MeadowChorus.Engine.Platform;
+using MeadowChorus.Engine.Rendering;
+using MeadowChorus.Engine.Timing;
+using MeadowChorus.Engine.UI;
+using MeadowChorus.Game;
+using MeadowChorus.Game.Core;
+
+namespace MeadowChorus.Testing;
+
+/// <summary>
+/// The real game on a manual clock, without a window: real scenes and components, fake platform
+/// services, a temporary data folder and the in-memory log. Tests drive it like a player would,
+/// frame by frame, and read what it did.
+/// </summary>
+public sealed class HeadlessGame : IDisposable
+{
+    private HeadlessGame(HeadlessOptions options)
+    {
+        // The game's singletons and shared models are process-wide; a fresh game must not see the last one's.
+        GameStatics.ForgetAll();
+        Log = new MemoryLogSink();
+        Engine.Logging.Log.UseSinks(Log);
+
+        ContentLibrary.RegisterAll();
+        options.BeforeStart?.Invoke();
+
+        DataFolder = Path.Combine(Path.GetTempPath(), "meadow-chorus-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataFolder);
+
+        Clock = new ManualClock();
+        FrameSettings = new FrameSettings();
+        Services = new PlatformServices();
+        Runtime = new GameRuntime(Services);
+        Game = new MeadowChorusGame(Runtime, new GameOptions { DataFolder = DataFolder, SkipMenu = options.SkipMenu }, FrameSettings);
+        Game.Start();
+    }
+
+    public MeadowChorusGame Game { get; }
+    public GameRuntime Runtime { get; }
+    public ManualClock Clock { get; }
+
+    /// <summary>The platform services: the engine's scriptable fakes, which a test may drive or replace.</summary>
+    public PlatformServices Services { get; }
+    public MemoryLogSink Log { get; }
+    public FrameSettings FrameSettings { get; }
+
+    /// <summary>The player's data folder for this run; deleted when the game is disposed.</summary>
+    public string DataFolder { get; }
+
+    /// <summary>Real time since start, in seconds (the clock the start-up waits count).</summary>
+    public double RealTime => Runtime.Clock.RealTime;
+
+    public static HeadlessGame StartNew(HeadlessOptions? options = null) => new(options ?? new HeadlessOptions());
+
+    public static HeadlessGame StartNew(Action<HeadlessOptions> configure)
+    {
+        var options = new HeadlessOptions();
+        configure(options);
+        return new HeadlessGame(options);
+    }
+
+    /// <summary>Runs one frame of the clock's step (1/60 s unless changed).</summary>
+    public void Step() => Game.Step(Clock.NextFrameTicks());
+
+    /// <summary>Runs frames until at least this much time has passed.</summary>
+    public void Advance(double seconds)
+    {
+        var target = Runtime.Clock.RealTicks + Engine.Timing.Clock.ToTicks(seconds);
+        while (Runtime.Clock.RealTicks < target) Step();
+    }
+
+    /// <summary>Runs frames until the condition holds; fails the test if it does not within the limit.</summary>
+    public void AdvanceUntil(Func<bool> condition, double limitSeconds, string? what = null)
+    {
+        var start = RealTime;
+        var deadline = Runtime.Clock.RealTicks + Engine.Timing.Clock.ToTicks(limitSeconds);
+        while (!condition())
+        {
+            if (Runtime.Clock.RealTicks >= deadline)
+            {
+                throw new TimeoutException(
+                    $"{what ?? "The condition"} did not come true within {limitSeconds} s (waited from {start:0.###} s to {RealTime:0.###} s).");
+            }
+            Step();
+        }
+    }
+
+    /// <summary>The first component of the type in the loaded scene or among the kept-alive objects.</summary>
+    public T Find<T>() where T : class =>
+        Runtime.FindComponent<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} in the scene.");
+
+    /// <summary>The object with this name, active or not.</summary>
+    public SceneObject Find(string name) =>
+        Runtime.Find(name) ?? throw new InvalidOperationException($"No object named {name} in the scene.");
+
+    /// <summary>Presses and releases the pointer at the middle of the named object, one frame each, as a player would.</summary>
+    public void Click(string name)
+    {
+        var target = Find(name);
+        if (!target.ActiveInHierarchy) throw new InvalidOperationException($"{name} is not shown, so a player could not press it.");
+        var point = ScreenPointOf(target);
+        Runtime.Input.SetPointer(point, held: true);
+        Step();
+        Runtime.Input.SetPointer(point, held: false);
+        Step();
+    }
+
+    /// <summary>Where an object appears in the window: the middle of its interface box, or its world position through the main camera.</summary>
+    public Vector2 ScreenPointOf(SceneObject target)
+    {
+        var box = target.GetComponent<RectTransform>();
+        if (box != null) return box.GetScreenRect().Center;
+        var camera = RenderQuery.FindMainCamera(Runtime)
+            ?? throw new InvalidOperationException($"{target.Name} is a world object and there is no main camera to see it through.");
+        return camera.WorldToScreen(target.Transform.Position);
+    }
+
+    public void Pause(bool paused) => Game.OnPause(paused);
+
+    public void Focus(bool focused) => Game.OnFocus(focused);
+
+    public void Quit() => Game.OnQuit();
+
+    public void Dispose()
+    {
+        Engine.Logging.Log.UseSinks();
+        try
+        {
+            if (Directory.Exists(DataFolder)) Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still open elsewhere; the system's temp cleaning gets it later.
+        }
+    }
+}

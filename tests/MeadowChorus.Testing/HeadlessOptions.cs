@@ -1,0 +1,11 @@
+namespace MeadowChorus.Testing;
+
+/// <summary>How a headless game starts.</summary>
+public sealed class HeadlessOptions
+{
+    /// <summary>Start in the meadow (scene 1) rather than the menu. On by default: most tests are about the meadow.</summary>
+    public bool SkipMenu { get; set; } = true;
+
+    /// <summary>Runs after the content is registered and before the first scene is built: the place to replace resources.</summary>
+    public Action? BeforeStart { get; set; }
+}

@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace MeadowChorus.Window.Tests;
+
+/// <summary>
+/// Starts the real, built game under a fresh virtual display, in a window of a known size, with its own
+/// data folder and OpenAL's silent device, and waits for it to end.
+/// </summary>
+public sealed class GameProcess : IDisposable
+{
+    public const string WindowSize = "1280x720";
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
+
+    public GameProcess()
+    {
+        Folder = Path.Combine(Path.GetTempPath(), "meadow-chorus-window-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Folder);
+        DataDir = Path.Combine(Folder, "data");
+    }
+
+    /// <summary>A temporary folder for this run's script, screenshots and data; removed afterwards.</summary>
+    public string Folder { get; }
+
+    public string DataDir { get; }
+
+    public string PathOf(string name) => Path.Combine(Folder, name);
+
+    public string WriteScript(params string[] lines)
+    {
+        var path = PathOf("script.txt");
+        File.WriteAllLines(path, lines);
+        return path;
+    }
+
+    public GameRun Run(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("xvfb-run")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var argument in new[] { "-a", "-s", "-screen 0 1920x1080x24", "dotnet", GameAssembly() })
+            start.ArgumentList.Add(argument);
+        foreach (var argument in new[] { "--data-dir", DataDir, "--windowed", WindowSize })
+            start.ArgumentList.Add(argument);
+        foreach (var argument in arguments)
+            start.ArgumentList.Add(argument);
+        start.Environment["ALSOFT_DRIVERS"] = "null";
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new Xunit.Sdk.XunitException($"The game did not end within {Limit.TotalSeconds} s.\n{output.Result}{errors.Result}");
+        }
+        process.WaitForExit();
+        return new GameRun(process.ExitCode, output.Result + errors.Result);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temp folder is not worth failing a test for.
+        }
+    }
+
+    public static string? FindOnPath(string program)
+    {
+        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(folder, program);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    private static string GameAssembly()
+    {
+        var path = typeof(GameProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .Single(a => a.Key == "GameAssembly").Value!;
+        var full = Path.GetFullPath(path);
+        if (!File.Exists(full)) throw new Xunit.Sdk.XunitException($"The game is not built at {full}.");
+        return full;
+    }
+}

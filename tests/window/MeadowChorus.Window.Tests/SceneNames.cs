@@ -1,0 +1,11 @@
+namespace MeadowChorus.Window.Tests;
+
+/// <summary>The game's object names the window tests press and wait for, kept here so a rename is one edit.</summary>
+public static class SceneNames
+{
+    /// <summary>The menu's button that enters the meadow.</summary>
+    public const string EnterButton = "EnterButton";
+
+    /// <summary>An object that exists only once the game scene has been built.</summary>
+    public const string GameSceneObject = "HudCanvas";
+}
