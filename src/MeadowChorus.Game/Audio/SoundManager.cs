@@ -2,6 +2,7 @@ using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Timing;
+using MeadowChorus.Game.Core;
 
 namespace MeadowChorus.Game.Audio;
 
@@ -12,7 +13,7 @@ namespace MeadowChorus.Game.Audio;
 /// Life cycle: the scene sets the fields below; the start-up calls <see cref="Init"/> before anything
 /// else here, mutes both channels while it loads, and unmutes them and starts the music at the end.
 /// </summary>
-public sealed class SoundManager : SceneComponent, ILateUpdatable
+public sealed class SoundManager : SingletonBehaviour<SoundManager>, ILateUpdatable
 {
     /// <summary>The mixer parameter that sets the music group's volume in decibels.</summary>
     public const string BgmVolumeParameter = "BGMVolume";
@@ -47,10 +48,6 @@ public sealed class SoundManager : SceneComponent, ILateUpdatable
     private readonly List<PendingReturn> _pendingReturns = new();
     private int _createdSources;
 
-    private static SoundManager? _instance;
-
-    public static SoundManager? Instance => _instance;
-
     /// <summary>Last music volume set, linear; 1 until a volume is applied.</summary>
     public float BgmVolume { get; private set; } = 1f;
 
@@ -62,8 +59,6 @@ public sealed class SoundManager : SceneComponent, ILateUpdatable
 
     /// <summary>Every effect source the pool has made; the pool only grows.</summary>
     public int PooledSourceCount => _createdSources;
-
-    protected override void OnCreated() => _instance = this;
 
     /// <summary>Builds the clip tables from the clip lists and fills the effect pool once.</summary>
     public void Init()

@@ -3,6 +3,7 @@ using MeadowChorus.Engine.Animation;
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.UI;
+using MeadowChorus.Game.Audio;
 using MeadowChorus.Game.Core;
 using MeadowChorus.Game.PlayerCharacter;
 using MeadowChorus.Game.UI;
@@ -53,6 +54,7 @@ public sealed class GameScene : ISceneBuilder
         var uiManager = BuildHud(scene);
         var micGuideScreen = BuildMicGuideScreen(scene);
         var loadingScreen = BuildLoadingScreen(scene);
+        SoundManagerBuilder.Build(scene, _game.Options.Mute);
 
         var gameManager = scene.CreateObject("GameManager").AddComponent<GameManager>();
         gameManager._player = player;
