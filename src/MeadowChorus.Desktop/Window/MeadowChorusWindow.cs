@@ -1,4 +1,5 @@
 using MeadowChorus.Content;
+using MeadowChorus.Desktop.Audio;
 using MeadowChorus.Desktop.CommandLine;
 using MeadowChorus.Desktop.Input;
 using MeadowChorus.Desktop.Rendering;
@@ -68,6 +69,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         else _modes.EnterWindowed();
 
         _runtime = new GameRuntime();
+        _runtime.Audio.Backend = OpenAlAudioBackend.CreateOrSilent();
         _input = new DesktopInput(Window, _runtime.Input);
         UpdateScreenSize();
 
@@ -151,6 +153,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
             _input?.Dispose();
             _renderer?.Dispose();
             _fonts?.Dispose();
+            (_runtime?.Audio.Backend as IDisposable)?.Dispose();
         }
         base.Dispose(disposing);
     }

@@ -23,6 +23,9 @@ public sealed class SoundManager : SingletonBehaviour<SoundManager>, ILateUpdata
 
     public const int DefaultPoolCount = 20;
 
+    /// <summary>Begins the log line written each time a music track starts, followed by the clip's name.</summary>
+    public const string MusicStartsPrefix = "Music starts: ";
+
     private const string UnknownClipSuffix = " is not the name of any sound type; the clip is not used.";
 
     // Set in the scene.
@@ -82,6 +85,7 @@ public sealed class SoundManager : SingletonBehaviour<SoundManager>, ILateUpdata
         _bgmSource.Clip = clip;
         _bgmSource.Loop = true;
         _bgmSource.Play();
+        Log.Info(MusicStartsPrefix + clip.Name);
     }
 
     /// <summary>Plays an effect once on an idle pool source; a type without a clip plays nothing.</summary>
