@@ -52,18 +52,21 @@ internal static class MusicLoop
         // notes would; mixing the parts in a fixed order keeps the result the same every run.
         var parts = new List<Part>();
         var barFrames = Synth.Frames(BeatsPerBar * Beat);
-        var chordParts = new Dictionary<(int, int, int), Part>();
+        var chordParts = new Dictionary<(int, int, int), List<Part>>();
         for (var bar = 0; bar < Chords.Length; bar++)
         {
             var chord = Chords[bar];
             var key = (chord[0], chord[1], chord[2]);
-            if (!chordParts.TryGetValue(key, out var part))
+            if (!chordParts.TryGetValue(key, out var voices))
             {
-                part = new Part(AccompanimentTones(chord));
-                chordParts.Add(key, part);
-                parts.Add(part);
+                // One part per voice (pad, bells, bass): smaller pieces share the work out more evenly.
+                voices = new List<Part>();
+                foreach (var voice in (ToneVoice[])[ToneVoice.Pad, ToneVoice.Bell, ToneVoice.Bass])
+                    voices.Add(new Part(AccompanimentTones(chord).FindAll(tone => tone.Voice == voice)));
+                chordParts.Add(key, voices);
+                parts.AddRange(voices);
             }
-            part.Offsets.Add(bar * barFrames);
+            foreach (var part in voices) part.Offsets.Add(bar * barFrames);
         }
         parts.AddRange(LeadPhrases());
 
@@ -77,10 +80,10 @@ internal static class MusicLoop
         return buffer;
     }
 
-    /// <summary>The lead in phrases of four bars, each a part that starts at its phrase.</summary>
+    /// <summary>The lead in phrases of two bars, each a part that starts at its phrase.</summary>
     private static List<Part> LeadPhrases()
     {
-        const int barsPerPhrase = 4;
+        const int barsPerPhrase = 2;
         var phrases = new List<Part>();
         var beat = 0.0;
         Part? phrase = null;
@@ -138,8 +141,8 @@ internal static class MusicLoop
         public void Render()
         {
             var end = 0.0;
-            foreach (var tone in Tones) end = Math.Max(end, tone.Start + tone.Length);
-            Samples = new float[Synth.Frames(end + ToneRenderer.LongestTail)];
+            foreach (var tone in Tones) end = Math.Max(end, ToneRenderer.EndOf(tone));
+            Samples = new float[Synth.Frames(end) + 1];
             foreach (var tone in Tones) ToneRenderer.Render(Samples, tone, wrap: false);
         }
     }

@@ -6,9 +6,11 @@ namespace MeadowChorus.Content.Sounds;
 /// <summary>
 /// Puts the game's sounds into the resource registry: the music, the effects and the animals' default
 /// voices, each an <see cref="AudioClip"/> named as the game knows it, and the two clip lists the sound
-/// manager is given. Everything is synthesised once per process, on first use, on the thread pool
-/// (the parts do not depend on each other); every registration then makes fresh clips from those
-/// samples, so one test run's clips never carry another's host state.
+/// manager is given. Everything is synthesised once per process, on the thread pool (the parts do
+/// not depend on each other), starting as soon as the sounds are registered so that the work overlaps
+/// whatever the host does before the game scene asks for them (about 0.1 s of work on four cores);
+/// every registration makes fresh clips from those samples, so one test run's clips never carry
+/// another's host state.
 /// </summary>
 internal static class SoundBank
 {
@@ -41,6 +43,8 @@ internal static class SoundBank
 
     public static void Register()
     {
+        if (!Rendered.IsValueCreated) ThreadPool.QueueUserWorkItem(static _ => _ = Rendered.Value);
+
         Resources.Register(BgmFolder + MusicName, () => ToClip(MusicName, Rendered.Value.Music));
         for (var i = 0; i < Effects.Length; i++)
         {

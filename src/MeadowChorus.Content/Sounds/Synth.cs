@@ -1,4 +1,6 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace MeadowChorus.Content.Sounds;
 
@@ -65,11 +67,35 @@ internal static class Synth
     }
 
     /// <summary>Adds a whole rendered part into a buffer at a frame, wrapping past the end when asked.</summary>
-    // Hot loop run once at start-up: compiled optimised at once rather than first in the quick tier.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Mix(float[] buffer, float[] part, int frame, bool wrap)
     {
-        for (var i = 0; i < part.Length; i++) Add(buffer, frame + i, part[i], wrap);
+        var done = 0;
+        while (done < part.Length)
+        {
+            var at = frame + done;
+            if (at >= buffer.Length)
+            {
+                if (!wrap) return;
+                at %= buffer.Length;
+            }
+            var count = Math.Min(part.Length - done, buffer.Length - at);
+            AddInto(buffer.AsSpan(at, count), part.AsSpan(done, count));
+            done += count;
+        }
+    }
+
+    /// <summary>target += source, several samples at a time.</summary>
+    private static void AddInto(Span<float> target, ReadOnlySpan<float> source)
+    {
+        var i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var targetVectors = MemoryMarshal.Cast<float, Vector<float>>(target);
+            var sourceVectors = MemoryMarshal.Cast<float, Vector<float>>(source);
+            for (var v = 0; v < targetVectors.Length; v++) targetVectors[v] += sourceVectors[v];
+            i = targetVectors.Length * Vector<float>.Count;
+        }
+        for (; i < target.Length; i++) target[i] += source[i];
     }
 
     /// <summary>Scales a buffer so its loudest sample sits at the given peak.</summary>

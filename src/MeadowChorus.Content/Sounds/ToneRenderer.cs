@@ -10,21 +10,14 @@ internal static class ToneRenderer
     private const double TailReleases = 5;
     private const double CutFadeSeconds = 0.01;
 
-    /// <summary>How long any voice rings after its note's length: the pad's release tail.</summary>
-    public const double LongestTail = 0.5 * TailReleases;
+    /// <summary>When the tone has rung out completely, in seconds from the start of its buffer.</summary>
+    public static double EndOf(Tone tone) => tone.Start + tone.Length + Shape(tone.Voice).Release * TailReleases;
 
     // Hot loop run once at start-up: compiled optimised at once rather than first in the quick tier.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Render(float[] buffer, Tone tone, bool wrap)
     {
-        var (attack, decay, sustain, release) = tone.Voice switch
-        {
-            ToneVoice.Bell => (0.004, 0.35, 0.0, 0.25),
-            ToneVoice.Bass => (0.01, 0.25, 0.55, 0.08),
-            ToneVoice.Pad => (0.25, 0.8, 0.7, 0.5),
-            ToneVoice.Lead => (0.03, 0.3, 0.75, 0.12),
-            _ => (0.015, 0.18, 0.6, 0.12),
-        };
+        var (attack, decay, sustain, release) = Shape(tone.Voice);
         var frames = Synth.Frames(tone.Length + release * TailReleases);
         var fadeFrames = Math.Min(Synth.Frames(CutFadeSeconds), frames);
         var startFrame = Synth.Frames(tone.Start);
@@ -77,4 +70,14 @@ internal static class ToneRenderer
             Synth.Add(buffer, startFrame + i, wave * level, wrap);
         }
     }
+
+    /// <summary>Each voice's envelope: attack, decay and release in seconds, sustain level 0..1.</summary>
+    private static (double Attack, double Decay, double Sustain, double Release) Shape(ToneVoice voice) => voice switch
+    {
+        ToneVoice.Bell => (0.004, 0.35, 0.0, 0.25),
+        ToneVoice.Bass => (0.01, 0.25, 0.55, 0.08),
+        ToneVoice.Pad => (0.25, 0.8, 0.7, 0.5),
+        ToneVoice.Lead => (0.03, 0.3, 0.75, 0.12),
+        _ => (0.015, 0.18, 0.6, 0.12),
+    };
 }
