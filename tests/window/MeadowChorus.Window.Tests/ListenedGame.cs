@@ -18,7 +18,10 @@ public sealed class ListenedGame : IDisposable
 
     public string DataDir => _folders.DataDir;
 
-    public (int ExitCode, IReadOnlyList<TimedLine> Lines) Run(params string[] arguments)
+    public (int ExitCode, IReadOnlyList<TimedLine> Lines) Run(params string[] arguments) => Run(withDevice: true, arguments);
+
+    /// <summary>Without a device, OpenAL is pointed at a driver that does not exist, as on a machine with no sound at all.</summary>
+    public (int ExitCode, IReadOnlyList<TimedLine> Lines) Run(bool withDevice, params string[] arguments)
     {
         var config = _folders.PathOf("alsoft.conf");
         File.WriteAllText(config, $"[general]\ndrivers = wave\n[wave]\nfile = {WavePath}\n");
@@ -38,6 +41,7 @@ public sealed class ListenedGame : IDisposable
         // A driver list in the environment would win over the file's.
         start.Environment.Remove("ALSOFT_DRIVERS");
         start.Environment["ALSOFT_CONF"] = config;
+        if (!withDevice) start.Environment["ALSOFT_DRIVERS"] = "no-such-driver";
 
         var lines = new List<TimedLine>();
         var clock = Stopwatch.StartNew();

@@ -62,6 +62,18 @@ public sealed class SoundWindowTests : IDisposable
         Assert.Null(wave.FirstSoundAt(Silence));
     }
 
+    [WindowFact]
+    public void Without_an_audio_device_the_game_says_so_once_and_plays_on_in_silence()
+    {
+        var (exitCode, lines) = _game.Run(withDevice: false, "--skip-menu", "--quit-after", "9");
+        var log = string.Join('\n', lines.Select(l => $"{l.Seconds:0.000} {l.Text}"));
+
+        Assert.True(exitCode == 0, log);
+        Assert.Single(lines, line => line.Text.StartsWith("[warn]", StringComparison.Ordinal) && line.Text.Contains("without sound", StringComparison.Ordinal));
+        Find(lines, MusicLine, log);
+        Assert.False(File.Exists(_game.WavePath), "Something was recorded although there was no device.");
+    }
+
     private static TimedLine Find(IReadOnlyList<TimedLine> lines, string fragment, string log)
     {
         foreach (var line in lines)
