@@ -7,7 +7,6 @@ namespace MeadowChorus.Desktop;
 
 public static class Program
 {
-    public const int UsageExitCode = 2;
     public const string LogFileName = "meadow-chorus.log";
 
     public static int Main(string[] args)
@@ -18,13 +17,13 @@ public static class Program
             Console.Error.WriteLine(parsed.Error);
             Console.Error.WriteLine();
             Console.Error.WriteLine(HostOptionsParser.Usage);
-            return UsageExitCode;
+            return ExitCodes.Usage;
         }
         var options = parsed.Options!;
         if (options.ShowHelp)
         {
             Console.WriteLine(HostOptionsParser.Usage);
-            return 0;
+            return ExitCodes.Success;
         }
 
         FileLogSink? fileLog = null;
@@ -53,7 +52,7 @@ public static class Program
                 catch (ScriptException e)
                 {
                     Log.Error(e.Message);
-                    return ScriptRunner.FailureExitCode;
+                    return ExitCodes.ScriptFailed;
                 }
             }
 
@@ -61,6 +60,12 @@ public static class Program
             window.Run();
             Log.Info($"Meadow Chorus closed with exit code {window.ExitCode}");
             return window.ExitCode;
+        }
+        catch (Exception e)
+        {
+            // Last stop: the log file keeps what went wrong, which a crash report on the console alone would not.
+            Log.Error($"Meadow Chorus stopped on an error: {e}");
+            return ExitCodes.Failure;
         }
         finally
         {

@@ -24,6 +24,7 @@ public sealed class DesktopInput : IDisposable
     private readonly bool[] _wasHeld = new bool[KeyMap.Pairs.Length];
     private int _lastWheel;
     private bool _wheelSeen;
+    private bool _enterTakenByWindow;
 
     public DesktopInput(GameWindow window, InputState input)
     {
@@ -42,15 +43,27 @@ public sealed class DesktopInput : IDisposable
     public void Poll(Engine.Rendering.Screen screen, bool editingText)
     {
         var keyboard = Keyboard.GetState();
+        var alt = keyboard.IsKeyDown(Keys.LeftAlt) || keyboard.IsKeyDown(Keys.RightAlt);
         var pairs = KeyMap.Pairs;
         FullScreenTogglePressed = false;
         for (var i = 0; i < pairs.Length; i++)
         {
             var held = _keys.NextFrame(i, keyboard.IsKeyDown(pairs[i].Device), editingText);
-            _input.SetKey(pairs[i].Game, held);
-            if (held && !_wasHeld[i] && (i == _f11Slot || (i == _enterSlot && (keyboard.IsKeyDown(Keys.LeftAlt) || keyboard.IsKeyDown(Keys.RightAlt)))))
-                FullScreenTogglePressed = true;
+            var pressed = held && !_wasHeld[i];
             _wasHeld[i] = held;
+            if (pressed && i == _f11Slot) FullScreenTogglePressed = true;
+            if (i == _enterSlot)
+            {
+                // Alt+Enter belongs to the window: the game does not also see an Enter (it would end a text edit).
+                if (pressed && alt)
+                {
+                    FullScreenTogglePressed = true;
+                    _enterTakenByWindow = true;
+                }
+                if (!held) _enterTakenByWindow = false;
+                if (_enterTakenByWindow) held = false;
+            }
+            _input.SetKey(pairs[i].Game, held);
         }
 
         var mouse = Mouse.GetState();

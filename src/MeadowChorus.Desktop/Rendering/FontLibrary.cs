@@ -5,28 +5,35 @@ using MeadowChorus.Engine.Logging;
 namespace MeadowChorus.Desktop.Rendering;
 
 /// <summary>
-/// The game's one typeface, built from the system's font files with fallbacks for other scripts, at
-/// whole pixel sizes (each size keeps its own glyph cache, so sizes are rounded to keep their number small).
+/// The game's one typeface, built from the system's font files with fallbacks for other scripts. Sizes
+/// asked for are em sizes in pixels; the rasteriser's own sizes are whole line heights, rounded so that
+/// few glyph caches are built, and the small remainder is returned as a drawing scale.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
     private readonly FontSystem? _fonts;
+    private readonly float _lineHeightPerEm;
 
-    private FontLibrary(FontSystem? fonts) => _fonts = fonts;
+    private FontLibrary(FontSystem? fonts, float lineHeightPerEm)
+    {
+        _fonts = fonts;
+        _lineHeightPerEm = lineHeightPerEm;
+    }
 
     public bool IsAvailable => _fonts != null;
 
     public static FontLibrary LoadSystemFonts()
     {
-        var files = SystemFontFinder.FindFontFiles();
         var fonts = new FontSystem();
-        var loaded = 0;
-        foreach (var file in files)
+        var lineHeightPerEm = 0f;
+        foreach (var file in SystemFontFinder.FindFontFiles())
         {
             try
             {
-                fonts.AddFont(File.ReadAllBytes(file));
-                loaded++;
+                var bytes = File.ReadAllBytes(file);
+                fonts.AddFont(bytes);
+                // The first face sets the size; fallbacks are scaled by the rasteriser to match it.
+                if (lineHeightPerEm == 0f) lineHeightPerEm = FontFileMetrics.LineHeightPerEm(bytes);
                 Log.Info($"Font {file}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
@@ -34,18 +41,25 @@ public sealed class FontLibrary : IDisposable
                 Log.Warning($"Cannot load the font {file}: {e.Message}");
             }
         }
-        if (loaded > 0) return new FontLibrary(fonts);
+        if (lineHeightPerEm > 0f) return new FontLibrary(fonts, lineHeightPerEm);
 
         fonts.Dispose();
         Log.Error("No usable font found (install fonts-dejavu-core); text will not be drawn.");
-        return new FontLibrary(null);
+        return new FontLibrary(null, 1f);
     }
 
-    /// <summary>The font at a pixel size (rounded, at least 1), or none when no font could be loaded.</summary>
-    public DynamicSpriteFont? Get(float pixelSize)
+    /// <summary>
+    /// The font for an em size in pixels, or none when no font could be loaded; drawing it with
+    /// <paramref name="scale"/> gives exactly that size.
+    /// </summary>
+    public DynamicSpriteFont? Get(float emPixels, out float scale)
     {
-        if (_fonts == null || !float.IsFinite(pixelSize)) return null;
-        return _fonts.GetFont(MathF.Max(1f, MathF.Round(pixelSize)));
+        scale = 1f;
+        if (_fonts == null || !float.IsFinite(emPixels) || emPixels <= 0f) return null;
+        var lineHeight = emPixels * _lineHeightPerEm;
+        var rounded = MathF.Max(1f, MathF.Round(lineHeight));
+        scale = lineHeight / rounded;
+        return _fonts.GetFont(rounded);
     }
 
     public void Dispose() => _fonts?.Dispose();

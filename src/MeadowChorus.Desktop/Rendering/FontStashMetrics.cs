@@ -4,12 +4,12 @@ using MeadowChorus.Engine.Rendering;
 namespace MeadowChorus.Desktop.Rendering;
 
 /// <summary>
-/// The engine's text measurement from the font the window draws with: measured at one reference pixel
-/// size and scaled, so layout in any unit (reference units, world units) matches the drawn glyphs closely.
+/// The engine's text measurement from the font the window draws with: measured at one reference em size
+/// and scaled, so layout in any unit (reference units, world units) matches the drawn glyphs closely.
 /// </summary>
 public sealed class FontStashMetrics : IFontMetrics
 {
-    private const float ReferencePixels = 64f;
+    private const float ReferenceEmPixels = 64f;
     private readonly FontLibrary _fonts;
 
     public FontStashMetrics(FontLibrary fonts) => _fonts = fonts;
@@ -17,16 +17,16 @@ public sealed class FontStashMetrics : IFontMetrics
     public Vector2 Measure(string text, float size)
     {
         if (text.Length == 0) return Vector2.Zero;
-        var font = _fonts.Get(ReferencePixels);
+        var font = _fonts.Get(ReferenceEmPixels, out var scale);
         if (font == null) return EstimatedFontMetrics.Instance.Measure(text, size);
-        var measured = font.MeasureString(text);
-        return new Vector2(measured.X * size / ReferencePixels, LineHeight(size));
+        var width = font.MeasureString(text).X * scale;
+        return new Vector2(width * size / ReferenceEmPixels, LineHeight(size));
     }
 
     public float LineHeight(float size)
     {
-        var font = _fonts.Get(ReferencePixels);
+        var font = _fonts.Get(ReferenceEmPixels, out var scale);
         if (font == null) return EstimatedFontMetrics.Instance.LineHeight(size);
-        return font.LineHeight * size / ReferencePixels;
+        return font.LineHeight * scale * size / ReferenceEmPixels;
     }
 }

@@ -150,11 +150,11 @@ public sealed class UiPass
 
         // The font is drawn at the canvas's size; scaling animations above it are a draw scale, so a
         // popping panel does not build a glyph cache for every size it passes through.
-        var canvasPixels = text.FontSize * canvas.ScaleFactor;
-        var font = _fonts.Get(canvasPixels);
+        var font = _fonts.Get(text.FontSize * canvas.ScaleFactor, out var scale);
         if (font == null) return;
-        var pixelsPerUnit = canvas.ScaleFactor * MathF.Abs(rectTransform.CanvasScale.Y);
-        var scale = text.FontSize * pixelsPerUnit / font.FontSize;
+        var animatedScale = MathF.Abs(rectTransform.CanvasScale.Y);
+        scale *= animatedScale;
+        var pixelsPerUnit = canvas.ScaleFactor * animatedScale;
 
         var box = text.GetScreenRect();
         var lines = text.GetLines();

@@ -64,13 +64,11 @@ public sealed class WorldPass
     {
         if (text.Value.Length == 0 || text.Color.A <= 0f) return;
         var pixelSize = text.WorldSize * camera.PixelsPerWorldUnit;
-        var font = _fonts.Get(pixelSize);
+        var font = _fonts.Get(pixelSize, out var scale);
         if (font == null) return;
         var bounds = text.GetWorldBounds();
         if (!Overlaps(bounds, view)) return;
 
-        // The font is drawn at a whole pixel size; the small remainder is a scale, so labels keep their measured size.
-        var scale = pixelSize / font.FontSize;
         var measured = font.MeasureString(text.Value) * scale;
         var anchor = camera.WorldToScreen(text.Transform.Position);
         var topLeft = new XnaVector2(

@@ -15,7 +15,6 @@ namespace MeadowChorus.Desktop.Scripting;
 /// </summary>
 public sealed class ScriptRunner
 {
-    public const int FailureExitCode = 3;
     public const double WaitUntilLimitSeconds = 30;
     public const double DragSeconds = 0.5;
 
@@ -174,7 +173,7 @@ public sealed class ScriptRunner
 
     private StepOutcome QuitGame()
     {
-        _host.Quit(0);
+        _host.Quit(ExitCodes.Success);
         return StepOutcome.Done;
     }
 
@@ -204,7 +203,7 @@ public sealed class ScriptRunner
     {
         HasFailed = true;
         Log.Error($"Script line {step.Line} ({step.Kind}): {why}");
-        _host.Quit(FailureExitCode);
+        _host.Quit(ExitCodes.ScriptFailed);
         return StepOutcome.Failed;
     }
 

@@ -25,6 +25,8 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
     private readonly GraphicsDeviceManager _graphics;
     private readonly SdlWindowState _sdlState = new();
     private readonly List<string> _pendingScreenshots = new();
+    private readonly List<IDisposable> _owned = new();
+    private readonly WindowFrameSettings _frameSettings;
 
     private GameRuntime _runtime = null!;
     private MeadowChorusGame _game = null!;
@@ -52,12 +54,13 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         };
         // Real frame times, not a fixed step: the game keeps its own fixed step for physics.
         IsFixedTimeStep = false;
+        _frameSettings = new WindowFrameSettings(this, _graphics);
         IsMouseVisible = true;
         Window.Title = "Meadow Chorus";
         Window.AllowUserResizing = true;
     }
 
-    /// <summary>0 for a normal close; 3 when a script step failed; 1 when a command-line screenshot could not be written.</summary>
+    /// <summary>One of <see cref="ExitCodes"/>: how the run ended.</summary>
     public int ExitCode { get; private set; }
 
     protected override void Initialize()
@@ -68,7 +71,8 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         if (_options.Windowed == null) _modes.EnterFullScreen();
         else _modes.EnterWindowed();
 
-        _runtime = new GameRuntime();
+        var display = new WindowDisplayService(_modes, GraphicsDevice);
+        _runtime = new GameRuntime(DesktopServices.Create(_options.DataDir, display, _owned));
         _runtime.Audio.Backend = OpenAlAudioBackend.CreateOrSilent();
         _input = new DesktopInput(Window, _runtime.Input);
         UpdateScreenSize();
@@ -85,7 +89,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
             SkipMenu = _options.SkipMenu,
             ConfigUrl = _options.ConfigUrl,
             Mute = _options.Mute,
-        });
+        }, _frameSettings);
         if (_options.MicFile != null) Log.Info($"Microphone file {_options.MicFile}");
         _game.Start();
 
@@ -101,6 +105,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
             return;
         }
 
+        _frameSettings.ApplyChanges();
         UpdateScreenSize();
         UpdateMinimised();
 
@@ -122,6 +127,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
 
         TakeDueScreenshots();
         if (_exitPending) CloseWindow();
+        _frameSettings.PaceFrame();
     }
 
     protected override void OnActivated(object sender, EventArgs args)
@@ -138,6 +144,12 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        if (_options.ScreenshotFile != null && !_timedScreenshotDone)
+        {
+            // Whoever asked for the picture is waiting for it; closing without it is not a success.
+            Log.Error($"The window closed before the screenshot time ({_options.ScreenshotAt} s); no picture was taken.");
+            if (ExitCode == ExitCodes.Success) ExitCode = ExitCodes.Failure;
+        }
         if (!_quitNotified && _game != null)
         {
             _quitNotified = true;
@@ -151,6 +163,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         if (disposing)
         {
             _input?.Dispose();
+            foreach (var owned in _owned) owned.Dispose();
             _renderer?.Dispose();
             _fonts?.Dispose();
             (_runtime?.Audio.Backend as IDisposable)?.Dispose();
@@ -162,7 +175,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
 
     void IScriptHost.Quit(int exitCode)
     {
-        if (ExitCode == 0) ExitCode = exitCode;
+        if (ExitCode == ExitCodes.Success) ExitCode = exitCode;
         _exitPending = true;
     }
 
@@ -185,9 +198,9 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         if (!_timedScreenshotDone && _options.ScreenshotFile is { } file && _runtime.Clock.Time >= _options.ScreenshotAt)
         {
             _timedScreenshotDone = true;
-            if (!TrySaveScreenshot(file) && ExitCode == 0)
+            if (!TrySaveScreenshot(file) && ExitCode == ExitCodes.Success)
             {
-                ExitCode = 1;
+                ExitCode = ExitCodes.Failure;
                 _exitPending = true;
             }
         }
@@ -195,7 +208,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         for (var i = 0; i < _pendingScreenshots.Count; i++)
         {
             if (TrySaveScreenshot(_pendingScreenshots[i])) continue;
-            if (ExitCode == 0) ExitCode = ScriptRunner.FailureExitCode;
+            if (ExitCode == ExitCodes.Success) ExitCode = ExitCodes.ScriptFailed;
             _exitPending = true;
         }
         _pendingScreenshots.Clear();

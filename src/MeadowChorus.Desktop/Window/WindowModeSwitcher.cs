@@ -27,6 +27,9 @@ public sealed class WindowModeSwitcher
 
     public bool IsFullScreen { get; private set; }
 
+    /// <summary>The size the window takes the next time it is windowed.</summary>
+    public void SetWindowedSize(WindowSize size) => _windowedSize = size;
+
     public void Toggle()
     {
         if (IsFullScreen) EnterWindowed();

@@ -10,6 +10,9 @@ namespace MeadowChorus.Window.Tests;
 public sealed class GameProcess : IDisposable
 {
     public const string WindowSize = "1280x720";
+    public const int DisplayWidth = 1920;
+    public const int DisplayHeight = 1080;
+    private static readonly string DisplaySpec = $"-screen 0 {DisplayWidth}x{DisplayHeight}x24";
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
 
     public GameProcess()
@@ -33,7 +36,29 @@ public sealed class GameProcess : IDisposable
         return path;
     }
 
-    public GameRun Run(params string[] arguments)
+    public GameRun Run(params string[] arguments) => Start(["dotnet", GameAssembly()], arguments);
+
+    /// <summary>
+    /// Runs the game and, on the same virtual display, repeats <paramref name="inputCommands"/> (shell
+    /// lines, with the game's window id in <c>$wid</c>) every half second until the game ends: the way a
+    /// test moves the real mouse and types on the real keyboard with xdotool.
+    /// </summary>
+    public GameRun RunWithDesktopInput(string inputCommands, params string[] arguments)
+    {
+        var script = $$"""
+            dotnet "$1" "${@:2}" &
+            game=$!
+            wid=$(timeout 30 xdotool search --sync --onlyvisible --name 'Meadow Chorus' | head -n 1)
+            while kill -0 "$game" 2>/dev/null; do
+              {{inputCommands}}
+              sleep 0.5
+            done
+            wait "$game"
+            """;
+        return Start(["bash", "-c", script, "bash", GameAssembly()], arguments);
+    }
+
+    private GameRun Start(string[] command, string[] arguments)
     {
         var start = new ProcessStartInfo("xvfb-run")
         {
@@ -41,7 +66,9 @@ public sealed class GameProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var argument in new[] { "-a", "-s", "-screen 0 1920x1080x24", "dotnet", GameAssembly() })
+        foreach (var argument in new[] { "-a", "-s", DisplaySpec })
+            start.ArgumentList.Add(argument);
+        foreach (var argument in command)
             start.ArgumentList.Add(argument);
         foreach (var argument in new[] { "--data-dir", DataDir, "--windowed", WindowSize })
             start.ArgumentList.Add(argument);

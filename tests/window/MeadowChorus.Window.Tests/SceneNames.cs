@@ -6,6 +6,10 @@ public static class SceneNames
     /// <summary>The menu's button that enters the meadow.</summary>
     public const string EnterButton = "EnterButton";
 
+    /// <summary>Where the menu draws the enter button, as fractions of the window from the top-left.</summary>
+    public const double EnterButtonX = 0.5;
+    public const double EnterButtonY = 0.5 + 170.0 / 1080.0;
+
     /// <summary>An object that exists only once the game scene has been built.</summary>
     public const string GameSceneObject = "HudCanvas";
 }

@@ -7,7 +7,7 @@ public sealed class WindowTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    [WindowFact(Skip = "The menu and game scenes are not built yet.")]
+    [WindowFact]
     public void A_script_enters_the_meadow_from_the_menu_and_takes_a_picture_of_it()
     {
         var shot = _game.PathOf("meadow.png");
@@ -28,10 +28,58 @@ public sealed class WindowTests : IDisposable
         Assert.True(image.LargestColourShare() < 0.9, "one colour covers almost the whole window");
     }
 
-    [WindowFact]
-    public void Quit_after_closes_the_window_normally()
+    [WindowFact(needsXdotool: true)]
+    public void A_real_mouse_click_on_the_enter_button_opens_the_meadow()
     {
-        var run = _game.Run("--quit-after", "2");
+        // The script only watches: it ends the run (code 0) once the meadow's HUD is up, or fails after 30 s.
+        var script = _game.WriteScript($"wait-until {SceneNames.GameSceneObject}", "quit");
+        var (width, height) = (1280, 720);
+        var x = (int)(width * SceneNames.EnterButtonX);
+        var y = (int)(height * SceneNames.EnterButtonY);
+
+        var run = _game.RunWithDesktopInput($"xdotool mousemove --window \"$wid\" {x} {y} click 1", "--script", script);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+    }
+
+    [WindowFact(needsXdotool: true)]
+    public void F11_turns_the_window_into_a_borderless_one_over_the_whole_display()
+    {
+        var shot = _game.PathOf("full.png");
+        var script = _game.WriteScript("wait 2", $"screenshot {shot}", "quit");
+
+        var run = _game.RunWithDesktopInput("""if [ -z "${sent:-}" ]; then xdotool key --window "$wid" F11; sent=1; fi""", "--script", script);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Load(shot);
+        Assert.Equal((GameProcess.DisplayWidth, GameProcess.DisplayHeight), (image.Width, image.Height));
+    }
+
+    [WindowFact]
+    public void A_screenshot_from_the_command_line_shows_the_menu()
+    {
+        var shot = _game.PathOf("menu.png");
+
+        var run = _game.Run("--screenshot", shot, "--at", "1", "--quit-after", "1.5");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Load(shot);
+        Assert.True(image.DistinctColours() > 50, $"only {image.DistinctColours()} colours: the window looks blank");
+    }
+
+    [WindowFact]
+    public void Closing_before_the_screenshot_time_is_reported_as_a_failure()
+    {
+        var run = _game.Run("--screenshot", _game.PathOf("late.png"), "--at", "30", "--quit-after", "0.5");
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.False(File.Exists(_game.PathOf("late.png")));
+    }
+
+    [WindowFact]
+    public void Quit_after_closes_the_meadow_normally()
+    {
+        var run = _game.Run("--skip-menu", "--quit-after", "2");
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(Path.Combine(_game.DataDir, "meadow-chorus.log")), "the log file is missing from the data folder");

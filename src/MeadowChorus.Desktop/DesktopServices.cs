@@ -1,0 +1,35 @@
+using MeadowChorus.Desktop.Platform;
+using MeadowChorus.Engine.Platform;
+
+namespace MeadowChorus.Desktop;
+
+/// <summary>
+/// The platform services of the desktop game: the real ones where the desktop has them, simulated
+/// service kits that log what the game asks of them, and the display of the window itself. Whatever
+/// needs closing at the end is added to the list the caller disposes.
+/// </summary>
+public static class DesktopServices
+{
+    public static PlatformServices Create(string dataDir, IDisplayService display, List<IDisposable> owned)
+    {
+        var services = new PlatformServices();
+        var reachability = new DesktopReachability();
+        var web = new DesktopWebRequests(services.MainThread, new DesktopImageDecoder());
+        owned.Add(reachability);
+        owned.Add(web);
+
+        services.Permissions = new DesktopPermissions();
+        services.Haptics = new DesktopHaptics();
+        services.Display = display;
+        services.Preferences = JsonFilePreferences.InFolder(dataDir);
+        services.Links = new DesktopLinks();
+        services.Web = web;
+        services.Reachability = reachability;
+        services.Review = new DesktopReview();
+        services.Ads = new SimulatedAdNetwork(services.MainThread);
+        services.Analytics = new SimulatedAnalytics(services.MainThread);
+        services.Notifications = new SimulatedNotifications();
+        services.WallClock = new SystemWallClock();
+        return services;
+    }
+}
