@@ -47,7 +47,8 @@ public sealed class SoundManager : SingletonBehaviour<SoundManager>, ILateUpdata
     // reaches the end of its clip, checked once a frame here rather than by a timed sequence per play:
     // the same deadline on the same clock, with nothing created per play. The check runs in the late
     // update, right after the frame's sequences would have resumed, so a source comes back on the very
-    // frame a per-play sequence would have brought it back.
+    // frame a per-play sequence would have brought it back. (One difference: a manager disabled for a
+    // while brings its sources back once enabled again, where stopped sequences would strand them.)
     private readonly List<PendingReturn> _pendingReturns = new();
     private int _createdSources;
 
