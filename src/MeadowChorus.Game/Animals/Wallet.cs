@@ -1,4 +1,5 @@
 using MeadowChorus.Engine.Logging;
+using MeadowChorus.Game.Audio;
 using MeadowChorus.Game.Core;
 
 namespace MeadowChorus.Game.Animals;
@@ -42,7 +43,7 @@ public sealed class Wallet
         }
         Gold -= amount;
         GameManager.Instance?.SaveGame(false);
-        // The buy sound is played here, between the save and the announcement, once the sound manager exists.
+        SoundManager.Instance?.PlaySfx(SFXType.SFX_Buy);
         GoldChanged?.Invoke(Gold);
     }
 

@@ -4,6 +4,7 @@ using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Animals;
+using MeadowChorus.Game.Audio;
 using MeadowChorus.Game.Core;
 using MeadowChorus.Game.PlayerCharacter;
 using MeadowChorus.Game.UI;
@@ -58,6 +59,7 @@ public sealed class GameScene : ISceneBuilder
         var micGuideScreen = BuildMicGuideScreen(scene);
         var loadingScreen = BuildLoadingScreen(scene);
         BuildToastManager(scene);
+        SoundManagerBuilder.Build(scene, _game.Options.Mute);
 
         var gameManager = scene.CreateObject("GameManager").AddComponent<GameManager>();
         gameManager._player = player;
