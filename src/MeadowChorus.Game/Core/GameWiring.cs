@@ -11,12 +11,16 @@ internal static class GameWiring
 {
     public static void Connect(GameManager game)
     {
+        var wallet = Wallet.Instance;
         var animals = AnimalManager.Instance;
         var player = game._player;
         var cameraController = game._cameraController;
         var uiManager = game._uiManager;
+        var walletView = uiManager._walletView;
         var focusView = uiManager.GetFocusView();
 
+        wallet.GoldChanged += walletView.ShowGold;
+        animals.IncomeEarned += walletView.ShowIncome;
         animals.EditStarted += player.LockMovementOnAnimal;
         animals.EditFinished += cameraController.ShowAdoptedAnimal;
         animals.EditFinished += player.UnlockMovementOnAnimal;

@@ -3,6 +3,7 @@ using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Platform;
 using MeadowChorus.Engine.Timing;
 using MeadowChorus.Game.Animals;
+using MeadowChorus.Game.UI;
 using MeadowChorus.Game.World;
 
 namespace MeadowChorus.Game.PlayerCharacter;
@@ -129,7 +130,10 @@ public sealed class CameraController : SceneComponent
         else onAreaShowEnded?.Invoke();
     }
 
-    private static void ShowAdoptHint() => Log.Info("Adoption hint: " + AdoptHint);
+    private static void ShowAdoptHint()
+    {
+        if (ToastManager.HasInstance) ToastManager.Instance!.ShowToast(AdoptHint);
+    }
 
     /// <summary>Whether an ad is shown is the ad controller's decision; this only says the moment has come.</summary>
     private static IEnumerator<Wait?> DelayedAdBreak()

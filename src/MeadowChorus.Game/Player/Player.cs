@@ -4,6 +4,7 @@ using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Physics;
 using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Game.Animals;
+using MeadowChorus.Game.Audio;
 
 namespace MeadowChorus.Game.PlayerCharacter;
 
@@ -43,9 +44,6 @@ public sealed class Player : SceneComponent, IUpdatable, IFixedUpdatable, IAnima
 
     /// <summary>Direction and strength of travel (length at most 1) that the physics step uses.</summary>
     public Vector2 MoveInput => _moveInput;
-
-    /// <summary>Raised on each footfall of the walk cycle.</summary>
-    public event Action? StepTaken;
 
     public void Update()
     {
@@ -89,7 +87,7 @@ public sealed class Player : SceneComponent, IUpdatable, IFixedUpdatable, IAnima
     /// <summary>Dresses the character in another sprite set; it is redrawn at once.</summary>
     public void SetSpriteSet(SpriteSetAsset asset) => _spriteLibrary?.SetSpriteSet(asset);
 
-    public void PlayStepSound() => StepTaken?.Invoke();
+    public void PlayStepSound() => SoundManager.Instance?.PlaySfx(SFXType.SFX_PlayerStep);
 
     public void OnAnimationEvent(string name)
     {

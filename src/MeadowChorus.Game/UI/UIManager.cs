@@ -1,6 +1,8 @@
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Platform;
 using MeadowChorus.Engine.UI;
+using MeadowChorus.Game.Animals;
+using MeadowChorus.Game.Audio;
 using MeadowChorus.Game.PlayerCharacter;
 using MeadowChorus.Game.World;
 
@@ -15,6 +17,11 @@ namespace MeadowChorus.Game.UI;
 public sealed class UIManager : SceneComponent
 {
     private const float DimmedAlpha = 0.5f;
+
+    public const string NoFocusTargetToast = "Walk up to an animal to take a closer look.";
+
+    /// <summary>The gold counter; set in the scene.</summary>
+    public WalletView _walletView = null!;
 
     /// <summary>The focus mode overlay; set in the scene.</summary>
     public FocusView _focusView = null!;
@@ -32,6 +39,8 @@ public sealed class UIManager : SceneComponent
 
     /// <summary>The focus-start button's container with the group that dims it; set in the scene.</summary>
     public SceneObject? FocusButton;
+
+    public WalletView GetWalletView() => _walletView;
 
     public FocusView GetFocusView() => _focusView;
 
@@ -51,9 +60,14 @@ public sealed class UIManager : SceneComponent
         group.Alpha = enabled ? 1f : DimmedAlpha;
     }
 
-    /// <summary>Hides the display's buttons for focus mode (false) and brings them back (true).</summary>
+    /// <summary>
+    /// Clears the display for focus mode (false) and brings it back (true). The gold counter only turns
+    /// transparent, keeping its place; the six buttons are hidden.
+    /// </summary>
     public void SetHudVisible(bool visible)
     {
+        var walletGroup = _walletView.GetComponent<CanvasGroup>();
+        if (walletGroup != null) walletGroup.Alpha = visible ? 1f : 0f;
         SetButtonShown(_collectionButton, visible);
         SetButtonShown(_settingButton, visible);
         SetButtonShown(_areaShopButton, visible);
@@ -83,12 +97,15 @@ public sealed class UIManager : SceneComponent
 
     public void OnClickFocusStartButton()
     {
+        SoundManager.Instance?.PlaySfx(SFXType.SFX_BTNCommon_Up);
         if (_focusView.HasTarget()) _focusView.Show();
+        else ToastManager.Instance?.ShowToast(NoFocusTargetToast);
         Runtime.Services.Haptics.Play(HapticPulse.Selection);
     }
 
     public void OnClickFocusExitButton()
     {
+        SoundManager.Instance?.PlaySfx(SFXType.SFX_BTNCommon_Down);
         _focusView.Hide();
         Runtime.Services.Haptics.Play(HapticPulse.Selection);
     }
