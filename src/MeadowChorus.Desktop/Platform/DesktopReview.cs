@@ -22,6 +22,9 @@ public sealed class DesktopReview : IReviewService
     /// <summary>True while the prompt is on screen.</summary>
     public bool IsPromptShown => _pending != null;
 
+    /// <summary>The stars of the last prompt that was rated; null when it was dismissed or none has ended.</summary>
+    public int? LastRating { get; private set; }
+
     public Completion<ReviewFlowRequest> RequestReviewFlow() =>
         Completion<ReviewFlowRequest>.FromResult(new ReviewFlowRequest(ReviewError.NoError, new ReviewInfo()));
 
@@ -39,12 +42,14 @@ public sealed class DesktopReview : IReviewService
     private void OnRated(int stars)
     {
         Log.Info($"Rating prompt: rated {stars} of {ReviewPromptPanel.StarCount} stars");
+        LastRating = stars;
         End();
     }
 
     private void OnDismissed()
     {
         Log.Info("Rating prompt: not now");
+        LastRating = null;
         End();
     }
 
