@@ -26,5 +26,6 @@ public static class ArtLibrary
     {
         foreach (var (path, sprite) in Entries)
             Resources.Register(path, () => sprite.Value);
+        AnimalArt.RegisterAll();
     }
 }
