@@ -26,6 +26,7 @@ public static class ArtLibrary
     {
         foreach (var (path, sprite) in Entries)
             Resources.Register(path, () => sprite.Value);
+        WorldArt.RegisterAll();
         AnimalArt.RegisterAll();
     }
 }

@@ -13,8 +13,13 @@ internal static class GameWiring
     {
         var animals = AnimalManager.Instance;
         var player = game._player;
+        var figures = game._animalPrefabController;
 
+        animals.AnimalCollected += figures.SpawnAnimalObject;
+        animals.EditStarted += figures.AimPreviewCamera;
+        animals.EditStarted += figures.MuteAllAnimals;
         animals.EditStarted += player.LockMovementOnAnimal;
+        animals.EditFinished += figures.UnmuteAllAnimals;
         animals.EditFinished += player.UnlockMovementOnAnimal;
     }
 }

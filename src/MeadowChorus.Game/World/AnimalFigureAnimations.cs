@@ -1,6 +1,5 @@
 using System.Numerics;
 using MeadowChorus.Engine.Animation;
-using MeadowChorus.Engine.Rendering;
 
 namespace MeadowChorus.Game.World;
 
@@ -23,21 +22,28 @@ public static class AnimalFigureAnimations
     /// <summary>How high the income label floats above its resting place, in world units.</summary>
     public const float IncomeRiseHeight = 0.6f;
 
+    /// <summary>When the singing picture gives way to the resting one again, as a share of the singing clip.</summary>
+    public const float SongEnd = 0.94f;
+
     /// <summary>
     /// Idle: a slow breath (its length varies a little by animal, so a row of figures never breathes as one).
     /// Sing: the singing picture with the head lifted and a squash-and-stretch bounce, back to idle at its end.
+    /// The two pictures are two renderers under the body; the clips show one and hide the other.
     /// </summary>
-    public static AnimatorController Body(string animalName, string bodyPath, Sprite? idle, Sprite? sing, float breathSeconds)
+    public static AnimatorController Body(string animalName, string bodyPath, string idlePath, string singingPath, float breathSeconds)
     {
         var breath = new AnimationClip(animalName + "Idle", breathSeconds, loop: true);
         breath.AnimateScale(bodyPath)
             .Key(0f, Vector2.One)
             .Key(breathSeconds * 0.5f, new Vector2(1.025f, 0.98f))
             .Key(breathSeconds, Vector2.One);
-        breath.AnimateSprite(bodyPath).Key(0f, idle);
+        breath.AnimateAlpha(idlePath).Key(0f, 1f);
+        breath.AnimateAlpha(singingPath).Key(0f, 0f);
 
         var song = new AnimationClip(animalName + "Sing", SingClipLength);
-        song.AnimateSprite(bodyPath).Key(0f, sing).Key(0.94f, idle);
+        // Two keys at one time make a jump: the singing picture shows at once and leaves at once.
+        song.AnimateAlpha(idlePath).Key(0f, 0f).Key(SongEnd, 0f).Key(SongEnd, 1f);
+        song.AnimateAlpha(singingPath).Key(0f, 1f).Key(SongEnd, 1f).Key(SongEnd, 0f);
         song.AnimateScale(bodyPath)
             .Key(0f, Vector2.One)
             .Key(0.12f, new Vector2(0.93f, 1.08f))
@@ -59,13 +65,17 @@ public static class AnimalFigureAnimations
         return controller;
     }
 
-    /// <summary>Hidden until the income trigger; then the amount floats up from the label and fades.</summary>
+    /// <summary>Hidden (folded to nothing) until the income trigger; then the amount floats up from the label and fades.</summary>
     public static AnimatorController IncomeLabel(string incomePath, Vector2 restPosition)
     {
+        // The rise's last pose is never written when it hands over at its end, so hiding is the resting state's own job.
         var hidden = new AnimationClip("IncomeHidden", 0f);
+        hidden.AnimateAlpha(incomePath).Key(0f, 0f);
+        hidden.AnimateScale(incomePath).Key(0f, Vector2.Zero);
         var rise = new AnimationClip("IncomeRise", IncomeRiseSeconds);
         rise.AnimatePosition(incomePath).Key(0f, restPosition).Key(IncomeRiseSeconds, restPosition + new Vector2(0f, IncomeRiseHeight));
         rise.AnimateAlpha(incomePath).Key(0f, 1f).Key(IncomeRiseSeconds * 0.6f, 1f).Key(IncomeRiseSeconds, 0f);
+        rise.AnimateScale(incomePath).Key(0f, Vector2.One).Key(IncomeRiseSeconds, Vector2.One).Key(IncomeRiseSeconds, Vector2.Zero);
 
         var controller = new AnimatorController("AnimalIncomeLabel");
         controller.AddTrigger(AnimalCanvas.IncomeTrigger);

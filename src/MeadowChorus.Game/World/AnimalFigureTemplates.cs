@@ -24,17 +24,17 @@ public static class AnimalFigureTemplates
     /// <summary>The default voices, one per slot, by slot index: <c>Audio/Voices/Default/0</c> is the first animal's.</summary>
     public const string DefaultVoiceFolder = "Audio/Voices/Default/";
 
-    /// <summary>Where the figure's press and trigger circle sits: around the body, not the feet.</summary>
+    /// <summary>Where the figure's press and trigger circle sits: around the body, on the slot's own position.</summary>
     public const float ColliderRadius = 0.5f;
-    public static readonly Vector2 ColliderOffset = new(0f, 0.6f);
+    public static readonly Vector2 ColliderOffset = -MeadowLayout.FigureOffset;
 
     /// <summary>Where the name label stands, above the tallest figure's head.</summary>
-    public static readonly Vector2 LabelPosition = new(0f, 1.75f);
+    public static readonly Vector2 LabelPosition = new(0f, 1.48f);
     public static readonly Vector2 FocusPointPosition = new(0f, 0.8f);
 
-    public const float NameTextSize = 0.34f;
-    public const float IncomeTextSize = 0.32f;
-    private static readonly Vector2 IncomeRestPosition = new(0f, 0.45f);
+    public const float NameTextSize = 0.3f;
+    public const float IncomeTextSize = 0.3f;
+    private static readonly Vector2 IncomeRestPosition = new(0f, 0.4f);
 
     private static readonly Color LabelInk = Color.FromHex("#5A4332");
     private static readonly Color IncomeGold = Color.FromHex("#FFD45A");
@@ -42,40 +42,48 @@ public static class AnimalFigureTemplates
     private const float SilentVoiceSeconds = 0.5f;
     private const int SilentVoiceRate = 22050;
 
-    /// <summary>Registers a template for every animal of the table asset, slot index by table order.</summary>
-    public static void RegisterAll()
+    /// <summary>
+    /// The template at the animal's <c>PrefabPath</c>, made and registered there the first time it is asked
+    /// for. Templates hold nothing of one run (pictures and animation definitions only; the default voice is
+    /// looked up at each copy), so one made in an earlier run serves the next.
+    /// </summary>
+    public static Template<AnimalPrefab> FindOrRegister(AnimalData data)
     {
-        var table = DataAssets.Load<AnimalDataSO>(GameData.AnimalTablePath);
-        for (var i = 0; i < table.AnimalDataList.Count; i++)
-        {
-            var data = table.AnimalDataList[i];
-            var slotIndex = i;
-            Resources.Register(data.PrefabPath, () => Create(data, slotIndex));
-        }
+        var template = Resources.Load<Template<AnimalPrefab>>(data.PrefabPath);
+        if (template != null) return template;
+        template = Create(data, data.ID - AnimalPrefabController.FirstAnimalId);
+        Resources.Register(data.PrefabPath, template);
+        return template;
     }
 
-    /// <summary>The template of one animal; its pictures, voice and animations are looked up at the first copy.</summary>
+    /// <summary>The template of one animal; its pictures and animations are looked up at the first copy.</summary>
     public static Template<AnimalPrefab> Create(AnimalData data, int slotIndex)
     {
         FigureParts? parts = null;
         return new Template<AnimalPrefab>(data.PrefabPath, (scene, parent) =>
         {
             parts ??= FigureParts.Load(data, slotIndex);
-            return Build(scene, parent, data.ID, parts);
+            return Build(scene, parent, data.ID, parts, LoadDefaultVoice(data, slotIndex));
         });
     }
 
-    private static AnimalPrefab Build(Scene scene, Transform? parent, int id, FigureParts parts)
+    private static AnimalPrefab Build(Scene scene, Transform? parent, int id, FigureParts parts, AudioClip defaultVoice)
     {
         var root = scene.CreateObject($"AnimalFigure{id}", parent);
         root.Layer = Layers.Animal;
+        // The figure stands below its slot's position, so the slot (and whoever holds it) is at its middle.
+        root.Transform.LocalPosition = MeadowLayout.FigureOffset;
 
         var shadow = scene.CreateObject($"AnimalShadow{id}", root.Transform).AddComponent<SpriteRenderer>();
         shadow.Sprite = parts.GroundShadow;
         shadow.SortingOrder = -1;
 
-        var body = scene.CreateObject(parts.BodyName, root.Transform).AddComponent<SpriteRenderer>();
-        body.Sprite = parts.Idle;
+        var body = scene.CreateObject(parts.BodyName, root.Transform);
+        var idle = scene.CreateObject(parts.IdleName, body.Transform).AddComponent<SpriteRenderer>();
+        idle.Sprite = parts.Idle;
+        var singing = scene.CreateObject(parts.SingingName, body.Transform).AddComponent<SpriteRenderer>();
+        singing.Sprite = parts.Singing;
+        singing.Alpha = 0f;
 
         scene.CreateObject(AnimalPrefab.focusPointName, root.Transform).Transform.LocalPosition = FocusPointPosition;
 
@@ -92,7 +100,7 @@ public static class AnimalFigureTemplates
         root.AddComponent<AudioSource>();
         root.AddComponent<Animator>().Controller = parts.BodyController;
         var figure = root.AddComponent<AnimalPrefab>();
-        figure._voiceClip = parts.DefaultVoice;
+        figure._voiceClip = defaultVoice;
         figure.canvas = canvas;
         return figure;
     }
@@ -113,6 +121,8 @@ public static class AnimalFigureTemplates
 
         var income = scene.CreateObject(parts.IncomeName, labels.Transform).AddComponent<WorldText>();
         income.Transform.LocalPosition = IncomeRestPosition;
+        // Folded away between payouts; its animation unfolds it, floats it up and folds it again.
+        income.Transform.LocalScale = Vector2.Zero;
         income.Size = IncomeTextSize;
         income.Alignment = TextAlignment.LowerCenter;
         income.Color = IncomeGold.WithAlpha(0f);
@@ -130,14 +140,24 @@ public static class AnimalFigureTemplates
         return canvas;
     }
 
-    /// <summary>What every figure of one animal shares: pictures, default voice and animation definitions.</summary>
+    /// <summary>The animal's own default voice; a short silence when there is none, so singing still paces its animation.</summary>
+    private static AudioClip LoadDefaultVoice(AnimalData data, int slotIndex)
+    {
+        var clip = Resources.Load<AudioClip>(DefaultVoiceFolder + slotIndex);
+        if (clip != null) return clip;
+        return AudioClip.Create($"SilentVoice{data.ID}", (int)(SilentVoiceSeconds * SilentVoiceRate), 1, SilentVoiceRate);
+    }
+
+    /// <summary>What every figure of one animal shares: pictures and animation definitions.</summary>
     private sealed class FigureParts
     {
         public required string BodyName { get; init; }
+        public required string IdleName { get; init; }
+        public required string SingingName { get; init; }
         public required string IncomeName { get; init; }
         public required Sprite? Idle { get; init; }
+        public required Sprite? Singing { get; init; }
         public required Sprite? GroundShadow { get; init; }
-        public required AudioClip DefaultVoice { get; init; }
         public required AnimatorController BodyController { get; init; }
         public required AnimatorController LabelController { get; init; }
 
@@ -146,17 +166,21 @@ public static class AnimalFigureTemplates
             var idle = LoadSprite(data.PrefabPath + IdlePoseSuffix);
             var sing = LoadSprite(data.PrefabPath + SingPoseSuffix) ?? idle;
             var bodyName = $"AnimalBody{data.ID}";
+            var idleName = $"AnimalRest{data.ID}";
+            var singingName = $"AnimalSong{data.ID}";
             var incomeName = $"AnimalIncome{data.ID}";
             // Between 2.2 and 2.8 s, different for neighbours in the table.
             var breath = 2.2f + slotIndex * 7 % 13 * 0.05f;
             return new FigureParts
             {
                 BodyName = bodyName,
+                IdleName = idleName,
+                SingingName = singingName,
                 IncomeName = incomeName,
                 Idle = idle,
+                Singing = sing,
                 GroundShadow = LoadSprite(GroundShadowPath),
-                DefaultVoice = LoadDefaultVoice(data, slotIndex),
-                BodyController = AnimalFigureAnimations.Body(data.Name, bodyName, idle, sing, breath),
+                BodyController = AnimalFigureAnimations.Body(data.Name, bodyName, bodyName + "/" + idleName, bodyName + "/" + singingName, breath),
                 LabelController = AnimalFigureAnimations.IncomeLabel(incomeName, IncomeRestPosition),
             };
         }
@@ -166,14 +190,6 @@ public static class AnimalFigureTemplates
             var sprite = Resources.Load<Sprite>(path);
             if (sprite == null) Log.Warning($"Missing picture: {path}");
             return sprite;
-        }
-
-        /// <summary>The animal's own default voice; a short silence when there is none, so singing still paces its animation.</summary>
-        private static AudioClip LoadDefaultVoice(AnimalData data, int slotIndex)
-        {
-            var clip = Resources.Load<AudioClip>(DefaultVoiceFolder + slotIndex);
-            if (clip != null) return clip;
-            return AudioClip.Create($"SilentVoice{data.ID}", (int)(SilentVoiceSeconds * SilentVoiceRate), 1, SilentVoiceRate);
         }
     }
 }

@@ -42,12 +42,7 @@ public sealed class AnimalPrefabController : SceneComponent
     public void SpawnAnimalObject(Animal animal)
     {
         var data = animal.animalData;
-        var template = Resources.Load<Template<AnimalPrefab>>(data.PrefabPath);
-        if (template == null)
-        {
-            Log.Error($"No figure template at {data.PrefabPath} for animal ID {data.ID}.");
-            return;
-        }
+        var template = AnimalFigureTemplates.FindOrRegister(data);
         if (!_slotsById.TryGetValue(data.ID, out var slot))
         {
             Log.Error($"No placement slot for animal ID {data.ID}; its figure is not spawned.");
