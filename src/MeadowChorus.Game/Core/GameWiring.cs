@@ -11,10 +11,14 @@ internal static class GameWiring
 {
     public static void Connect(GameManager game)
     {
+        var wallet = Wallet.Instance;
         var animals = AnimalManager.Instance;
         var player = game._player;
         var figures = game._animalPrefabController;
+        var walletView = game._uiManager._walletView;
 
+        wallet.GoldChanged += walletView.ShowGold;
+        animals.IncomeEarned += walletView.ShowIncome;
         animals.AnimalCollected += figures.SpawnAnimalObject;
         animals.EditStarted += figures.AimPreviewCamera;
         animals.EditStarted += figures.MuteAllAnimals;

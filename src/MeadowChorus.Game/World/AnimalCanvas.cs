@@ -16,8 +16,6 @@ public sealed class AnimalCanvas : SceneComponent
     /// <summary>Fires the rise of the income label.</summary>
     public const string IncomeTrigger = "Income";
 
-    public const string IncomeFormat = "+{0:#,0}";
-
     // Set in the template.
     public WorldText _nameText = null!;
     public WorldText _incomeText = null!;
@@ -37,11 +35,11 @@ public sealed class AnimalCanvas : SceneComponent
 
     public void SetNameText(string text) => _nameText.Value = text;
 
-    /// <summary>Written once, at bind: an animal's income never changes.</summary>
+    /// <summary>Written once, at bind: an animal's income never changes. The same text as the wallet's floating income.</summary>
     public void RefreshIncomeText()
     {
         if (animal == null) return;
-        _incomeText.Value = string.Format(CultureInfo.InvariantCulture, IncomeFormat, animal.Income);
+        _incomeText.Value = string.Format(CultureInfo.InvariantCulture, WalletViewIncomeFX.IncomeFormat, animal.Income);
     }
 
     public void PlayIncomeEffect() => _animator.SetTrigger(IncomeTrigger);

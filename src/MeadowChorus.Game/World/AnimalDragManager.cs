@@ -3,7 +3,9 @@ using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Physics;
 using MeadowChorus.Engine.Platform;
+using MeadowChorus.Game.Audio;
 using MeadowChorus.Game.Core;
+using MeadowChorus.Game.UI;
 
 namespace MeadowChorus.Game.World;
 
@@ -49,6 +51,7 @@ public sealed class AnimalDragManager : SingletonBehaviour<AnimalDragManager>, I
         slot.BringToFront();
         dragStartFrame = (int)Clock.Frame;
 
+        PlaySfx(SFXType.SFX_BTNCommon_Up);
         DragStarted?.Invoke();
         Log.Info(PickUpPrefix + slot.Name);
         Runtime.Services.Haptics.Play(HapticPulse.HeavyImpact);
@@ -82,6 +85,7 @@ public sealed class AnimalDragManager : SingletonBehaviour<AnimalDragManager>, I
         var onTop = IsOverOnTopLayer(screenPoint);
         if (blocked)
         {
+            ToastManager.Instance?.ShowToast(NoDropMessage);
             CancelDrag();
             Runtime.Services.Haptics.Play(HapticPulse.Warning);
             return;
@@ -133,8 +137,14 @@ public sealed class AnimalDragManager : SingletonBehaviour<AnimalDragManager>, I
         if (draggedSlot == null) return;
         draggedSlot.RestoreSortingOrder();
         draggedSlot = null;
+        PlaySfx(SFXType.SFX_BTNCommon_Down);
         DragEnded?.Invoke();
         GameManager.Instance?.SaveGame(true);
         Runtime.Services.Haptics.Play(HapticPulse.HeavyImpact);
+    }
+
+    private static void PlaySfx(SFXType type)
+    {
+        if (SoundManager.HasInstance) SoundManager.Instance!.PlaySfx(type);
     }
 }

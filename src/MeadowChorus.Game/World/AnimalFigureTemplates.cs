@@ -6,6 +6,7 @@ using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Physics;
 using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.Resources;
+using MeadowChorus.Game.Audio;
 using MeadowChorus.Game.Core;
 
 namespace MeadowChorus.Game.World;
@@ -20,9 +21,6 @@ public static class AnimalFigureTemplates
     public const string IdlePoseSuffix = "/Idle";
     public const string SingPoseSuffix = "/Sing";
     public const string GroundShadowPath = "Art/Animals/GroundShadow";
-
-    /// <summary>The default voices, one per slot, by slot index: <c>Audio/Voices/Default/0</c> is the first animal's.</summary>
-    public const string DefaultVoiceFolder = "Audio/Voices/Default/";
 
     /// <summary>Where the figure's press and trigger circle sits: around the body, on the slot's own position.</summary>
     public const float ColliderRadius = 0.5f;
@@ -143,7 +141,7 @@ public static class AnimalFigureTemplates
     /// <summary>The animal's own default voice; a short silence when there is none, so singing still paces its animation.</summary>
     private static AudioClip LoadDefaultVoice(AnimalData data, int slotIndex)
     {
-        var clip = Resources.Load<AudioClip>(DefaultVoiceFolder + slotIndex);
+        var clip = SoundLibrary.DefaultVoice(slotIndex);
         if (clip != null) return clip;
         return AudioClip.Create($"SilentVoice{data.ID}", (int)(SilentVoiceSeconds * SilentVoiceRate), 1, SilentVoiceRate);
     }
