@@ -30,6 +30,8 @@ public static class ArtLibrary
     {
         foreach (var (path, sprite) in Entries)
             Resources.Register(path, () => sprite.Value);
+        WorldArt.RegisterAll();
+        AnimalArt.RegisterAll();
         PlayerSpriteSets.RegisterAll();
         PlayerUiArt.RegisterAll();
     }

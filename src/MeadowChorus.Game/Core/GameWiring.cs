@@ -14,6 +14,7 @@ internal static class GameWiring
         var wallet = Wallet.Instance;
         var animals = AnimalManager.Instance;
         var player = game._player;
+        var figures = game._animalPrefabController;
         var cameraController = game._cameraController;
         var uiManager = game._uiManager;
         var walletView = uiManager._walletView;
@@ -21,10 +22,14 @@ internal static class GameWiring
 
         wallet.GoldChanged += walletView.ShowGold;
         animals.IncomeEarned += walletView.ShowIncome;
+        animals.AnimalCollected += figures.SpawnAnimalObject;
+        animals.EditStarted += figures.AimPreviewCamera;
+        animals.EditStarted += figures.MuteAllAnimals;
         animals.EditStarted += player.LockMovementOnAnimal;
+        animals.EditFinished += figures.UnmuteAllAnimals;
         animals.EditFinished += cameraController.ShowAdoptedAnimal;
         animals.EditFinished += player.UnlockMovementOnAnimal;
-        cameraController.findAnimalObject = game._animalPrefabController.FindAnimalObject;
+        cameraController.findAnimalObject = figures.FindAnimalObject;
         cameraController.onAdoptShowStarted += uiManager.BlockAllUI;
         cameraController.onAdoptShowEnded += uiManager.UnblockAllUI;
         cameraController.onAreaShowStarted += uiManager.BlockAllUI;

@@ -79,7 +79,7 @@ public sealed class CameraController : SceneComponent
     public void FocusOnAnimal(AnimalPrefab? animal)
     {
         if (animal == null || _virtualCamera == null) return;
-        _virtualCamera.Follow = FocusPointOf(animal);
+        _virtualCamera.Follow = animal.FocusPoint ?? animal.Transform;
         _virtualCamera.OrthographicSize = FocusLensSize;
     }
 
@@ -184,10 +184,4 @@ public sealed class CameraController : SceneComponent
     {
         if (_player != null && _virtualCamera != null) _virtualCamera.Follow = _player.Transform;
     }
-
-    private static Transform FocusPointOf(AnimalPrefab animal) =>
-        animal.Transform.Find(AnimalFocusPointName) ?? animal.Transform;
-
-    /// <summary>The name of the child of a figure that the camera looks at in focus mode.</summary>
-    public const string AnimalFocusPointName = "FocusPoint";
 }

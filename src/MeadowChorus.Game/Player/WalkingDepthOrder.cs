@@ -1,5 +1,6 @@
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Rendering;
+using MeadowChorus.Game.World;
 
 namespace MeadowChorus.Game.PlayerCharacter;
 
@@ -9,16 +10,11 @@ namespace MeadowChorus.Game.PlayerCharacter;
 /// </summary>
 public sealed class WalkingDepthOrder : SceneComponent, ILateUpdatable
 {
-    /// <summary>Drawing-order steps per world unit; the meadow's scenery is ordered the same way.</summary>
-    public const float StepsPerUnit = 10f;
-
     // Set in the scene.
     public SpriteRenderer? target;
 
-    public static int OrderAt(float y) => (int)MathF.Round(-y * StepsPerUnit);
-
     public void LateUpdate()
     {
-        if (target != null) target.SortingOrder = OrderAt(Transform.Position.Y);
+        if (target != null) target.SortingOrder = WorldSorting.DepthOrder(Transform.Position.Y);
     }
 }

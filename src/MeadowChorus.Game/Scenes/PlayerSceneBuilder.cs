@@ -6,6 +6,7 @@ using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.PlayerCharacter;
 using MeadowChorus.Game.UI;
+using MeadowChorus.Game.World;
 
 namespace MeadowChorus.Game.Scenes;
 
@@ -33,11 +34,11 @@ internal static class PlayerSceneBuilder
     public static Player BuildPlayer(Scene scene, Vector2 start)
     {
         var playerObject = scene.CreateObject("Player");
-        playerObject.Layer = GameLayers.Player;
+        playerObject.Layer = Layers.Player;
         playerObject.Transform.LocalPosition = start;
 
         var renderer = playerObject.AddComponent<SpriteRenderer>();
-        renderer.SortingOrder = WalkingDepthOrder.OrderAt(start.Y);
+        renderer.SortingOrder = WorldSorting.DepthOrder(start.Y);
         playerObject.AddComponent<WalkingDepthOrder>().target = renderer;
 
         var body = playerObject.AddComponent<Rigidbody2D>();
@@ -99,17 +100,18 @@ internal static class PlayerSceneBuilder
 
         var detector = player.SceneObject.AddComponent<PlayerFocusDetector>();
         detector.uiManager = uiManager;
-        detector.animalLayer = LayerMask.Of(GameLayers.Animal);
+        detector.animalLayer = LayerMask.Of(Layers.Animal);
     }
 
     private static OnScreenJoystick BuildJoystick(Scene scene, Transform hud)
     {
-        var ring = UiBuilder.Box(scene, "Joystick", hud, Vector2.Zero, new Vector2(260f, 260f), new Vector2(320f, 320f));
+        // Tucked into the corner: every press inside its box goes to the stick, not to the meadow behind it.
+        var ring = UiBuilder.Box(scene, "Joystick", hud, Vector2.Zero, new Vector2(200f, 200f), new Vector2(280f, 280f));
         UiBuilder.Picture(ring, SceneArt.UiJoystickBase);
         ring.AddComponent<CanvasGroup>();
         var joystick = ring.AddComponent<OnScreenJoystick>();
 
-        var knob = UiBuilder.Box(scene, "JoystickKnob", ring.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 150f));
+        var knob = UiBuilder.Box(scene, "JoystickKnob", ring.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130f, 130f));
         UiBuilder.Picture(knob, SceneArt.UiJoystickKnob).RaycastTarget = false;
         joystick.handle = knob.GetComponent<RectTransform>();
         return joystick;

@@ -55,8 +55,8 @@ public sealed class CameraShowTests
     public void The_first_adoption_show_visits_the_figure_then_gives_the_hint_and_an_ad_break_each_a_second_apart()
     {
         using var meadow = new Meadow();
-        var figure = meadow.AddFigure("Figure10002", new Vector2(4f, -3f));
-        meadow.Camera.findAnimalObject = id => id == 10002 ? figure : null;
+        AnimalManager.Instance.SetCollected(10002, true);
+        var figure = meadow.Game.Find<AnimalPrefabController>().FindAnimalObject(10002)!;
         var started = 0;
         var ended = 0;
         meadow.Camera.onAdoptShowStarted += () => started++;
@@ -238,9 +238,12 @@ public sealed class CameraShowTests
     public void Focus_looks_at_the_focus_point_or_the_figure_close_up_and_leaving_always_restores_the_normal_lens()
     {
         using var meadow = new Meadow();
-        var plain = meadow.AddFigure("Plain", new Vector2(3f, 0f));
-        var withPoint = meadow.AddFigure("WithPoint", new Vector2(-3f, 0f));
-        var point = meadow.Game.Runtime.Scenes.Active.CreateObject(CameraController.AnimalFocusPointName, withPoint.Transform).Transform;
+        var withPoint = meadow.AddFigure(10005, new Vector2(-3f, 0f));
+        var point = withPoint.FocusPoint;
+        Assert.NotNull(point);
+        // A figure without a focus point: any object that carries the component.
+        var plain = meadow.Game.Runtime.Scenes.Active.CreateObject("PlainFigure").AddComponent<AnimalPrefab>();
+        plain.Enabled = false;
 
         meadow.Camera.FocusOnAnimal(plain);
         Assert.Same(plain.Transform, meadow.Rig.Follow);

@@ -20,9 +20,10 @@ public sealed class FocusModeTests
     {
         using var meadow = new Meadow();
         var detector = meadow.Game.Find<PlayerFocusDetector>();
-        var far = meadow.AddFigure("FarFigure", new Vector2(1.9f, 0f));
-        var near = meadow.AddFigure("NearFigure", new Vector2(0f, -1.2f));
-        meadow.AddFigure("OutsideFigure", new Vector2(0f, 2.9f), radius: 0.3f);
+        var far = meadow.AddFigure(10001, new Vector2(1.9f, 0f));
+        var near = meadow.AddFigure(10002, new Vector2(0f, -1.2f));
+        // Its collider (radius 0.5, around the middle of the figure, 0.8 above its feet) ends just outside the circle.
+        meadow.AddFigure(10003, new Vector2(0f, -3.6f));
 
         meadow.Step();
 
@@ -30,10 +31,9 @@ public sealed class FocusModeTests
         Assert.Same(near, meadow.FocusView.Target);
         Assert.True(FocusButtonGroup(meadow).Interactable);
         Assert.Equal(1f, FocusButtonGroup(meadow).Alpha);
-        Assert.Contains(meadow.Game.Log.Lines, l => l.Text == "Nearest animal: NearFigure");
+        Assert.Contains(meadow.Game.Log.Lines, l => l.Text == "Nearest animal: " + near.Name);
 
-        near.SceneObject.Destroy();
-        meadow.Step();
+        Meadow.PutFigure(near, meadow.PlayerPosition + new Vector2(-8f, 0f));
         meadow.Step();
         Assert.Same(far, meadow.FocusView.Target);
     }
@@ -42,13 +42,15 @@ public sealed class FocusModeTests
     public void On_equal_distances_the_figure_found_first_stays_the_target_also_with_several_colliders()
     {
         using var meadow = new Meadow();
-        var first = meadow.AddFigure("FirstFigure", new Vector2(-1f, 0f));
-        meadow.AddFigure("SecondFigure", new Vector2(1f, 0f));
+        var first = meadow.AddFigure(10004, new Vector2(-1f, 0f));
+        meadow.AddFigure(10005, new Vector2(1f, 0f));
         // A second collider on the first figure, further out: the figure is still judged by its own position.
         var extra = meadow.Game.Runtime.Scenes.Active.CreateObject("FirstFigureTail", first.Transform);
         extra.Layer = first.SceneObject.Layer;
         extra.Transform.LocalPosition = new Vector2(-0.5f, 0f);
-        extra.AddComponent<Engine.Physics.CircleCollider2D>().Radius = 0.2f;
+        var tail = extra.AddComponent<Engine.Physics.CircleCollider2D>();
+        tail.Radius = 0.2f;
+        tail.IsTrigger = true;
 
         meadow.Step();
         meadow.Step();
@@ -62,13 +64,13 @@ public sealed class FocusModeTests
     {
         using var meadow = new Meadow();
         RevealFocusButton(meadow);
-        var figure = meadow.AddFigure("Figure", new Vector2(1f, 0f));
+        var figure = meadow.AddFigure(10006, new Vector2(1f, 0f));
         meadow.Step();
 
         meadow.Game.Click("FocusStartButton");
 
         Assert.True(meadow.FocusView.IsShown);
-        Assert.Same(figure.Transform, meadow.Rig.Follow);
+        Assert.Same(figure.FocusPoint, meadow.Rig.Follow);
         Assert.Equal(CameraController.FocusLensSize, meadow.Rig.OrthographicSize);
         Assert.True(ButtonShown(meadow, "FocusExitButton"));
         Assert.False(ButtonShown(meadow, "FocusStartButton"));
@@ -92,17 +94,17 @@ public sealed class FocusModeTests
     {
         using var meadow = new Meadow();
         RevealFocusButton(meadow);
-        var first = meadow.AddFigure("FirstFigure", new Vector2(-1f, 0f));
-        var second = meadow.AddFigure("SecondFigure", new Vector2(1.5f, 0f));
+        var first = meadow.AddFigure(10007, new Vector2(-1f, 0f));
+        var second = meadow.AddFigure(10008, new Vector2(1.5f, 0f));
         meadow.Step();
         meadow.Game.Click("FocusStartButton");
-        Assert.Same(first.Transform, meadow.Rig.Follow);
+        Assert.Same(first.FocusPoint, meadow.Rig.Follow);
 
         // The character walks on in focus mode, past the second figure.
         meadow.Hold(Key.Right);
         meadow.Game.AdvanceUntil(() => meadow.FocusView.Target == second, limitSeconds: 2);
         Assert.True(meadow.FocusView.IsShown);
-        Assert.Same(first.Transform, meadow.Rig.Follow);
+        Assert.Same(first.FocusPoint, meadow.Rig.Follow);
 
         meadow.Game.AdvanceUntil(() => !meadow.FocusView.IsShown, limitSeconds: 3, "Focus mode ending by itself");
         meadow.Release(Key.Right);
@@ -118,13 +120,13 @@ public sealed class FocusModeTests
     public void A_target_that_leaves_while_focus_mode_is_off_still_runs_the_full_hide()
     {
         using var meadow = new Meadow();
-        var figure = meadow.AddFigure("Figure", new Vector2(1f, 0f));
+        var figure = meadow.AddFigure(10009, new Vector2(1f, 0f));
         meadow.Step();
         var ended = 0;
         meadow.FocusView.onFocusEnded += () => ended++;
         meadow.Rig.OrthographicSize = 4f;
 
-        figure.Transform.Position += new Vector2(10f, 0f);
+        Meadow.PutFigure(figure, meadow.PlayerPosition + new Vector2(10f, 0f));
         meadow.Step();
 
         Assert.Equal(1, ended);

@@ -2,9 +2,9 @@ using System.Numerics;
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Input;
 using MeadowChorus.Engine.Physics;
+using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Core;
 using MeadowChorus.Game.PlayerCharacter;
-using MeadowChorus.Game.Scenes;
 using MeadowChorus.Game.World;
 using MeadowChorus.Testing;
 
@@ -53,24 +53,44 @@ internal sealed class Meadow : IDisposable
         foreach (var key in keys) Game.Runtime.Input.SetKey(key, false);
     }
 
-    /// <summary>Holds the pointer down on the joystick, pushed by (h, v) of its radius from the middle.</summary>
+    /// <summary>
+    /// Pushes the joystick by (h, v) of its radius from the middle, as a hand would: a press inside the
+    /// ring lands where it points; a push to the rim or beyond presses in the middle and drags out.
+    /// </summary>
     public void PushJoystick(float h, float v)
     {
         var rect = Joystick.GetComponent<Engine.UI.RectTransform>()!.GetScreenRect();
         var radius = MathF.Min(rect.Width, rect.Height) * 0.5f;
-        Game.Runtime.Input.SetPointer(rect.Center + new Vector2(h, -v) * radius, held: true);
+        var target = rect.Center + new Vector2(h, -v) * radius;
+        var input = Game.Runtime.Input;
+        if (!input.PointerHeld)
+        {
+            var inside = new Vector2(h, v).Length() < 0.9f;
+            input.SetPointer(inside ? target : rect.Center, held: true);
+            Step();
+        }
+        input.SetPointer(target, held: true);
     }
 
     public void LetGoOfJoystick() => Game.Runtime.Input.SetPointer(Game.Runtime.Input.PointerPosition, held: false);
 
-    /// <summary>A figure on the animal layer with a round collider, standing this far from the character.</summary>
-    public AnimalPrefab AddFigure(string name, Vector2 offsetFromPlayer, float radius = 0.4f)
+    /// <summary>
+    /// Collects the animal, which spawns its figure in its slot, and moves the slot so that the figure
+    /// stands this far from the character.
+    /// </summary>
+    public AnimalPrefab AddFigure(int id, Vector2 offsetFromPlayer)
     {
-        var figure = Game.Runtime.Scenes.Active.CreateObject(name);
-        figure.Layer = GameLayers.Animal;
-        figure.Transform.Position = PlayerPosition + offsetFromPlayer;
-        figure.AddComponent<CircleCollider2D>().Radius = radius;
-        return figure.AddComponent<AnimalPrefab>();
+        AnimalManager.Instance.SetCollected(id, true);
+        var figure = Game.Find<AnimalPrefabController>().FindAnimalObject(id)!;
+        PutFigure(figure, PlayerPosition + offsetFromPlayer);
+        return figure;
+    }
+
+    /// <summary>Moves a figure's slot so the figure stands at the point.</summary>
+    public static void PutFigure(AnimalPrefab figure, Vector2 point)
+    {
+        var slot = figure.Transform.Parent!;
+        slot.Position += point - figure.Transform.Position;
     }
 
     /// <summary>A solid box with no rigidbody: static, like the meadow's walls and water.</summary>

@@ -10,9 +10,15 @@ public sealed class PlayerAllocationTests
     {
         using var meadow = new Meadow();
         // One figure stays the nearest all along; the others are in the circle too, further off.
-        meadow.AddFigure("Nearest", new Vector2(0f, -1f));
-        meadow.AddFigure("Further", new Vector2(0f, 1.9f));
-        meadow.AddFigure("Outside", new Vector2(6f, 0f));
+        var figures = new[]
+        {
+            meadow.AddFigure(10001, new Vector2(0f, -1f)),
+            meadow.AddFigure(10002, new Vector2(0f, 1.9f)),
+            meadow.AddFigure(10003, new Vector2(6f, 0f)),
+        };
+        // The figures stand still without singing or earning: what is measured here is the character and
+        // the detector, not the income on its way to the gold counter.
+        foreach (var figure in figures) figure.Enabled = false;
 
         // Back and forth, so the walk cycle keeps stepping and the facing keeps turning.
         var input = meadow.Game.Runtime.Input;
