@@ -34,5 +34,7 @@ public static class ArtLibrary
         AnimalArt.RegisterAll();
         PlayerSpriteSets.RegisterAll();
         PlayerUiArt.RegisterAll();
+        CollectionArt.RegisterAll();
+        HudButtonArt.RegisterAll();
     }
 }

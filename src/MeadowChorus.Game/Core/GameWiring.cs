@@ -1,4 +1,5 @@
 using MeadowChorus.Game.Animals;
+using MeadowChorus.Game.World;
 
 namespace MeadowChorus.Game.Core;
 
@@ -19,17 +20,29 @@ internal static class GameWiring
         var uiManager = game._uiManager;
         var walletView = uiManager._walletView;
         var focusView = uiManager.GetFocusView();
+        var collectionView = uiManager.GetCollectionView();
+        var cellsPanel = collectionView._cellsPanel;
+        var detailPanel = collectionView._detailPanel;
+        var dragManager = AnimalDragManager.Instance!;
 
         wallet.GoldChanged += walletView.ShowGold;
+        wallet.GoldChanged += detailPanel.Refresh;
         animals.IncomeEarned += walletView.ShowIncome;
         animals.AnimalCollected += figures.SpawnAnimalObject;
+        animals.AnimalCollected += cellsPanel.RefreshCell;
+        animals.AnimalCollected += detailPanel.Refresh;
         animals.EditStarted += figures.AimPreviewCamera;
         animals.EditStarted += figures.MuteAllAnimals;
         animals.EditStarted += player.LockMovementOnAnimal;
+        animals.EditStarted += collectionView.BlockBackKey;
         animals.EditFinished += figures.UnmuteAllAnimals;
         animals.EditFinished += cameraController.ShowAdoptedAnimal;
         animals.EditFinished += player.UnlockMovementOnAnimal;
+        animals.EditFinished += collectionView.UnblockBackKey;
+        animals.AnimalAdopted += uiManager.ShowUnlockThenAdopt;
+        animals.EditBought += uiManager.OpenAdoptView;
         cameraController.findAnimalObject = figures.FindAnimalObject;
+        cameraController.onAdoptShowStarted += collectionView.Hide;
         cameraController.onAdoptShowStarted += uiManager.BlockAllUI;
         cameraController.onAdoptShowEnded += uiManager.UnblockAllUI;
         cameraController.onAreaShowStarted += uiManager.BlockAllUI;
@@ -40,5 +53,7 @@ internal static class GameWiring
         focusView.onFocusStarted += uiManager.OnFocusStarted;
         focusView.onFocusEnded += cameraController.ExitFocus;
         focusView.onFocusEnded += uiManager.OnFocusEnded;
+        dragManager.DragStarted += uiManager.DisableHudButtons;
+        dragManager.DragEnded += uiManager.EnableHudButtons;
     }
 }

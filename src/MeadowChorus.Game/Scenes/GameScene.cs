@@ -64,6 +64,8 @@ public sealed class GameScene : ISceneBuilder
         hud.AddComponent<Canvas>().SortingOrder = HudCanvasOrder;
         var uiManager = hud.AddComponent<UIManager>();
         uiManager._walletView = BuildWalletView(scene, hud.Transform);
+        HudSceneBuilder.Build(scene, hud.Transform, uiManager);
+        uiManager._collectionView = CollectionSceneBuilder.Build(scene);
         return uiManager;
     }
 

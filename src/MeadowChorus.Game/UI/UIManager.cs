@@ -1,9 +1,12 @@
+using MeadowChorus.Engine.Animation;
 using MeadowChorus.Engine.Core;
+using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Platform;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Audio;
 using MeadowChorus.Game.PlayerCharacter;
+using MeadowChorus.Game.Voice;
 using MeadowChorus.Game.World;
 
 namespace MeadowChorus.Game.UI;
@@ -20,11 +23,20 @@ public sealed class UIManager : SceneComponent
 
     public const string NoFocusTargetToast = "Walk up to an animal to take a closer look.";
 
+    /// <summary>The trigger of the bottom bar's animator that plays its show.</summary>
+    public const string BottomViewShowTrigger = "ShowBottomView";
+
     /// <summary>The gold counter; set in the scene.</summary>
     public WalletView _walletView = null!;
 
     /// <summary>The focus mode overlay; set in the scene.</summary>
     public FocusView _focusView = null!;
+
+    /// <summary>The collection book; set in the scene.</summary>
+    public CollectionView _collectionView = null!;
+
+    /// <summary>Animates the bottom bar; set in the scene.</summary>
+    public Animator? _bottomViewAnimator;
 
     // The six buttons of the display, always handled together in this order. Set in the scene.
     public Button? _collectionButton;
@@ -43,6 +55,52 @@ public sealed class UIManager : SceneComponent
     public WalletView GetWalletView() => _walletView;
 
     public FocusView GetFocusView() => _focusView;
+
+    public CollectionView GetCollectionView() => _collectionView;
+
+    public void OnClickCollectionButton()
+    {
+        _collectionView.Show();
+        Runtime.Services.Haptics.Play(HapticPulse.Selection);
+    }
+
+    // The settings, shop and costume screens join the display later; their buttons already give
+    // their sound and haptic.
+    public void OnClickSettingButton()
+    {
+        SoundManager.Instance?.PlaySfx(SFXType.SFX_BTNCommon_Up);
+        Runtime.Services.Haptics.Play(HapticPulse.Selection);
+    }
+
+    public void OnClickAreaShopButton() => Runtime.Services.Haptics.Play(HapticPulse.Selection);
+
+    public void OnClickCampShopButton() => Runtime.Services.Haptics.Play(HapticPulse.Selection);
+
+    public void OnClickCostumeButton() => Runtime.Services.Haptics.Play(HapticPulse.Selection);
+
+    /// <summary>A new adoption: the unlock screen first, and when the player has seen it, the adoption screen.</summary>
+    public void ShowUnlockThenAdopt(Animal animal) => ShowUnlockView(animal, () => OpenAdoptView(animal));
+
+    /// <summary>Recording and naming, after an unlock or directly for a paid re-recording.</summary>
+    public void OpenAdoptView(Animal animal) => ShowAdoptView(animal);
+
+    /// <summary>The tutorial keeps the collection button out of sight until its dialogue is over.</summary>
+    public void HideCollectionButton() => SetButtonShown(_collectionButton, false);
+
+    public void ShowCollectionButton()
+    {
+        SetButtonShown(_collectionButton, true);
+        _bottomViewAnimator?.SetTrigger(BottomViewShowTrigger);
+    }
+
+    /// <summary>Revealed once the tutorial is completed.</summary>
+    public void ShowFocusButton() => FocusButton?.SetActive(true);
+
+    /// <summary>While an animal is carried, none of the six buttons can be pressed.</summary>
+    public void DisableHudButtons() => SetHudButtonsInteractable(false);
+
+    /// <summary>Also the buttons hidden at the time of the drop are usable again once they come back.</summary>
+    public void EnableHudButtons() => SetHudButtonsInteractable(true);
 
     /// <summary>The nearest animal changed (none at start-up): the focus view takes it and the focus button follows.</summary>
     public void SetFocusTarget(AnimalPrefab? target)
@@ -110,5 +168,31 @@ public sealed class UIManager : SceneComponent
         Runtime.Services.Haptics.Play(HapticPulse.Selection);
     }
 
+    private void SetHudButtonsInteractable(bool interactable)
+    {
+        SetButtonInteractable(_collectionButton, interactable);
+        SetButtonInteractable(_settingButton, interactable);
+        SetButtonInteractable(_areaShopButton, interactable);
+        SetButtonInteractable(_campShopButton, interactable);
+        SetButtonInteractable(_costumeButton, interactable);
+        SetButtonInteractable(_focusButton, interactable);
+    }
+
+    // The one place the unlock screen is called from. It is still being built: until it is in the
+    // scene, the adoption goes straight on to the adoption screen.
+    private static void ShowUnlockView(Animal animal, Action onFinished)
+    {
+        Log.Info("Unlock screen for " + animal.animalData.Name);
+        onFinished();
+    }
+
+    // The one place the adoption screen is called from; still being built, so the request is only logged.
+    private static void ShowAdoptView(Animal animal) => Log.Info("Adoption screen for " + animal.animalData.Name);
+
     private static void SetButtonShown(Button? button, bool shown) => button?.SceneObject.SetActive(shown);
+
+    private static void SetButtonInteractable(Button? button, bool interactable)
+    {
+        if (button != null) button.Interactable = interactable;
+    }
 }

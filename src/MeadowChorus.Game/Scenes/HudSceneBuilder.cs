@@ -1,0 +1,98 @@
+using System.Numerics;
+using MeadowChorus.Engine.Animation;
+using MeadowChorus.Engine.Core;
+using MeadowChorus.Engine.UI;
+using MeadowChorus.Game.UI;
+
+namespace MeadowChorus.Game.Scenes;
+
+/// <summary>
+/// Builds the display's own buttons: settings at the top right, and the bottom bar with the collection
+/// book, the costumes, the camp shop and the area shop. The focus button comes with the player's parts.
+/// </summary>
+internal static class HudSceneBuilder
+{
+    public const string RoundButton = "Art/UI/Hud/RoundButton";
+    public const string BookIcon = "Art/UI/Hud/BookIcon";
+    public const string GearIcon = "Art/UI/Hud/GearIcon";
+    public const string IslandIcon = "Art/UI/Hud/IslandIcon";
+    public const string TentIcon = "Art/UI/Hud/TentIcon";
+    public const string ShirtIcon = "Art/UI/Hud/ShirtIcon";
+
+    private const float BarButtonSize = 140f;
+    private const float BarButtonSpacing = 160f;
+    private const float ShowSeconds = 0.35f;
+    private static readonly Vector2 BarPosition = new(-240f, 100f);
+
+    public static void Build(Scene scene, Transform hud, UIManager uiManager)
+    {
+        var setting = RoundIconButton(scene, "SettingButton", hud, new Vector2(1f, 1f), new Vector2(-90f, -80f), 120f, GearIcon, "");
+        setting.Clicked += uiManager.OnClickSettingButton;
+        uiManager._settingButton = setting;
+
+        // Left of the middle, beside the joystick, so the middle of the meadow stays free to drag animals in.
+        var bar = UiBuilder.Box(scene, "BottomView", hud, new Vector2(0.5f, 0f), BarPosition, new Vector2(4 * BarButtonSpacing, BarButtonSize + 20f));
+        var animator = bar.AddComponent<Animator>();
+        uiManager._bottomViewAnimator = animator;
+
+        var collection = BarButton(scene, "CollectionButton", bar.Transform, 0, BookIcon, "Book");
+        collection.Clicked += uiManager.OnClickCollectionButton;
+        uiManager._collectionButton = collection;
+        var costume = BarButton(scene, "CostumeButton", bar.Transform, 1, ShirtIcon, "Outfits");
+        costume.Clicked += uiManager.OnClickCostumeButton;
+        uiManager._costumeButton = costume;
+        var campShop = BarButton(scene, "CampShopButton", bar.Transform, 2, TentIcon, "Camps");
+        campShop.Clicked += uiManager.OnClickCampShopButton;
+        uiManager._campShopButton = campShop;
+        var areaShop = BarButton(scene, "AreaShopButton", bar.Transform, 3, IslandIcon, "Areas");
+        areaShop.Clicked += uiManager.OnClickAreaShopButton;
+        uiManager._areaShopButton = areaShop;
+
+        animator.Controller = BottomViewAnimation("CollectionButton");
+    }
+
+    private static Button BarButton(Scene scene, string name, Transform bar, int index, string icon, string caption)
+    {
+        var x = (index - 1.5f) * BarButtonSpacing;
+        return RoundIconButton(scene, name, bar, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), BarButtonSize, icon, caption);
+    }
+
+    /// <summary>A round cream button with its icon and, when given, a caption along its bottom edge.</summary>
+    private static Button RoundIconButton(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 position, float size, string icon, string caption)
+    {
+        var box = UiBuilder.Box(scene, name, parent, anchor, position, new Vector2(size, size));
+        UiBuilder.Picture(box, RoundButton);
+        var button = box.AddComponent<Button>();
+        var iconSize = caption == "" ? size * 0.62f : size * 0.55f;
+        var iconY = caption == "" ? 0f : size * 0.08f;
+        UiBuilder.Picture(UiBuilder.Box(scene, name + "Icon", box.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, iconY), new Vector2(iconSize, iconSize)), icon)
+            .RaycastTarget = false;
+        if (caption != "")
+        {
+            var label = UiBuilder.Label(scene, name + "Caption", box.Transform, caption, size * 0.17f, new Vector2(0.5f, 0f), new Vector2(0f, size * 0.16f), new Vector2(size, size * 0.22f));
+            label.Wrap = false;
+        }
+        return button;
+    }
+
+    /// <summary>
+    /// The bar stands still until its show trigger; then the collection button pops in, once per trigger,
+    /// so the player sees where the book has appeared.
+    /// </summary>
+    private static AnimatorController BottomViewAnimation(string collectionButtonPath)
+    {
+        var idle = new AnimationClip("BottomViewIdle", 1f, loop: true);
+        var show = new AnimationClip("BottomViewShow", ShowSeconds);
+        show.AnimateScale(collectionButtonPath)
+            .Key(0f, new Vector2(0.5f))
+            .Key(ShowSeconds * 0.6f, new Vector2(1.15f))
+            .Key(ShowSeconds, Vector2.One);
+
+        var controller = new AnimatorController("BottomView").AddTrigger(UIManager.BottomViewShowTrigger);
+        var idleState = controller.AddState("Idle", idle);
+        var showState = controller.AddState("Show", show);
+        controller.SetDefaultState(idleState);
+        controller.AddAnyStateTransition(showState).WhenTrigger(UIManager.BottomViewShowTrigger).AllowTransitionToSelf();
+        return controller;
+    }
+}
