@@ -45,4 +45,18 @@ public sealed class ShippedContentTests
             Assert.Equal(id.ToString(), condition.Name);
         }
     }
+
+    [Fact]
+    public void Every_picture_the_scenes_ask_for_is_registered_by_the_content()
+    {
+        MeadowChorus.Content.ContentLibrary.RegisterAll();
+        var paths = typeof(MeadowChorus.Game.Scenes.SceneArt)
+            .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+            .Select(f => (string)f.GetRawConstantValue()!)
+            .ToList();
+
+        Assert.NotEmpty(paths);
+        Assert.All(paths, path => Assert.NotNull(MeadowChorus.Engine.Resources.Resources.Load<MeadowChorus.Engine.Rendering.Sprite>(path)));
+    }
 }
