@@ -70,7 +70,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         if (_options.Windowed == null) _modes.EnterFullScreen();
         else _modes.EnterWindowed();
 
-        var display = new WindowDisplayService(_modes, GraphicsDevice);
+        var display = new WindowDisplayService(_modes, GraphicsDevice, commandLineHoldsWindow: _options.Windowed != null);
         _runtime = new GameRuntime(DesktopServices.Create(_options.DataDir, display, _owned));
         _input = new DesktopInput(Window, _runtime.Input);
         UpdateScreenSize();

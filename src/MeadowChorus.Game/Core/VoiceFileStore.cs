@@ -1,6 +1,10 @@
 using System.Buffers;
 using System.Buffers.Binary;
 using MeadowChorus.Engine.Audio;
+using MeadowChorus.Engine.Audio.Wav;
+using MeadowChorus.Engine.Logging;
+using MeadowChorus.Engine.Platform;
+using MeadowChorus.Engine.Timing;
 
 namespace MeadowChorus.Game.Core;
 
@@ -16,6 +20,68 @@ public static class VoiceFileStore
     private const short PcmFormat = 1;
     private const short BitsPerSample = 16;
     private const short MaxSample = 32767;
+    private const string RefusedText = "Voice file refused: ";
+
+    private static int _loadsInFlight;
+
+    /// <summary>Loads whose file is still being read; a load leaves this count once its result is posted to the main thread.</summary>
+    public static int LoadsInFlight => Volatile.Read(ref _loadsInFlight);
+
+    /// <summary>
+    /// Reads and checks the WAV file on a worker thread, then makes the clip on the main thread, where
+    /// the completion is set. A file that is missing, unreadable or not a usable 16-bit PCM WAV gives a
+    /// warning with the reason and completes with null; so does any other error on the way.
+    /// </summary>
+    public static Completion<AudioClip?> Load(string filePath, MainThreadQueue mainThread)
+    {
+        var result = new Completion<AudioClip?>();
+        var clipName = Path.GetFileNameWithoutExtension(filePath);
+        Interlocked.Increment(ref _loadsInFlight);
+        Task.Run(() =>
+        {
+            try
+            {
+                var read = ReadOffMainThread(filePath);
+                mainThread.Post(() => Complete(result, read, clipName));
+            }
+            finally
+            {
+                Interlocked.Decrement(ref _loadsInFlight);
+            }
+        });
+        return result;
+    }
+
+    private static WavReadResult ReadOffMainThread(string filePath)
+    {
+        try
+        {
+            return WavReader.ReadFile(filePath);
+        }
+        catch (Exception exception)
+        {
+            return WavReadResult.Failure(exception.Message);
+        }
+    }
+
+    private static void Complete(Completion<AudioClip?> result, WavReadResult read, string clipName)
+    {
+        if (read.Data is not { } data)
+        {
+            Log.Warning(RefusedText + read.Error);
+            result.SetResult(null);
+            return;
+        }
+        try
+        {
+            result.SetResult(data.ToClip(clipName));
+        }
+        catch (Exception exception)
+        {
+            Log.Warning(RefusedText + exception.Message);
+            result.SetResult(null);
+        }
+    }
 
     /// <summary>Writes the clip as a WAV file at <paramref name="path"/>, replacing what was there. File errors go to the caller.</summary>
     public static void WriteWav(AudioClip clip, string path)
