@@ -4,6 +4,7 @@ using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Platform;
 using MeadowChorus.Engine.Timing;
 using MeadowChorus.Game.Animals;
+using MeadowChorus.Game.Audio;
 using MeadowChorus.Game.PlayerCharacter;
 using MeadowChorus.Game.UI;
 using MeadowChorus.Game.Voice;
@@ -52,8 +53,6 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
 
     // Stand-ins for the parts of the game whose managers are not in the meadow yet: they hold what the
     // save said, so that a save writes it back unchanged. Each is read and set in one place below.
-    private float _bgmVolume = NewGameVolume;
-    private float _sfxVolume = NewGameVolume;
     private bool _tutorialCompleted;
     private AreaSaveData _areas = new(false, false);
     private CampSaveData _camps = new(false, false, false, false);
@@ -70,7 +69,24 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
     /// <summary>Raised inside each save that was carried out, with its skip-voice-files argument.</summary>
     public event Action<bool>? Saved;
 
-    protected override void RegisterInstance() => StartSequence(StartUp());
+    protected override void RegisterInstance()
+    {
+        var startUp = StartSequence(StartUp());
+        StartSequence(StopAtAFailedLoad(startUp));
+    }
+
+    /// <summary>
+    /// Watches the start-up from beside it: the load runs inside the start-up so that nothing comes
+    /// between its end and the next step, and an error in it ends the whole start-up. If that happens
+    /// while loading, the save could not be read or restored, and the player is told.
+    /// </summary>
+    private IEnumerator<Wait?> StopAtAFailedLoad(Sequence startUp)
+    {
+        if (startUp.IsRunning) yield return startUp;
+        if (startUp.Failure == null || State != GameManagerState.Loading) yield break;
+        State = GameManagerState.LoadFailed;
+        StopAtUnreadableSave();
+    }
 
     private IEnumerator<Wait?> StartUp()
     {
@@ -82,30 +98,30 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
 
         _micGuideScreen.Show();
 
+        SoundManager.Instance!.Init();
         GameData.Instance.LoadTables();
         AnimalManager.Instance.CreateAnimals();
 
         _cameraController.SetPlayer(_player);
         _animalPrefabController.InitSlots();
         _uiManager.SetFocusTarget(null);
+        SoundManager.Instance!.MuteBgm(true);
+        SoundManager.Instance!.MuteSfx(true);
         _player.LockMovement();
 
         GameWiring.Connect(this);
         State = GameManagerState.Wired;
 
-        // The load runs as a sequence of its own so that its failure can be told apart and shown.
+        // The load runs inside this sequence, so an error in it ends the start-up as well.
         State = GameManagerState.Loading;
         var loaded = new Completion<bool>();
-        var load = StartSequence(LoadGameSteps(loaded));
-        if (load.IsRunning) yield return load;
-        if (load.Failure != null)
-        {
-            State = GameManagerState.LoadFailed;
-            StopAtUnreadableSave();
-            yield break;
-        }
+        yield return Wait.For(LoadGameSteps(loaded));
         isLoaded = loaded.Result;
         State = GameManagerState.Loaded;
+
+        // Applying the saved or new-game volumes has opened both channels again.
+        SoundManager.Instance!.MuteBgm(true);
+        SoundManager.Instance!.MuteSfx(true);
 
         State = GameManagerState.StartScreens;
         _micGuideScreen.BeginGuide();
@@ -117,7 +133,10 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         _loadingScreen.PlayHideAnimation();
         yield return Wait.Realtime(HideAnimationSeconds);
 
+        SoundManager.Instance!.MuteBgm(false);
+        SoundManager.Instance!.MuteSfx(false);
         _player.UnlockMovement();
+        SoundManager.Instance!.PlayBgm(BGMType.BGM_Main);
         StartSequence(AutoSaveLoop());
         State = GameManagerState.Running;
     }
@@ -327,14 +346,14 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         }
     }
 
-    private float ReadBgmVolume() => _bgmVolume;
+    private static float ReadBgmVolume() => SoundManager.Instance!.BgmVolume;
 
-    private float ReadSfxVolume() => _sfxVolume;
+    private static float ReadSfxVolume() => SoundManager.Instance!.SfxVolume;
 
-    private void RestoreVolumes(float bgmVolume, float sfxVolume)
+    private static void RestoreVolumes(float bgmVolume, float sfxVolume)
     {
-        _bgmVolume = bgmVolume;
-        _sfxVolume = sfxVolume;
+        SoundManager.Instance!.SetBgmVolume(bgmVolume);
+        SoundManager.Instance!.SetSfxVolume(sfxVolume);
     }
 
     private bool ReadTutorialCompleted() => _tutorialCompleted;
