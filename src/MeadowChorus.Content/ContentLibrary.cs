@@ -1,5 +1,6 @@
 using System.Reflection;
 using MeadowChorus.Content.Art;
+using MeadowChorus.Content.Sounds;
 using MeadowChorus.Engine.Resources;
 
 namespace MeadowChorus.Content;
@@ -12,6 +13,7 @@ public static class ContentLibrary
     {
         RegisterDataTables();
         ArtLibrary.RegisterAll();
+        SoundBank.Register();
     }
 
     /// <summary>Each embedded <c>Data/Name.json</c> becomes the JSON text at resource path <c>Data/Name</c>.</summary>

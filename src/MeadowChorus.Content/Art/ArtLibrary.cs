@@ -20,6 +20,11 @@ public static class ArtLibrary
         (ArtPaths.UiButton, new Lazy<Sprite>(UiArt.Button)),
         (ArtPaths.UiMicrophone, new Lazy<Sprite>(UiArt.Microphone)),
         (ArtPaths.UiNote, new Lazy<Sprite>(UiArt.Note)),
+        (ArtPaths.UiGoldCounter, new Lazy<Sprite>(HudArt.GoldCounter)),
+        (ArtPaths.UiCoin, new Lazy<Sprite>(HudArt.Coin)),
+        (ArtPaths.UiToastPanel, new Lazy<Sprite>(HudArt.ToastPanel)),
+        (ArtPaths.UiLoadingHills, new Lazy<Sprite>(LoadingArt.Hills)),
+        (ArtPaths.UiLoadingDot, new Lazy<Sprite>(LoadingArt.Dot)),
     ];
 
     public static void RegisterAll()

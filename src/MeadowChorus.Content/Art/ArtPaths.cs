@@ -12,4 +12,9 @@ public static class ArtPaths
     public const string UiButton = "Art/UI/Button";
     public const string UiMicrophone = "Art/UI/Microphone";
     public const string UiNote = "Art/UI/Note";
+    public const string UiGoldCounter = "Art/UI/GoldCounter";
+    public const string UiCoin = "Art/UI/Coin";
+    public const string UiToastPanel = "Art/UI/ToastPanel";
+    public const string UiLoadingHills = "Art/UI/LoadingHills";
+    public const string UiLoadingDot = "Art/UI/LoadingDot";
 }

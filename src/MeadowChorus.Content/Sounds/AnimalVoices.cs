@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace MeadowChorus.Content.Sounds;
 
 /// <summary>
@@ -12,6 +14,8 @@ internal static class AnimalVoices
 
     // Little tunes in semitones from the animal's base note.
     private static readonly int[][] Contours = [[0, 4, 7], [7, 4, 0], [0, 7, 4], [4, 0, 4], [0, 2, 4], [0, 5, 9]];
+
+    private const int Harmonics = 12;
 
     public static float[] Render(int index, int animalCount)
     {
@@ -31,26 +35,30 @@ internal static class AnimalVoices
     }
 
     /// <summary>A voiced note: harmonics weighted by two formant peaks, with a touch of vibrato.</summary>
+    // Hot loop run once at start-up: compiled optimised at once rather than first in the quick tier.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Sing(float[] buffer, double start, double length, double frequency, (double F1, double F2) vowel, int seed)
     {
+        // The formant weights depend only on the note's pitch, so one period of the wave is built
+        // once and read at the vibrato's changing speed.
+        var weights = new double[Harmonics];
+        for (var h = 1; h <= Harmonics; h++)
+        {
+            var harmonic = frequency * h;
+            weights[h - 1] = (Peak(harmonic, vowel.F1, 120) + 0.6 * Peak(harmonic, vowel.F2, 180) + 0.05) / h;
+        }
+        var wave = Synth.BuildHarmonicTable(weights);
+
         var first = Synth.Frames(start);
         var frames = Synth.Frames(length + 0.08);
-        var phase = 0.0;
+        var voice = new Oscillator(wave);
+        var vibrato = new Oscillator(Synth.SineTable);
         var vibratoRate = 5.0 + seed % 3;
+        var envelope = new Envelope(length, 0.02, 0.12, 0.7, 0.04);
         for (var i = 0; i < frames; i++)
         {
-            var t = i / (double)Synth.SampleRate;
-            var f = frequency * (1 + 0.012 * Math.Sin(2 * Math.PI * vibratoRate * t));
-            phase += f / Synth.SampleRate;
-            var sample = 0.0;
-            for (var h = 1; h <= 12; h++)
-            {
-                var harmonic = frequency * h;
-                var weight = Peak(harmonic, vowel.F1, 120) + 0.6 * Peak(harmonic, vowel.F2, 180) + 0.05;
-                sample += Math.Sin(2 * Math.PI * phase * h) * weight / h;
-            }
-            var envelope = Synth.Envelope(t, length, 0.02, 0.12, 0.7, 0.04);
-            Synth.Add(buffer, first + i, sample * envelope, wrap: false);
+            var f = frequency * (1 + 0.012 * vibrato.Next(vibratoRate));
+            Synth.Add(buffer, first + i, voice.Next(f) * envelope.Next(), wrap: false);
         }
     }
 

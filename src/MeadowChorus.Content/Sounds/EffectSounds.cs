@@ -15,7 +15,7 @@ internal static class EffectSounds
 
     public static float[] ButtonDown() => Glide(820, 540);
 
-    public static float[] Buy() => Notes(0.5, (0.0, 0.07, 988), (0.07, 0.3, 1319));
+    public static float[] Buy() => Notes(0.7, (0.0, 0.07, 988), (0.07, 0.3, 1319));
 
     public static float[] PaperShow()
     {
@@ -27,9 +27,9 @@ internal static class EffectSounds
 
     public static float[] UnlockAnimal() => Notes(1.1, (0.0, 0.1, 523), (0.1, 0.1, 659), (0.2, 0.1, 784), (0.3, 0.6, 1047), (0.3, 0.6, 784));
 
-    public static float[] RecordStart() => Notes(0.4, (0.0, 0.08, 660), (0.12, 0.12, 880));
+    public static float[] RecordStart() => Notes(0.55, (0.0, 0.08, 660), (0.12, 0.12, 880));
 
-    public static float[] RecordEnd() => Notes(0.4, (0.0, 0.08, 880), (0.12, 0.12, 660));
+    public static float[] RecordEnd() => Notes(0.55, (0.0, 0.08, 880), (0.12, 0.12, 660));
 
     public static float[] AdoptComplete() => Notes(1.4,
         (0.0, 0.12, 392), (0.12, 0.12, 523), (0.24, 0.12, 659), (0.36, 0.7, 784), (0.36, 0.7, 659), (0.36, 0.7, 523));
@@ -68,7 +68,8 @@ internal static class EffectSounds
     private static float[] Finish(float[] buffer, float peak)
     {
         Synth.Normalise(buffer, peak);
-        Synth.FadeEnds(buffer);
+        // A longer fade at the end: a bell may still ring faintly when its buffer ends.
+        Synth.FadeEnds(buffer, tailSeconds: 0.03);
         return buffer;
     }
 }

@@ -1,4 +1,5 @@
 using MeadowChorus.Content;
+using MeadowChorus.Desktop.Audio;
 using MeadowChorus.Desktop.CommandLine;
 using MeadowChorus.Desktop.Input;
 using MeadowChorus.Desktop.Rendering;
@@ -72,6 +73,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
 
         var display = new WindowDisplayService(_modes, GraphicsDevice);
         _runtime = new GameRuntime(DesktopServices.Create(_options.DataDir, display, _owned));
+        _runtime.Audio.Backend = OpenAlAudioBackend.CreateOrSilent();
         _input = new DesktopInput(Window, _runtime.Input);
         UpdateScreenSize();
 
@@ -164,6 +166,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
             foreach (var owned in _owned) owned.Dispose();
             _renderer?.Dispose();
             _fonts?.Dispose();
+            (_runtime?.Audio.Backend as IDisposable)?.Dispose();
         }
         base.Dispose(disposing);
     }

@@ -10,7 +10,8 @@ public sealed class ComponentRegistry
     private readonly PhaseList<IUpdatable> _updates = new();
     private readonly PhaseList<IFixedUpdatable> _fixedUpdates = new();
     private readonly PhaseList<ILateUpdatable> _lateUpdates = new();
-    private readonly List<SceneComponent> _pendingCreate = new();
+    private List<SceneComponent> _pendingCreate = new();
+    private readonly Stack<List<SceneComponent>> _spareLists = new();
     private readonly List<SceneComponent> _pendingStart = new();
     private readonly List<SceneObject> _pendingDestroy = new();
     private long _nextCreationId;
@@ -28,10 +29,18 @@ public sealed class ComponentRegistry
     internal void EndBuild()
     {
         if (--_buildDepth > 0) return;
-        // Index loop: OnCreated may add components, which join the end of this same flush.
-        for (var i = 0; i < _pendingCreate.Count; i++)
-            Create(_pendingCreate[i]);
-        _pendingCreate.Clear();
+        // The batch is taken out of the pending list before it runs: an OnCreated that builds a template
+        // starts a nested build whose objects are created when that build ends, inside this flush,
+        // instead of running this batch a second time.
+        while (_pendingCreate.Count > 0)
+        {
+            var batch = _pendingCreate;
+            _pendingCreate = _spareLists.Count > 0 ? _spareLists.Pop() : new List<SceneComponent>();
+            for (var i = 0; i < batch.Count; i++)
+                Create(batch[i]);
+            batch.Clear();
+            _spareLists.Push(batch);
+        }
     }
 
     internal void Added(SceneComponent component)

@@ -1,4 +1,5 @@
 using MeadowChorus.Engine.Logging;
+using MeadowChorus.Game.Audio;
 using MeadowChorus.Game.Core;
 
 namespace MeadowChorus.Game.Animals;
@@ -29,7 +30,10 @@ public sealed class Wallet
         GoldChanged?.Invoke(Gold);
     }
 
-    /// <summary>Pays a price; callers check <see cref="CanAfford"/> first, so a refusal here is a bug.</summary>
+    /// <summary>
+    /// Pays a price and saves at once, so a purchase is never lost. Callers check <see cref="CanAfford"/>
+    /// first, so a refusal here is a bug: it is logged and nothing changes.
+    /// </summary>
     public void Spend(long amount)
     {
         if (Gold < amount)
@@ -39,6 +43,7 @@ public sealed class Wallet
         }
         Gold -= amount;
         GameManager.Instance?.SaveGame(false);
+        SoundManager.Instance?.PlaySfx(SFXType.SFX_Buy);
         GoldChanged?.Invoke(Gold);
     }
 

@@ -2,6 +2,7 @@ using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Platform;
 using MeadowChorus.Engine.Timing;
 using MeadowChorus.Game.Animals;
+using MeadowChorus.Game.Audio;
 using MeadowChorus.Game.PlayerCharacter;
 using MeadowChorus.Game.UI;
 using MeadowChorus.Game.Voice;
@@ -23,6 +24,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
     private const double NewGameWaitSeconds = 2;
     private const double AutoSaveSeconds = 10;
     private const long NewGameGold = 10;
+    private const float NewGameVolume = 0.5f;
 
     // Set in the scene.
     public Player _player = null!;
@@ -60,12 +62,15 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
 
         _micGuideScreen.Show();
 
+        SoundManager.Instance!.Init();
         GameData.Instance.LoadTables();
         AnimalManager.Instance.CreateAnimals();
 
         _cameraController.SetPlayer(_player);
         _animalPrefabController.InitSlots();
         _uiManager.SetFocusTarget(null);
+        SoundManager.Instance!.MuteBgm(true);
+        SoundManager.Instance!.MuteSfx(true);
         _player.LockMovement();
 
         GameWiring.Connect(this);
@@ -78,6 +83,10 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         isLoaded = loaded.Result;
         State = GameManagerState.Loaded;
 
+        // Applying the saved or new-game volumes has opened both channels again.
+        SoundManager.Instance!.MuteBgm(true);
+        SoundManager.Instance!.MuteSfx(true);
+
         State = GameManagerState.StartScreens;
         _micGuideScreen.BeginGuide();
         yield return Wait.Any(_micGuideScreen.WaitForGuideEnd(), Wait.Realtime(GuideTimeoutSeconds));
@@ -88,7 +97,10 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         _loadingScreen.PlayHideAnimation();
         yield return Wait.Realtime(HideAnimationSeconds);
 
+        SoundManager.Instance!.MuteBgm(false);
+        SoundManager.Instance!.MuteSfx(false);
         _player.UnlockMovement();
+        SoundManager.Instance!.PlayBgm(BGMType.BGM_Main);
         StartSequence(AutoSaveLoop());
         State = GameManagerState.Running;
     }
@@ -112,6 +124,8 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
     {
         yield return Wait.Realtime(NewGameWaitSeconds);
         Wallet.Instance.SetGold(NewGameGold);
+        SoundManager.Instance!.SetBgmVolume(NewGameVolume);
+        SoundManager.Instance!.SetSfxVolume(NewGameVolume);
 
         var display = Runtime.Services.Display;
         display.SetDisplayMode(DisplayMode.FullScreenWindow);

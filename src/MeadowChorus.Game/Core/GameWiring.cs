@@ -11,9 +11,13 @@ internal static class GameWiring
 {
     public static void Connect(GameManager game)
     {
+        var wallet = Wallet.Instance;
         var animals = AnimalManager.Instance;
         var player = game._player;
+        var walletView = game._uiManager._walletView;
 
+        wallet.GoldChanged += walletView.ShowGold;
+        animals.IncomeEarned += walletView.ShowIncome;
         animals.EditStarted += player.LockMovementOnAnimal;
         animals.EditFinished += player.UnlockMovementOnAnimal;
     }

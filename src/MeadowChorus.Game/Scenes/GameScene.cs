@@ -3,6 +3,8 @@ using MeadowChorus.Engine.Animation;
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.UI;
+using MeadowChorus.Game.Animals;
+using MeadowChorus.Game.Audio;
 using MeadowChorus.Game.Core;
 using MeadowChorus.Game.PlayerCharacter;
 using MeadowChorus.Game.UI;
@@ -29,6 +31,9 @@ public sealed class GameScene : ISceneBuilder
     private const int HudCanvasOrder = 0;
     private const int MicGuideCanvasOrder = 200;
     private const int LoadingCanvasOrder = 300;
+    private const int ToastCanvasOrder = 400;
+
+    private const int LoadingDotCount = 3;
 
     private static readonly Vector2 PlayerStart = new(0f, 1.5f);
 
@@ -53,6 +58,8 @@ public sealed class GameScene : ISceneBuilder
         var uiManager = BuildHud(scene);
         var micGuideScreen = BuildMicGuideScreen(scene);
         var loadingScreen = BuildLoadingScreen(scene);
+        BuildToastManager(scene);
+        SoundManagerBuilder.Build(scene, _game.Options.Mute);
 
         var gameManager = scene.CreateObject("GameManager").AddComponent<GameManager>();
         gameManager._player = player;
@@ -139,6 +146,7 @@ public sealed class GameScene : ISceneBuilder
         var hud = scene.CreateObject("HudCanvas");
         hud.AddComponent<Canvas>().SortingOrder = HudCanvasOrder;
         var uiManager = hud.AddComponent<UIManager>();
+        uiManager._walletView = BuildWalletView(scene, hud.Transform);
 
         // One object serves as the focus button and as the group that dims it; it appears once the tutorial is done.
         var focusButton = UiBuilder.Button(scene, "FocusButton", hud.Transform, "Focus", new Vector2(1f, 0f), new Vector2(-150f, 130f), new Vector2(220f, 110f));
@@ -146,6 +154,42 @@ public sealed class GameScene : ISceneBuilder
         focusButton.SceneObject.SetActive(false);
         uiManager.FocusButton = focusButton.SceneObject;
         return uiManager;
+    }
+
+    /// <summary>The gold counter at the top left: a coin, the balance, and the pool its income labels rise from.</summary>
+    private static WalletView BuildWalletView(Scene scene, Transform hud)
+    {
+        var counter = UiBuilder.Box(scene, "WalletView", hud, new Vector2(0f, 1f), new Vector2(240f, -80f), new Vector2(400f, 104f));
+        UiBuilder.Picture(counter, SceneArt.UiGoldCounter, sliced: true);
+        // The group the display fades the counter with.
+        counter.AddComponent<CanvasGroup>();
+        var view = counter.AddComponent<WalletView>();
+
+        UiBuilder.Picture(UiBuilder.Box(scene, "CoinIcon", counter.Transform, new Vector2(0f, 0.5f), new Vector2(58f, 2f), new Vector2(84f, 84f)), SceneArt.UiCoin);
+        var goldText = UiBuilder.Label(scene, "CurrentGoldText", counter.Transform, NumberFormatter.Format(0), 50f,
+            new Vector2(0f, 0.5f), new Vector2(257f, 0f), new Vector2(290f, 84f));
+        goldText.Alignment = TextAlignment.MiddleLeft;
+        goldText.Wrap = false;
+        view._currentGoldText = goldText;
+
+        var pool = UiBuilder.Box(scene, "GoldFXPool", counter.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -92f), HudTemplates.IncomeLabelSize)
+            .AddComponent<ObjectPool>();
+        pool._prefab = HudTemplates.IncomeLabel();
+        pool._count = 10;
+        view._goldFXPool = pool;
+        return view;
+    }
+
+    /// <summary>
+    /// The toasts have a canvas of their own above every screen: the manager survives scene loads, which
+    /// takes its object out of the display's canvas.
+    /// </summary>
+    private static void BuildToastManager(Scene scene)
+    {
+        var root = scene.CreateObject("ToastManager");
+        root.AddComponent<Canvas>().SortingOrder = ToastCanvasOrder;
+        root.AddComponent<ToastManager>()._toastPrefab = HudTemplates.Toast();
+        root.AddComponent<ToastColumn>();
     }
 
     private static MicGuideScreen BuildMicGuideScreen(Scene scene)
@@ -181,10 +225,26 @@ public sealed class GameScene : ISceneBuilder
         screen._animator = animator;
 
         UiBuilder.Picture(UiBuilder.FullScreen(scene, "LoadingBackground", root.Transform), SceneArt.UiWhite, SceneArt.Sky, sliced: true);
-        UiBuilder.Picture(UiBuilder.Box(scene, "LoadingNote", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(220f, 220f)), SceneArt.UiNote);
-        UiBuilder.Label(scene, "LoadingText", root.Transform, "Tuning up the meadow...", 56f, new Vector2(0.5f, 0.5f), new Vector2(0f, -110f), new Vector2(1000f, 100f));
+        var hills = scene.CreateObject("LoadingHills", root.Transform);
+        var hillsBox = hills.AddComponent<RectTransform>();
+        hillsBox.AnchorMin = Vector2.Zero;
+        hillsBox.AnchorMax = new Vector2(1f, 0f);
+        hillsBox.Pivot = new Vector2(0.5f, 0f);
+        hillsBox.SizeDelta = new Vector2(0f, 300f);
+        hills.AddComponent<Image>().Sprite = SceneArt.Load(SceneArt.UiLoadingHills);
+        UiBuilder.Picture(UiBuilder.Box(scene, "LoadingNote", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 140f), new Vector2(220f, 220f)), SceneArt.UiNote);
+        UiBuilder.Label(scene, "LoadingText", root.Transform, "Tuning up the meadow", 56f, new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(1000f, 100f));
 
-        animator.Controller = StartScreenAnimations.LoadingScreen("LoadingNote");
+        var dots = new (string Path, Vector2 Home)[LoadingDotCount];
+        for (var i = 0; i < LoadingDotCount; i++)
+        {
+            var home = new Vector2((i - (LoadingDotCount - 1) * 0.5f) * 56f, -140f);
+            var name = $"LoadingDot{i + 1}";
+            UiBuilder.Picture(UiBuilder.Box(scene, name, root.Transform, new Vector2(0.5f, 0.5f), home, new Vector2(40f, 40f)), SceneArt.UiLoadingDot);
+            dots[i] = (name, home);
+        }
+
+        animator.Controller = StartScreenAnimations.LoadingScreen("LoadingNote", dots);
         root.SetActive(false);
         return screen;
     }

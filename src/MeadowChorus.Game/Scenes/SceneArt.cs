@@ -16,11 +16,19 @@ internal static class SceneArt
     public const string UiButton = "Art/UI/Button";
     public const string UiMicrophone = "Art/UI/Microphone";
     public const string UiNote = "Art/UI/Note";
+    public const string UiGoldCounter = "Art/UI/GoldCounter";
+    public const string UiCoin = "Art/UI/Coin";
+    public const string UiToastPanel = "Art/UI/ToastPanel";
+    public const string UiLoadingHills = "Art/UI/LoadingHills";
+    public const string UiLoadingDot = "Art/UI/LoadingDot";
 
     public static readonly Color Sky = Color.FromHex("#BDE6F5");
     public static readonly Color Grass = Color.FromHex("#98CC62");
     public static readonly Color Ink = Color.FromHex("#5A4332");
     public static readonly Color Dim = Color.FromHex("#2E3B2673");
+    public static readonly Color Cream = Color.FromHex("#FFF6E0");
+    public static readonly Color GoldText = Color.FromHex("#FFD866");
+    public static readonly Color GoldTextOutline = Color.FromHex("#7A5218");
 
     /// <summary>The sprite at the path; a missing one is drawn as nothing and said once in the log.</summary>
     public static Sprite? Load(string path)

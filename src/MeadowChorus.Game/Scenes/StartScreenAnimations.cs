@@ -37,11 +37,30 @@ internal static class StartScreenAnimations
         return controller;
     }
 
-    public static AnimatorController LoadingScreen(string notePath)
+    /// <summary>One round of the loading screen's pulse; the dots bob one after the other within it.</summary>
+    public const float LoadingPulseSeconds = 1.2f;
+
+    private const float DotBobHeight = 18f;
+    private const float DotBobSeconds = 0.2f;
+
+    /// <summary>
+    /// While shown, the note breathes and the dots (each at its resting place) bob in turn, so the screen
+    /// looks busy rather than stuck; the trigger starts the half-second fade that ends with Hide.
+    /// </summary>
+    public static AnimatorController LoadingScreen(string notePath, IReadOnlyList<(string Path, Vector2 Home)> dots)
     {
-        var shown = new AnimationClip("LoadingShown", 1.2f, loop: true);
+        var shown = new AnimationClip("LoadingShown", LoadingPulseSeconds, loop: true);
         shown.AnimateAlpha().Key(0f, 1f);
-        shown.AnimateScale(notePath).Key(0f, Vector2.One).Key(0.6f, new Vector2(1.1f)).Key(1.2f, Vector2.One);
+        shown.AnimateScale(notePath).Key(0f, Vector2.One).Key(LoadingPulseSeconds * 0.5f, new Vector2(1.1f)).Key(LoadingPulseSeconds, Vector2.One);
+        for (var i = 0; i < dots.Count; i++)
+        {
+            var (path, home) = dots[i];
+            var start = 0.15f + i * DotBobSeconds;
+            shown.AnimatePosition(path)
+                .Key(start, home)
+                .Key(start + DotBobSeconds * 0.5f, home + new Vector2(0f, DotBobHeight))
+                .Key(start + DotBobSeconds, home);
+        }
 
         var closing = new AnimationClip("LoadingClosing", ClosingSeconds);
         closing.AnimateAlpha().Key(0f, 1f).Key(ClosingSeconds, 0f);

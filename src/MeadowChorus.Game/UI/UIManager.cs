@@ -1,5 +1,6 @@
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.UI;
+using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.World;
 
 namespace MeadowChorus.Game.UI;
@@ -12,12 +13,17 @@ public sealed class UIManager : SceneComponent
 {
     private const float DimmedAlpha = 0.5f;
 
+    /// <summary>The gold counter; set in the scene.</summary>
+    public WalletView _walletView = null!;
+
     /// <summary>The focus-start button with the group that dims it; set in the scene.</summary>
     public SceneObject? FocusButton;
 
     private AnimalPrefab? _focusTarget;
 
     public AnimalPrefab? FocusTarget => _focusTarget;
+
+    public WalletView GetWalletView() => _walletView;
 
     /// <summary>The nearest animal changed (none at start-up): the focus button follows whether there is one.</summary>
     public void SetFocusTarget(AnimalPrefab? target)

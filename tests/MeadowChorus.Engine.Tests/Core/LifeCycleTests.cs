@@ -252,4 +252,42 @@ public class LifeCycleTests
             Enumerable.Range(0, parent.Transform.ChildCount).Select(i => parent.Transform.GetChild(i).SceneObject.Name));
         Assert.Equal(2, a.Transform.SiblingIndex);
     }
+
+    [Fact]
+    public void A_component_that_builds_a_template_while_being_created_gets_a_fully_created_copy()
+    {
+        var test = new TestRuntime();
+        var trace = new List<string>();
+        var template = new Template<Traced>("Item", (scene, parent) =>
+        {
+            var item = scene.CreateObject("Item", parent).AddComponent<Traced>();
+            item.Trace = trace;
+            item.Tag = "item";
+            return item;
+        });
+        using (test.Runtime.Components.BeginBuild())
+        {
+            var pool = test.Create("Pool").AddComponent<FillsOnCreated>();
+            pool.Template = template;
+            pool.Trace = trace;
+        }
+
+        Assert.Equal(new[] { "pool.created", "item.created", "item.enabled", "pool.has 1", "item.created", "item.enabled", "pool.has 2" }, trace);
+    }
+
+    private sealed class FillsOnCreated : SceneComponent
+    {
+        public Template<Traced> Template = null!;
+        public List<string> Trace = null!;
+
+        protected internal override void OnCreated()
+        {
+            Trace.Add("pool.created");
+            for (var i = 1; i <= 2; i++)
+            {
+                Template.Instantiate(Transform);
+                Trace.Add($"pool.has {Transform.ChildCount}");
+            }
+        }
+    }
 }

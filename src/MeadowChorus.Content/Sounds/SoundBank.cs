@@ -1,0 +1,103 @@
+using MeadowChorus.Engine.Audio;
+using MeadowChorus.Engine.Resources;
+
+namespace MeadowChorus.Content.Sounds;
+
+/// <summary>
+/// Puts the game's sounds into the resource registry: the music, the effects and the animals' default
+/// voices, each an <see cref="AudioClip"/> named as the game knows it, and the two clip lists the sound
+/// manager is given. Everything is synthesised once per process, on the thread pool (the parts do
+/// not depend on each other), starting as soon as the sounds are registered so that the work overlaps
+/// whatever the host does before the game scene asks for them (about 0.1 s of work on four cores);
+/// every registration makes fresh clips from those samples, so one test run's clips never carry
+/// another's host state.
+/// </summary>
+internal static class SoundBank
+{
+    public const string BgmFolder = "Audio/BGM/";
+    public const string SfxFolder = "Audio/SFX/";
+    public const string DefaultVoiceFolder = "Audio/Voices/Default/";
+    public const string BgmClipListPath = "Audio/BGMClipList";
+    public const string SfxClipListPath = "Audio/SFXClipList";
+
+    /// <summary>One default voice per animal slot.</summary>
+    public const int DefaultVoiceCount = 30;
+
+    private const string MusicName = "BGM_Main";
+
+    // In the order of the game's effect numbers; the names are what the sound manager parses.
+    private static readonly (string Name, Func<float[]> Render)[] Effects =
+    [
+        ("SFX_PlayerStep", EffectSounds.PlayerStep),
+        ("SFX_BTNCommon_Up", EffectSounds.ButtonUp),
+        ("SFX_BTNCommon_Down", EffectSounds.ButtonDown),
+        ("SFX_Buy", EffectSounds.Buy),
+        ("SFX_PaperShow", EffectSounds.PaperShow),
+        ("SFX_UnlockAnimal", EffectSounds.UnlockAnimal),
+        ("SFX_RecordStart", EffectSounds.RecordStart),
+        ("SFX_RecordEnd", EffectSounds.RecordEnd),
+        ("SFX_AdoptComplete", EffectSounds.AdoptComplete),
+    ];
+
+    private static readonly Lazy<RenderedSounds> Rendered = new(RenderAll, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    public static void Register()
+    {
+        if (!Rendered.IsValueCreated) ThreadPool.QueueUserWorkItem(static _ => _ = Rendered.Value);
+
+        Resources.Register(BgmFolder + MusicName, () => ToClip(MusicName, Rendered.Value.Music));
+        for (var i = 0; i < Effects.Length; i++)
+        {
+            var index = i;
+            var name = Effects[i].Name;
+            Resources.Register(SfxFolder + name, () => ToClip(name, Rendered.Value.Effects[index]));
+        }
+        for (var i = 0; i < DefaultVoiceCount; i++)
+        {
+            var index = i;
+            Resources.Register(DefaultVoiceFolder + index, () => ToClip($"DefaultVoice{index + 1:00}", Rendered.Value.Voices[index]));
+        }
+
+        // The lists hand out the very clips registered above, so a clip found by path and the one the
+        // sound manager plays are the same object.
+        Resources.Register(BgmClipListPath, () => LoadAll(BgmFolder, [MusicName]));
+        Resources.Register(SfxClipListPath, () =>
+        {
+            var names = new string[Effects.Length];
+            for (var i = 0; i < names.Length; i++) names[i] = Effects[i].Name;
+            return LoadAll(SfxFolder, names);
+        });
+    }
+
+    private static IReadOnlyList<AudioClip> LoadAll(string folder, string[] names)
+    {
+        var clips = new List<AudioClip>(names.Length);
+        foreach (var name in names)
+        {
+            var clip = Resources.Load<AudioClip>(folder + name);
+            if (clip != null) clips.Add(clip);
+        }
+        return clips;
+    }
+
+    private static AudioClip ToClip(string name, float[] samples)
+    {
+        var clip = AudioClip.Create(name, samples.Length, channels: 1, Synth.SampleRate);
+        clip.SetData(samples, 0);
+        return clip;
+    }
+
+    private static RenderedSounds RenderAll()
+    {
+        float[] music = [];
+        var effects = new float[Effects.Length][];
+        var voices = new float[DefaultVoiceCount][];
+        Parallel.Invoke(
+            () => music = MusicLoop.Render(),
+            () => Parallel.For(0, effects.Length, i => effects[i] = Effects[i].Render()),
+            () => Parallel.For(0, voices.Length, i => voices[i] = AnimalVoices.Render(i, DefaultVoiceCount)));
+        return new RenderedSounds(music, effects, voices);
+    }
+
+    private sealed record RenderedSounds(float[] Music, float[][] Effects, float[][] Voices);
+}

@@ -1,0 +1,41 @@
+using MeadowChorus.Engine.Audio;
+
+namespace MeadowChorus.Desktop.Audio;
+
+/// <summary>Turns a clip's float samples into the 16-bit little-endian PCM a sound buffer is made from.</summary>
+internal static class PcmConverter
+{
+    /// <summary>
+    /// Interleaved 16-bit PCM of the clip, with as many channels as <paramref name="outputChannels"/>:
+    /// mono and stereo clips keep their channels; clips with more are mixed down to mono.
+    /// </summary>
+    public static byte[] ToPcm16(AudioClip clip, out int outputChannels)
+    {
+        var samples = clip.Samples;
+        var channels = clip.Channels;
+        outputChannels = channels <= 2 ? channels : 1;
+        var bytes = new byte[clip.Frames * outputChannels * 2];
+        var write = 0;
+        if (channels <= 2)
+        {
+            foreach (var sample in samples) Write(bytes, ref write, sample);
+            return bytes;
+        }
+        for (var frame = 0; frame < clip.Frames; frame++)
+        {
+            var sum = 0f;
+            for (var c = 0; c < channels; c++) sum += samples[frame * channels + c];
+            Write(bytes, ref write, sum / channels);
+        }
+        return bytes;
+    }
+
+    private static void Write(byte[] bytes, ref int index, float sample)
+    {
+        // NaN would convert to an arbitrary value; silence is the honest reading.
+        if (float.IsNaN(sample)) sample = 0f;
+        var value = (short)Math.Clamp(MathF.Round(sample * short.MaxValue), short.MinValue, short.MaxValue);
+        bytes[index++] = (byte)value;
+        bytes[index++] = (byte)(value >> 8);
+    }
+}

@@ -1,0 +1,30 @@
+using MeadowChorus.Engine.Audio;
+using MeadowChorus.Engine.Resources;
+
+namespace MeadowChorus.Game.Audio;
+
+/// <summary>
+/// Where the game finds its sounds in the resource registry: the clip lists the sound manager is given
+/// and each animal's default voice. The content project registers them at these paths.
+/// </summary>
+public static class SoundLibrary
+{
+    public const string BgmClipListPath = "Audio/BGMClipList";
+    public const string SfxClipListPath = "Audio/SFXClipList";
+    public const string DefaultVoiceFolder = "Audio/Voices/Default/";
+
+    /// <summary>Every music clip, in authored order; empty when none is registered.</summary>
+    public static List<AudioClip> BgmClips() => LoadList(BgmClipListPath);
+
+    /// <summary>Every effect clip, in authored order; empty when none is registered.</summary>
+    public static List<AudioClip> SfxClips() => LoadList(SfxClipListPath);
+
+    /// <summary>The default voice of the animal in slot <paramref name="slotIndex"/> (0 for the first), or null.</summary>
+    public static AudioClip? DefaultVoice(int slotIndex) => Resources.Load<AudioClip>(DefaultVoiceFolder + slotIndex);
+
+    private static List<AudioClip> LoadList(string path)
+    {
+        var clips = Resources.Load<IReadOnlyList<AudioClip>>(path);
+        return clips == null ? new List<AudioClip>() : new List<AudioClip>(clips);
+    }
+}

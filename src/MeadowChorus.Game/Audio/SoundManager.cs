@@ -1,0 +1,201 @@
+using MeadowChorus.Engine.Audio;
+using MeadowChorus.Engine.Core;
+using MeadowChorus.Engine.Logging;
+using MeadowChorus.Engine.Timing;
+using MeadowChorus.Game.Core;
+
+namespace MeadowChorus.Game.Audio;
+
+/// <summary>
+/// The game's one audio service: a looping music track, overlapping one-shot effects played through a
+/// pool of reused sources, and two linear volumes (music, effects) kept apart from muting, which lives
+/// only in the mixer's decibel parameters.
+/// Life cycle: the scene sets the fields below; the start-up calls <see cref="Init"/> before anything
+/// else here, mutes both channels while it loads, and unmutes them and starts the music at the end.
+/// </summary>
+public sealed class SoundManager : SingletonBehaviour<SoundManager>, ILateUpdatable
+{
+    /// <summary>The mixer parameter that sets the music group's volume in decibels.</summary>
+    public const string BgmVolumeParameter = "BGMVolume";
+
+    /// <summary>The mixer parameter that sets the effect group's volume in decibels.</summary>
+    public const string SfxVolumeParameter = "SFXVolume";
+
+    public const int DefaultPoolCount = 20;
+
+    /// <summary>Begins the log line written each time a music track starts, followed by the clip's name.</summary>
+    public const string MusicStartsPrefix = "Music starts: ";
+
+    private const string UnknownClipSuffix = " is not the name of any sound type; the clip is not used.";
+
+    // Set in the scene.
+    public AudioMixer _baseMixer = null!;
+    public AudioMixerGroup _bgmMixerGroup = null!;
+    public AudioSource _bgmSource = null!;
+    public List<AudioClip> _bgmClipList = new();
+    public AudioMixerGroup _sfxMixerGroup = null!;
+    public AudioSource _sfxSource = null!;
+    public List<AudioClip> _sfxClipList = new();
+    public Transform _sfxSourcePoolParent = null!;
+    public int _poolCount = DefaultPoolCount;
+
+    private readonly Dictionary<BGMType, AudioClip> _bgmClipTable = new();
+    private readonly Dictionary<SFXType, AudioClip> _sfxClipTable = new();
+    private readonly Queue<AudioSource> _sfxSourcePool = new();
+
+    // Sources out playing, in the order they were handed out. Each goes back when the game clock
+    // reaches the end of its clip, checked once a frame here rather than by a timed sequence per play:
+    // the same deadline on the same clock, with nothing created per play. The check runs in the late
+    // update, right after the frame's sequences would have resumed, so a source comes back on the very
+    // frame a per-play sequence would have brought it back. (One difference: a manager disabled for a
+    // while brings its sources back once enabled again, where stopped sequences would strand them.)
+    private readonly List<PendingReturn> _pendingReturns = new();
+    private int _createdSources;
+
+    /// <summary>Last music volume set, linear; 1 until a volume is applied.</summary>
+    public float BgmVolume { get; private set; } = 1f;
+
+    /// <summary>Last effect volume set, linear; 1 until a volume is applied.</summary>
+    public float SfxVolume { get; private set; } = 1f;
+
+    /// <summary>Effect sources idle in the pool.</summary>
+    public int IdleSourceCount => _sfxSourcePool.Count;
+
+    /// <summary>Every effect source the pool has made; the pool only grows.</summary>
+    public int PooledSourceCount => _createdSources;
+
+    /// <summary>Builds the clip tables from the clip lists and fills the effect pool once.</summary>
+    public void Init()
+    {
+        BuildClipTable(_bgmClipList, _bgmClipTable);
+        BuildClipTable(_sfxClipList, _sfxClipTable);
+        if (_poolCount < 1)
+        {
+            Log.Error($"The sound manager's pool count is {_poolCount}; it must be at least 1, so 1 is used.");
+            _poolCount = 1;
+        }
+        // The first growth hands nothing out: every source it makes waits in the queue.
+        AddPoolSources();
+    }
+
+    /// <summary>Plays the track from its beginning, looping; a type without a clip leaves the music as it is.</summary>
+    public void PlayBgm(BGMType type)
+    {
+        if (!_bgmClipTable.TryGetValue(type, out var clip)) return;
+        _bgmSource.OutputGroup = _bgmMixerGroup;
+        _bgmSource.Clip = clip;
+        _bgmSource.Loop = true;
+        _bgmSource.Play();
+        Log.Info(MusicStartsPrefix + clip.Name);
+    }
+
+    /// <summary>Plays an effect once on an idle pool source; a type without a clip plays nothing.</summary>
+    public void PlaySfx(SFXType type)
+    {
+        if (!_sfxClipTable.TryGetValue(type, out var clip)) return;
+        var source = _sfxSourcePool.Count == 0 ? GrowSfxPool() : _sfxSourcePool.Dequeue();
+        source.OutputGroup = _sfxMixerGroup;
+        source.Clip = clip;
+        source.SceneObject.SetActive(true);
+        source.Play();
+        ReturnSourceWhenDone(source, clip);
+    }
+
+    public void SetBgmVolume(float volume)
+    {
+        _baseMixer.SetFloat(BgmVolumeParameter, ToDecibels(volume));
+        BgmVolume = volume;
+    }
+
+    public void SetSfxVolume(float volume)
+    {
+        _baseMixer.SetFloat(SfxVolumeParameter, ToDecibels(volume));
+        SfxVolume = volume;
+    }
+
+    /// <summary>Silences the music (true) or brings back the stored volume (false); the stored volume never changes.</summary>
+    public void MuteBgm(bool mute)
+    {
+        if (mute) _baseMixer.SetFloat(BgmVolumeParameter, Decibels.Silence);
+        else SetBgmVolume(BgmVolume);
+    }
+
+    /// <summary>Silences the effects (true) or brings back the stored volume (false); the stored volume never changes.</summary>
+    public void MuteSfx(bool mute)
+    {
+        if (mute) _baseMixer.SetFloat(SfxVolumeParameter, Decibels.Silence);
+        else SetSfxVolume(SfxVolume);
+    }
+
+    /// <summary>20 log10 of the volume in single precision; -80 dB at 0 and below; no clamp otherwise.</summary>
+    public static float ToDecibels(float volume) => Decibels.FromGain(volume);
+
+    void ILateUpdatable.LateUpdate()
+    {
+        if (_pendingReturns.Count == 0) return;
+        var now = Clock.GameTicks;
+        var frame = Clock.Frame;
+        var kept = 0;
+        for (var i = 0; i < _pendingReturns.Count; i++)
+        {
+            var pending = _pendingReturns[i];
+            // Never on the frame it started, as a wait never ends on the frame that began it.
+            if (now < pending.DeadlineTicks || frame == pending.StartFrame)
+            {
+                _pendingReturns[kept++] = pending;
+                continue;
+            }
+            pending.Source.SceneObject.SetActive(false);
+            _sfxSourcePool.Enqueue(pending.Source);
+        }
+        if (kept < _pendingReturns.Count) _pendingReturns.RemoveRange(kept, _pendingReturns.Count - kept);
+    }
+
+    /// <summary>Adds a batch of sources and hands out the one idle the longest.</summary>
+    private AudioSource GrowSfxPool()
+    {
+        AddPoolSources();
+        return _sfxSourcePool.Dequeue();
+    }
+
+    /// <summary>Appends <see cref="_poolCount"/> inactive copies of the template source to the queue.</summary>
+    private void AddPoolSources()
+    {
+        var parent = _sfxSourcePoolParent ?? Transform;
+        for (var i = 0; i < _poolCount; i++)
+        {
+            _createdSources++;
+            var copy = SceneObject.Scene.CreateObject(_sfxSource.Name + _createdSources, parent);
+            // Inactive before the source is added, so a copy never sounds before it is handed out.
+            copy.SetActive(false);
+            var source = copy.AddComponent<AudioSource>();
+            source.Volume = _sfxSource.Volume;
+            source.Pitch = _sfxSource.Pitch;
+            source.Mute = _sfxSource.Mute;
+            source.Loop = _sfxSource.Loop;
+            source.PlayOnEnable = _sfxSource.PlayOnEnable;
+            source.OutputGroup = _sfxMixerGroup;
+            _sfxSourcePool.Enqueue(source);
+        }
+        // Room for every source to be out at once, so handing one out never grows a list.
+        _pendingReturns.EnsureCapacity(_createdSources);
+        _sfxSourcePool.EnsureCapacity(_createdSources);
+    }
+
+    /// <summary>Brings the source back to the queue, inactive, once its clip's length has passed on the game clock.</summary>
+    private void ReturnSourceWhenDone(AudioSource source, AudioClip clip)
+    {
+        var deadline = Clock.GameTicks + Clock.ToTicks(clip.Length);
+        _pendingReturns.Add(new PendingReturn(source, deadline, Clock.Frame));
+    }
+
+    private static void BuildClipTable<T>(List<AudioClip> clips, Dictionary<T, AudioClip> table) where T : struct, Enum
+    {
+        foreach (var clip in clips)
+        {
+            if (clip == null) continue;
+            if (SoundTypeNames.TryParse<T>(clip.Name, out var type)) table[type] = clip;
+            else Log.Warning(clip.Name + UnknownClipSuffix);
+        }
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using MeadowChorus.Engine.Animation;
+using MeadowChorus.Engine.Core;
+using MeadowChorus.Engine.UI;
+using MeadowChorus.Game.Animals;
+using MeadowChorus.Game.UI;
+
+namespace MeadowChorus.Game.Scenes;
+
+/// <summary>The templates the heads-up display copies at run time: the floating income label and the toast.</summary>
+internal static class HudTemplates
+{
+    public const string IncomeLabelName = "GoldFX";
+    public const string IncomeTextName = "IncomeText";
+    public const string ToastName = "Toast";
+
+    public static readonly Vector2 IncomeLabelSize = new(280f, 64f);
+    public static readonly Vector2 ToastSize = new(960f, 110f);
+
+    /// <summary>
+    /// A gold "+amount" that floats up from the counter. Every copy gets a numbered name, as every
+    /// object in a scene has its own; its animation is made for that copy, since it names the label it moves.
+    /// </summary>
+    public static Template<PoolItem> IncomeLabel()
+    {
+        var copies = 0;
+        return new Template<PoolItem>(IncomeLabelName, (scene, parent) =>
+        {
+            var number = ++copies;
+            var root = scene.CreateObject($"{IncomeLabelName}{number}", parent);
+            var box = root.AddComponent<RectTransform>();
+            box.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, IncomeLabelSize);
+            root.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+
+            var textName = $"{IncomeTextName}{number}";
+            var text = UiBuilder.Label(scene, textName, root.Transform, "", 46f, new Vector2(0.5f, 0.5f), Vector2.Zero, IncomeLabelSize);
+            text.Wrap = false;
+            text.Color = SceneArt.GoldText;
+            text.OutlineColor = SceneArt.GoldTextOutline;
+            text.OutlineWidth = 3f;
+
+            var animator = root.AddComponent<Animator>();
+            var label = root.AddComponent<WalletViewIncomeFX>();
+            label._incomeText = text;
+            label._rectTransform = box;
+            animator.Controller = HudAnimations.IncomeLabel(textName);
+            return label;
+        });
+    }
+
+    /// <summary>A message on a dark panel, hung from the top of the screen; the toast column places it. One animation for all copies.</summary>
+    public static Template<ToastMessage> Toast()
+    {
+        var controller = HudAnimations.Toast();
+        var copies = 0;
+        return new Template<ToastMessage>(ToastName, (scene, parent) =>
+        {
+            var number = ++copies;
+            var root = scene.CreateObject($"{ToastName}{number}", parent);
+            root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -ToastSize.Y), ToastSize);
+            // Toasts only tell; presses go through them to whatever is underneath.
+            root.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+
+            UiBuilder.Picture(UiBuilder.FullScreen(scene, $"ToastPanel{number}", root.Transform), SceneArt.UiToastPanel, sliced: true);
+            var text = UiBuilder.Label(scene, $"MessageText{number}", root.Transform, "", 42f, new Vector2(0.5f, 0.5f), Vector2.Zero, ToastSize - new Vector2(80f, 20f));
+            text.Color = SceneArt.Cream;
+
+            var animator = root.AddComponent<Animator>();
+            // Real time, like the rest of the interface, so a toast leaves even while the game is paused.
+            animator.UseUnscaledTime = true;
+            var toast = root.AddComponent<ToastMessage>();
+            toast._messageText = text;
+            animator.Controller = controller;
+            return toast;
+        });
+    }
+}

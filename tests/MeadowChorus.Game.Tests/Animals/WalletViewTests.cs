@@ -1,0 +1,154 @@
+using System.Numerics;
+using MeadowChorus.Engine.Core;
+using MeadowChorus.Engine.UI;
+using MeadowChorus.Game.Animals;
+using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Scenes;
+using MeadowChorus.Testing;
+
+namespace MeadowChorus.Game.Tests.Animals;
+
+public sealed class WalletViewTests
+{
+    private static HeadlessGame StartRunning()
+    {
+        var game = HeadlessGame.StartNew();
+        game.AdvanceUntil(() => game.Find<GameManager>().State == GameManagerState.Running, limitSeconds: 15);
+        return game;
+    }
+
+    private static Transform PoolOf(HeadlessGame game) => game.Find("GoldFXPool").Transform;
+
+    private static int ActiveChildren(Transform pool)
+    {
+        var active = 0;
+        for (var i = 0; i < pool.ChildCount; i++)
+            if (pool.GetChild(i).SceneObject.ActiveSelf) active++;
+        return active;
+    }
+
+    [Fact]
+    public void The_counter_shows_the_new_games_gold_and_every_income_with_a_floating_label()
+    {
+        using var game = StartRunning();
+        var goldText = game.Find("CurrentGoldText").GetComponent<Text>()!;
+        Assert.Equal("10", goldText.Value);
+        Assert.True(game.Find("CoinIcon").ActiveInHierarchy);
+
+        AnimalManager.Instance.OnAnimalIncome(1500);
+
+        Assert.Equal("1,510", goldText.Value);
+        var label = PoolOf(game).GetChild(0).SceneObject;
+        Assert.True(label.ActiveSelf);
+        Assert.Equal("+1,500", label.GetComponent<WalletViewIncomeFX>()!._incomeText.Value);
+    }
+
+    [Fact]
+    public void Labels_start_within_the_spread_and_not_all_in_one_place()
+    {
+        using var game = StartRunning();
+        var view = game.Find<WalletView>();
+        var pool = PoolOf(game);
+
+        for (var i = 0; i < 10; i++) view.ShowIncome(5);
+
+        var xs = new HashSet<float>();
+        for (var i = 0; i < pool.ChildCount; i++)
+        {
+            var position = pool.GetChild(i).LocalPosition;
+            Assert.InRange(position.X, -view.incomeSpread, view.incomeSpread);
+            Assert.Equal(0f, position.Y);
+            xs.Add(position.X);
+        }
+        Assert.True(xs.Count > 1, "Ten labels all started at the same x.");
+    }
+
+    [Fact]
+    public void With_every_label_in_flight_the_next_income_fills_the_pool_again_and_takes_the_first_new_copy()
+    {
+        using var game = StartRunning();
+        var view = game.Find<WalletView>();
+        var pool = PoolOf(game);
+        Assert.Equal(10, pool.ChildCount);
+        Assert.Equal(0, ActiveChildren(pool));
+
+        for (var i = 0; i < 10; i++) view.ShowIncome(3);
+        Assert.Equal(10, pool.ChildCount);
+        view.ShowIncome(3);
+
+        Assert.Equal(20, pool.ChildCount);
+        Assert.Equal(11, ActiveChildren(pool));
+        Assert.True(pool.GetChild(10).SceneObject.ActiveSelf);
+        Assert.False(pool.GetChild(11).SceneObject.ActiveSelf);
+        Assert.All(Enumerable.Range(10, 10), i => Assert.Same(pool, pool.GetChild(i).SceneObject.GetComponent<PoolItem>()!.homeParent));
+    }
+
+    [Fact]
+    public void A_label_rises_fades_and_returns_to_the_front_of_its_pool_at_the_end_of_its_animation()
+    {
+        using var game = StartRunning();
+        var view = game.Find<WalletView>();
+        var pool = PoolOf(game);
+        view.ShowIncome(7);
+        var first = pool.GetChild(0).SceneObject.GetComponent<WalletViewIncomeFX>()!;
+        game.Step();
+        view.ShowIncome(8);
+        var second = pool.GetChild(1).SceneObject.GetComponent<WalletViewIncomeFX>()!;
+        var placedAt = second._rectTransform.AnchoredPosition;
+
+        game.Advance(HudAnimations.IncomeSeconds * 0.8);
+        Assert.True(second.SceneObject.ActiveSelf);
+        Assert.Equal(placedAt, second._rectTransform.AnchoredPosition);
+        Assert.True(second._incomeText.Transform.LocalPosition.Y > HudAnimations.IncomeRise * 0.5f, "The text has risen.");
+        Assert.True(second.GetComponent<CanvasGroup>()!.Alpha < 1f, "The label is fading.");
+
+        game.AdvanceUntil(() => !second.SceneObject.ActiveSelf, limitSeconds: 1);
+
+        Assert.False(first.SceneObject.ActiveSelf);
+        Assert.Same(second.Transform, pool.GetChild(0));
+        Assert.Same(first.Transform, pool.GetChild(1));
+        Assert.Equal(Vector2.Zero, second._rectTransform.AnchoredPosition);
+        Assert.Equal(Vector2.Zero, first._rectTransform.AnchoredPosition);
+        Assert.Same(pool, second.Transform.Parent);
+
+        // Taken again, the label plays from its start.
+        view.ShowIncome(9);
+        Assert.True(second.SceneObject.ActiveSelf);
+        game.Step();
+        Assert.True(second._incomeText.Transform.LocalPosition.Y < HudAnimations.IncomeRise * 0.2f);
+    }
+
+    [Fact]
+    public void Income_labels_in_flight_allocate_nothing_once_the_pool_is_warm()
+    {
+        using var game = StartRunning();
+        var view = game.Find<WalletView>();
+        var manager = game.Find<GameManager>();
+        var saves = 0;
+        manager.Saved += _ => saves++;
+        long[] incomes = [3, 12, 40, 150, 1200];
+
+        // Several hundred frames first: the pool reaches its size and the code its final compiled form.
+        RunWithIncome(game, view, incomes, frames: 600);
+        // Start measuring right after a periodic save, whose log line is an allocation of its own.
+        var savesBefore = saves;
+        game.AdvanceUntil(() => saves > savesBefore, limitSeconds: 11);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        RunWithIncome(game, view, incomes, frames: 300);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(ActiveChildren(PoolOf(game)) > 5, "Labels were in flight while measuring.");
+    }
+
+    /// <summary>A new label every fourth frame, as a busy meadow earns, with every label's animation running.</summary>
+    private static void RunWithIncome(HeadlessGame game, WalletView view, long[] incomes, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            if (i % 4 == 0) view.ShowIncome(incomes[i / 4 % incomes.Length]);
+            game.Step();
+        }
+    }
+}

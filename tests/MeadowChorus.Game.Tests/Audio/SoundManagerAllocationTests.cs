@@ -1,0 +1,33 @@
+using MeadowChorus.Game.Audio;
+
+namespace MeadowChorus.Game.Tests.Audio;
+
+public sealed class SoundManagerAllocationTests
+{
+    [Fact]
+    public void Playing_effects_allocates_nothing_once_the_pool_is_warm()
+    {
+        using var rig = new SoundRig(record: false);
+        rig.Manager.Init();
+
+        // A busy stretch: two effects a frame, overlapping, sources coming back all the time.
+        void Play(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                rig.Manager.PlaySfx(SFXType.SFX_PlayerStep);
+                if (i % 4 == 0) rig.Manager.PlaySfx(SFXType.SFX_Buy);
+                rig.Frame();
+            }
+        }
+
+        Play(120);
+        var pooled = rig.Manager.PooledSourceCount;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Play(300);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        Assert.Equal(pooled, rig.Manager.PooledSourceCount);
+    }
+}

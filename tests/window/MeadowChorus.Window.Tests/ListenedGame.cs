@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace MeadowChorus.Window.Tests;
+
+/// <summary>
+/// Runs the real game under a virtual display with OpenAL Soft's wave driver, which writes everything
+/// the game played to a WAV file in real time, and keeps each printed line with the moment it arrived.
+/// The recording starts when the game opens its audio device, right after it has sized its window.
+/// </summary>
+public sealed class ListenedGame : IDisposable
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
+
+    private readonly GameProcess _folders = new();
+
+    public string WavePath => _folders.PathOf("played.wav");
+
+    public string DataDir => _folders.DataDir;
+
+    public (int ExitCode, IReadOnlyList<TimedLine> Lines) Run(params string[] arguments) => Run(withDevice: true, arguments);
+
+    /// <summary>Without a device, OpenAL is pointed at a driver that does not exist, as on a machine with no sound at all.</summary>
+    public (int ExitCode, IReadOnlyList<TimedLine> Lines) Run(bool withDevice, params string[] arguments)
+    {
+        var config = _folders.PathOf("alsoft.conf");
+        File.WriteAllText(config, $"[general]\ndrivers = wave\n[wave]\nfile = {WavePath}\n");
+
+        var start = new ProcessStartInfo("xvfb-run")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var argument in new[] { "-a", "-s", "-screen 0 1920x1080x24", "dotnet", GameAssembly() })
+            start.ArgumentList.Add(argument);
+        foreach (var argument in new[] { "--data-dir", DataDir, "--windowed", GameProcess.WindowSize })
+            start.ArgumentList.Add(argument);
+        foreach (var argument in arguments)
+            start.ArgumentList.Add(argument);
+        // A driver list in the environment would win over the file's.
+        start.Environment.Remove("ALSOFT_DRIVERS");
+        start.Environment["ALSOFT_CONF"] = config;
+        if (!withDevice) start.Environment["ALSOFT_DRIVERS"] = "no-such-driver";
+
+        var lines = new List<TimedLine>();
+        var clock = Stopwatch.StartNew();
+        using var process = new Process { StartInfo = start };
+        DataReceivedEventHandler keep = (_, e) =>
+        {
+            if (e.Data == null) return;
+            lock (lines) lines.Add(new TimedLine(clock.Elapsed.TotalSeconds, e.Data));
+        };
+        process.OutputDataReceived += keep;
+        process.ErrorDataReceived += keep;
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new Xunit.Sdk.XunitException($"The game did not end within {Limit.TotalSeconds} s.");
+        }
+        process.WaitForExit();
+        lock (lines) return (process.ExitCode, lines.ToArray());
+    }
+
+    public void Dispose() => _folders.Dispose();
+
+    private static string GameAssembly()
+    {
+        var path = typeof(ListenedGame).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .Single(a => a.Key == "GameAssembly").Value!;
+        var full = Path.GetFullPath(path);
+        if (!File.Exists(full)) throw new Xunit.Sdk.XunitException($"The game is not built at {full}.");
+        return full;
+    }
+}

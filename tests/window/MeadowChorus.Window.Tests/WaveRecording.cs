@@ -1,0 +1,100 @@
+namespace MeadowChorus.Window.Tests;
+
+/// <summary>
+/// A WAV file as OpenAL Soft's wave driver writes it (16-bit or 32-bit float PCM, plain or extensible
+/// header), read into one mono track for level checks.
+/// </summary>
+public sealed class WaveRecording
+{
+    private readonly float[] _mono;
+
+    private WaveRecording(float[] mono, int sampleRate)
+    {
+        _mono = mono;
+        SampleRate = sampleRate;
+    }
+
+    public int SampleRate { get; }
+
+    public double LengthSeconds => _mono.Length / (double)SampleRate;
+
+    public static WaveRecording Load(string path)
+    {
+        using var reader = new BinaryReader(File.OpenRead(path));
+        if (new string(reader.ReadChars(4)) != "RIFF") throw new InvalidDataException($"{path} is not a RIFF file.");
+        reader.ReadInt32();
+        if (new string(reader.ReadChars(4)) != "WAVE") throw new InvalidDataException($"{path} is not a WAVE file.");
+
+        int channels = 0, sampleRate = 0, bits = 0;
+        var isFloat = false;
+        while (reader.BaseStream.Position + 8 <= reader.BaseStream.Length)
+        {
+            var id = new string(reader.ReadChars(4));
+            var size = reader.ReadInt32();
+            var next = reader.BaseStream.Position + size + (size & 1);
+            if (id == "fmt ")
+            {
+                var format = reader.ReadUInt16();
+                channels = reader.ReadUInt16();
+                sampleRate = reader.ReadInt32();
+                reader.ReadInt32();
+                reader.ReadUInt16();
+                bits = reader.ReadUInt16();
+                if (format == 0xFFFE && size >= 40)
+                {
+                    reader.ReadBytes(8);
+                    format = reader.ReadUInt16();   // the sub-format GUID begins with the plain format tag
+                }
+                isFloat = format == 3;
+            }
+            else if (id == "data")
+            {
+                // The driver may not have patched the size if the game was killed; read what is there.
+                var available = (int)Math.Min(size < 0 ? long.MaxValue : size, reader.BaseStream.Length - reader.BaseStream.Position);
+                return new WaveRecording(ToMono(reader.ReadBytes(available), channels, bits, isFloat), sampleRate);
+            }
+            reader.BaseStream.Position = next;
+        }
+        throw new InvalidDataException($"{path} has no data chunk.");
+    }
+
+    /// <summary>Root-mean-square level of the stretch starting at <paramref name="startSeconds"/>.</summary>
+    public double Rms(double startSeconds, double lengthSeconds)
+    {
+        var first = Math.Clamp((int)(startSeconds * SampleRate), 0, _mono.Length);
+        var last = Math.Clamp((int)((startSeconds + lengthSeconds) * SampleRate), first, _mono.Length);
+        if (last == first) return 0;
+        var sum = 0.0;
+        for (var i = first; i < last; i++) sum += _mono[i] * (double)_mono[i];
+        return Math.Sqrt(sum / (last - first));
+    }
+
+    /// <summary>The start of the first window louder than <paramref name="threshold"/>, or null when none is.</summary>
+    public double? FirstSoundAt(double threshold, double window = 0.02)
+    {
+        for (var t = 0.0; t < LengthSeconds; t += window)
+            if (Rms(t, window) > threshold) return t;
+        return null;
+    }
+
+    private static float[] ToMono(byte[] data, int channels, int bits, bool isFloat)
+    {
+        if (channels < 1 || (bits != 16 && bits != 32)) throw new InvalidDataException($"Unexpected WAV format: {channels} channels, {bits} bits.");
+        var bytesPerSample = bits / 8;
+        var frames = data.Length / (bytesPerSample * channels);
+        var mono = new float[frames];
+        for (var frame = 0; frame < frames; frame++)
+        {
+            var sum = 0f;
+            for (var c = 0; c < channels; c++)
+            {
+                var offset = (frame * channels + c) * bytesPerSample;
+                sum += bits == 16
+                    ? BitConverter.ToInt16(data, offset) / 32768f
+                    : isFloat ? BitConverter.ToSingle(data, offset) : BitConverter.ToInt32(data, offset) / 2147483648f;
+            }
+            mono[frame] = sum / channels;
+        }
+        return mono;
+    }
+}
