@@ -2,6 +2,7 @@ using MeadowChorus.Content;
 using MeadowChorus.Desktop.Audio;
 using MeadowChorus.Desktop.CommandLine;
 using MeadowChorus.Desktop.Input;
+using MeadowChorus.Desktop.Microphone;
 using MeadowChorus.Desktop.Rendering;
 using MeadowChorus.Desktop.Scripting;
 using MeadowChorus.Engine;
@@ -73,6 +74,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
 
         var display = new WindowDisplayService(_modes, GraphicsDevice, commandLineHoldsWindow: _options.Windowed != null);
         _runtime = new GameRuntime(DesktopServices.Create(_options.DataDir, display, _owned));
+        DesktopMicrophone.Install(_runtime, _options.DataDir, _options.MicFile, _options.ResetPermissions, _owned);
         _runtime.Audio.Backend = OpenAlAudioBackend.CreateOrSilent();
         _input = new DesktopInput(Window, _runtime.Input);
         UpdateScreenSize();
@@ -90,7 +92,6 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
             ConfigUrl = _options.ConfigUrl,
             Mute = _options.Mute,
         }, _frameSettings);
-        if (_options.MicFile != null) Log.Info($"Microphone file {_options.MicFile}");
         _game.Start();
 
         if (_script != null) _scriptRunner = new ScriptRunner(_script, _runtime, this);
