@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Audio.Wav;
 using MeadowChorus.Engine.Logging;
@@ -20,7 +21,7 @@ public static class VoiceFileStore
     private const short PcmFormat = 1;
     private const short BitsPerSample = 16;
     private const short MaxSample = 32767;
-    private const string RefusedText = "Voice file refused: ";
+    private const string RefusedText = "Voice file refused, ";
 
     private static int _loadsInFlight;
 
@@ -35,14 +36,14 @@ public static class VoiceFileStore
     public static Completion<AudioClip?> Load(string filePath, MainThreadQueue mainThread)
     {
         var result = new Completion<AudioClip?>();
-        var clipName = Path.GetFileNameWithoutExtension(filePath);
+        var fileName = Path.GetFileName(filePath);
         Interlocked.Increment(ref _loadsInFlight);
         Task.Run(() =>
         {
             try
             {
                 var read = ReadOffMainThread(filePath);
-                mainThread.Post(() => Complete(result, read, clipName));
+                mainThread.Post(() => Complete(result, read, fileName));
             }
             finally
             {
@@ -64,21 +65,21 @@ public static class VoiceFileStore
         }
     }
 
-    private static void Complete(Completion<AudioClip?> result, WavReadResult read, string clipName)
+    private static void Complete(Completion<AudioClip?> result, WavReadResult read, string fileName)
     {
         if (read.Data is not { } data)
         {
-            Log.Warning(RefusedText + read.Error);
+            Log.Warning(RefusedText + fileName + ": " + read.Error);
             result.SetResult(null);
             return;
         }
         try
         {
-            result.SetResult(data.ToClip(clipName));
+            result.SetResult(data.ToClip(Path.GetFileNameWithoutExtension(fileName)));
         }
         catch (Exception exception)
         {
-            Log.Warning(RefusedText + exception.Message);
+            Log.Warning(RefusedText + fileName + ": " + exception.Message);
             result.SetResult(null);
         }
     }
@@ -123,9 +124,10 @@ public static class VoiceFileStore
         BinaryPrimitives.WriteInt32LittleEndian(into[40..], dataSize);
 
         var samples = clip.Samples;
-        var data = into.Slice(HeaderSize, dataSize);
-        for (var i = 0; i < samples.Length; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(data[(2 * i)..], ToPcm16(samples[i]));
+        var values = MemoryMarshal.Cast<byte, short>(into.Slice(HeaderSize, dataSize));
+        for (var i = 0; i < samples.Length; i++) values[i] = ToPcm16(samples[i]);
+        // The file is little-endian whatever the machine.
+        if (!BitConverter.IsLittleEndian) BinaryPrimitives.ReverseEndianness(values, values);
     }
 
     /// <summary>
