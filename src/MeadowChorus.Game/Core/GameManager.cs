@@ -50,6 +50,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
     private readonly Wait _autoSaveInterval = Wait.Realtime(AutoSaveSeconds);
 
     private SaveSystem? _saveSystem;
+    private readonly List<SlotPlacement> _placementBuffer = new();
 
     // Stand-ins for the parts of the game whose managers are not in the meadow yet: they hold what the
     // save said, so that a save writes it back unchanged. Each is read and set in one place below.
@@ -324,13 +325,10 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
 
     private Dictionary<int, PlacementSaveData> ReadPlacements()
     {
-        var slots = _animalPrefabController.GetSlots();
-        var placements = new Dictionary<int, PlacementSaveData>(slots.Count);
-        foreach (var (id, slot) in slots)
-        {
-            var position = slot.Transform.Position;
-            placements.Add(id, new PlacementSaveData(id, new Vector3(position.X, position.Y, 0f), slot.sortingOrder));
-        }
+        _animalPrefabController.ReadPlacements(_placementBuffer);
+        var placements = new Dictionary<int, PlacementSaveData>(_placementBuffer.Count);
+        foreach (var slot in _placementBuffer)
+            placements.Add(slot.AnimalId, new PlacementSaveData(slot.AnimalId, new Vector3(slot.X, slot.Y, slot.Z), slot.SortingOrder));
         return placements;
     }
 
@@ -338,11 +336,8 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
     {
         foreach (var placement in placements.Values)
         {
-            var slot = _animalPrefabController.FindSlot(placement.id);
-            if (slot == null) continue;
-            var position = placement.GetPosition();
-            slot.Transform.Position = new Vector2(position.X, position.Y);
-            slot.sortingOrder = placement.sortingOrder;
+            _animalPrefabController.ApplyPlacement(
+                new SlotPlacement(placement.id, placement.x, placement.y, placement.z, placement.sortingOrder));
         }
     }
 
