@@ -22,7 +22,7 @@ public sealed class SaveErrorPanel : SceneComponent
 
     public static string MessageFor(string savePath) =>
         "Your saved game could not be read, so the meadow cannot open.\n" +
-        "The save file has been left untouched, and nothing will be saved until you restart the game:\n" +
+        "The file has been left exactly as it was, and the game will not write over it:\n" +
         savePath;
 
     /// <summary>Builds the panel under the display's canvas and shows it.</summary>
