@@ -184,6 +184,7 @@ public sealed class SaveRestoreTests : IDisposable
     public void A_run_resumes_where_the_last_one_stopped_voices_included()
     {
         float[] recorded;
+        long goldAtQuit;
         using (var first = SavedGames.StartOn(_folder.Path))
         {
             var manager = first.Find<GameManager>();
@@ -195,16 +196,18 @@ public sealed class SaveRestoreTests : IDisposable
             recorded = voice.Samples.ToArray();
             chick.SetVoice(voice, markUnsaved: true);
             first.Focus(false);
-            first.Advance(1);
+            // The chick sings and earns meanwhile; its income reaches the file only with the quit's save.
+            first.Advance(12);
+            goldAtQuit = Wallet.Instance.Gold;
             first.Quit();
-            Assert.Equal(0, Wallet.Instance.Gold);
+            Assert.InRange(goldAtQuit, 1, 100);
         }
 
         using var second = SavedGames.StartOn(_folder.Path);
         var restored = SavedGames.AdvanceUntilLoaded(second);
 
         Assert.True(restored.isLoaded);
-        Assert.Equal(0, Wallet.Instance.Gold);
+        Assert.Equal(goldAtQuit, Wallet.Instance.Gold);
         var animal = AnimalManager.Instance.Animals[10001];
         Assert.True(animal.isCollected);
         Assert.Equal("피피", animal.name);
