@@ -17,10 +17,12 @@ public static class DesktopServices
         var services = new PlatformServices();
         var reachability = new DesktopReachability();
         var web = new DesktopWebRequests(services.MainThread, new DesktopImageDecoder());
+        var haptics = new DesktopHaptics(services.MainThread);
         owned.Add(reachability);
         owned.Add(web);
+        owned.Add(haptics);
 
-        services.Haptics = new DesktopHaptics();
+        services.Haptics = haptics;
         services.Display = display;
         services.Preferences = JsonFilePreferences.InFolder(dataDir);
         services.Links = new DesktopLinks();
