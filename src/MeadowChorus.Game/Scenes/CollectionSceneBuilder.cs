@@ -27,8 +27,9 @@ internal static class CollectionSceneBuilder
     public const string CloseButton = "Art/UI/Collection/CloseButton";
 
     private const int Columns = 5;
-    private const float CellSize = 170f;
+    private const float CellSize = 165f;
     private const float CellGap = 12f;
+    private const float ListWidth = 900f;
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Color Clear = new(1f, 1f, 1f, 0f);
@@ -41,7 +42,8 @@ internal static class CollectionSceneBuilder
         UiBuilder.Picture(UiBuilder.FullScreen(scene, "CollectionDim", root.Transform), SceneArt.UiWhite, SceneArt.Dim, sliced: true);
         var view = root.AddComponent<CollectionView>();
 
-        var book = UiBuilder.Box(scene, "CollectionPanel", root.Transform, Middle, Vector2.Zero, new Vector2(1640f, 940f));
+        // Below the gold counter, which stays in sight while the player shops for animals.
+        var book = UiBuilder.Box(scene, "CollectionPanel", root.Transform, Middle, new Vector2(0f, -40f), new Vector2(1500f, 860f));
         UiBuilder.Picture(book, BookPanel, sliced: true);
         UiBuilder.Label(scene, "CollectionTitle", book.Transform, "Animal Book", 56f, new Vector2(0.5f, 1f), new Vector2(0f, -72f), new Vector2(700f, 80f));
 
@@ -58,7 +60,7 @@ internal static class CollectionSceneBuilder
 
     private static CollectionCellsPanel BuildCellsPanel(Scene scene, Transform book)
     {
-        var viewport = UiBuilder.Box(scene, "CollectionCellsPanel", book, Middle, new Vector2(-310f, -40f), new Vector2(940f, 760f));
+        var viewport = UiBuilder.Box(scene, "CollectionCellsPanel", book, Middle, new Vector2(-290f, -40f), new Vector2(ListWidth, 700f));
         // Catches drags in the gaps between the cards.
         UiBuilder.Picture(viewport, SceneArt.UiWhite, Clear, sliced: true);
         viewport.AddComponent<RectMask>();
@@ -77,7 +79,7 @@ internal static class CollectionSceneBuilder
         scroll.Content = contentBox;
 
         var rowWidth = Columns * CellSize + (Columns - 1) * CellGap;
-        var left = (940f - rowWidth) * 0.5f;
+        var left = (ListWidth - rowWidth) * 0.5f;
         for (var i = 0; i < CellCount; i++)
         {
             var column = i % Columns;
@@ -109,18 +111,18 @@ internal static class CollectionSceneBuilder
 
     private static CollectionDetailPanel BuildDetailPanel(Scene scene, Transform book)
     {
-        var page = UiBuilder.Box(scene, "CollectionDetailPanel", book, Middle, new Vector2(490f, -40f), new Vector2(580f, 760f));
+        var page = UiBuilder.Box(scene, "CollectionDetailPanel", book, Middle, new Vector2(460f, -40f), new Vector2(560f, 700f));
         UiBuilder.Picture(page, DetailPage, sliced: true);
         var panel = page.AddComponent<CollectionDetailPanel>();
 
-        var iconSize = new Vector2(260f, 260f);
-        panel._animalIcon = Picture(scene, "AnimalIcon", page.Transform, new Vector2(0f, 220f), iconSize);
-        panel._animalIconShadow = Picture(scene, "AnimalIconShadow", page.Transform, new Vector2(0f, 220f), iconSize);
+        var iconSize = new Vector2(230f, 230f);
+        panel._animalIcon = Picture(scene, "AnimalIcon", page.Transform, new Vector2(0f, 200f), iconSize);
+        panel._animalIconShadow = Picture(scene, "AnimalIconShadow", page.Transform, new Vector2(0f, 200f), iconSize);
         panel._nameText = UiBuilder.Label(scene, "NameText", page.Transform, "", 52f, Middle, new Vector2(0f, 45f), new Vector2(520f, 70f));
         panel._incomeText = UiBuilder.Label(scene, "IncomeText", page.Transform, "", 30f, Middle, new Vector2(0f, -15f), new Vector2(520f, 46f));
         panel._descText = UiBuilder.Label(scene, "DescText", page.Transform, "", 30f, Middle, new Vector2(0f, -110f), new Vector2(500f, 130f));
 
-        var buttonPlace = new Vector2(0f, -285f);
+        var buttonPlace = new Vector2(0f, -270f);
         var buttonSize = new Vector2(380f, 130f);
         var adoptGO = UiBuilder.Box(scene, "AdoptGO", page.Transform, Middle, buttonPlace, buttonSize);
         panel._adoptGO = adoptGO;
@@ -161,7 +163,7 @@ internal static class CollectionSceneBuilder
         label.Color = Color.White;
         label.OutlineColor = SceneArt.Ink;
         Picture(scene, prefix + "Coin", box.Transform, new Vector2(-70f, -30f), new Vector2(44f, 44f)).Sprite = SceneArt.Load(SceneArt.UiCoin);
-        var cost = UiBuilder.Label(scene, prefix + "CostText", box.Transform, "", 36f, Middle, new Vector2(40f, -30f), new Vector2(200f, 46f));
+        var cost = UiBuilder.Label(scene, prefix + "CostText", box.Transform, "", 36f, Middle, new Vector2(60f, -30f), new Vector2(200f, 46f));
         cost.Alignment = TextAlignment.MiddleLeft;
         cost.Wrap = false;
         cost.OutlineColor = SceneArt.Ink;
