@@ -6,7 +6,8 @@ namespace MeadowChorus.Desktop;
 /// <summary>
 /// The platform services of the desktop game: the real ones where the desktop has them, simulated
 /// service kits that log what the game asks of them, and the display of the window itself. Whatever
-/// needs closing at the end is added to the list the caller disposes.
+/// needs closing at the end is added to the list the caller disposes. The rating prompt draws in the
+/// window, so the window gives it the runtime once that exists.
 /// </summary>
 public static class DesktopServices
 {
@@ -25,7 +26,6 @@ public static class DesktopServices
         services.Links = new DesktopLinks();
         services.Web = web;
         services.Reachability = reachability;
-        services.Review = new DesktopReview();
         services.Ads = new SimulatedAdNetwork(services.MainThread);
         services.Analytics = new SimulatedAnalytics(services.MainThread);
         services.Notifications = new SimulatedNotifications();

@@ -14,7 +14,6 @@ public static class ArtLibrary
         (ArtPaths.MeadowGround, new Lazy<Sprite>(MeadowArt.Ground)),
         (ArtPaths.MeadowTree, new Lazy<Sprite>(MeadowArt.Tree)),
         (ArtPaths.MeadowSlotPatch, new Lazy<Sprite>(MeadowArt.SlotPatch)),
-        (ArtPaths.PlayerIdle, new Lazy<Sprite>(PlayerArt.Idle)),
         (ArtPaths.UiWhite, new Lazy<Sprite>(UiArt.White)),
         (ArtPaths.UiPanel, new Lazy<Sprite>(UiArt.Panel)),
         (ArtPaths.UiButton, new Lazy<Sprite>(UiArt.Button)),
@@ -33,5 +32,7 @@ public static class ArtLibrary
             Resources.Register(path, () => sprite.Value);
         WorldArt.RegisterAll();
         AnimalArt.RegisterAll();
+        PlayerSpriteSets.RegisterAll();
+        PlayerUiArt.RegisterAll();
     }
 }

@@ -2,6 +2,7 @@ using MeadowChorus.Content;
 using MeadowChorus.Desktop.Audio;
 using MeadowChorus.Desktop.CommandLine;
 using MeadowChorus.Desktop.Input;
+using MeadowChorus.Desktop.Platform;
 using MeadowChorus.Desktop.Rendering;
 using MeadowChorus.Desktop.Scripting;
 using MeadowChorus.Engine;
@@ -73,6 +74,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
 
         var display = new WindowDisplayService(_modes, GraphicsDevice);
         _runtime = new GameRuntime(DesktopServices.Create(_options.DataDir, display, _owned));
+        _runtime.Services.Review = new DesktopReview(_runtime);
         _runtime.Audio.Backend = OpenAlAudioBackend.CreateOrSilent();
         _input = new DesktopInput(Window, _runtime.Input);
         UpdateScreenSize();

@@ -15,7 +15,10 @@ internal static class GameWiring
         var animals = AnimalManager.Instance;
         var player = game._player;
         var figures = game._animalPrefabController;
-        var walletView = game._uiManager._walletView;
+        var cameraController = game._cameraController;
+        var uiManager = game._uiManager;
+        var walletView = uiManager._walletView;
+        var focusView = uiManager.GetFocusView();
 
         wallet.GoldChanged += walletView.ShowGold;
         animals.IncomeEarned += walletView.ShowIncome;
@@ -24,6 +27,18 @@ internal static class GameWiring
         animals.EditStarted += figures.MuteAllAnimals;
         animals.EditStarted += player.LockMovementOnAnimal;
         animals.EditFinished += figures.UnmuteAllAnimals;
+        animals.EditFinished += cameraController.ShowAdoptedAnimal;
         animals.EditFinished += player.UnlockMovementOnAnimal;
+        cameraController.findAnimalObject = figures.FindAnimalObject;
+        cameraController.onAdoptShowStarted += uiManager.BlockAllUI;
+        cameraController.onAdoptShowEnded += uiManager.UnblockAllUI;
+        cameraController.onAreaShowStarted += uiManager.BlockAllUI;
+        cameraController.onAreaShowEnded += uiManager.UnblockAllUI;
+        cameraController.onCampShowStarted += uiManager.BlockAllUI;
+        cameraController.onCampShowEnded += uiManager.UnblockAllUI;
+        focusView.onFocusStarted += cameraController.FocusOnAnimal;
+        focusView.onFocusStarted += uiManager.OnFocusStarted;
+        focusView.onFocusEnded += cameraController.ExitFocus;
+        focusView.onFocusEnded += uiManager.OnFocusEnded;
     }
 }

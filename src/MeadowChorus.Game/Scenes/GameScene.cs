@@ -20,9 +20,6 @@ namespace MeadowChorus.Game.Scenes;
 /// </summary>
 public sealed class GameScene : ISceneBuilder
 {
-    /// <summary>Half the height of the view in world units during normal play.</summary>
-    public const float NormalLensSize = 7f;
-
     private const int HudCanvasOrder = 0;
     private const int MicGuideCanvasOrder = 200;
     private const int LoadingCanvasOrder = 300;
@@ -41,10 +38,10 @@ public sealed class GameScene : ISceneBuilder
     public void Build(Scene scene)
     {
         var world = MeadowWorldBuilder.Build(scene);
-        var player = BuildPlayer(scene);
-        BuildCamera(scene, player);
-        var cameraController = scene.CreateObject("CameraController").AddComponent<CameraController>();
+        var player = PlayerSceneBuilder.BuildPlayer(scene, PlayerStart);
+        var cameraController = PlayerSceneBuilder.BuildCamera(scene, player);
         var uiManager = BuildHud(scene);
+        PlayerSceneBuilder.BuildHudParts(scene, uiManager.Transform, uiManager, player);
         var micGuideScreen = BuildMicGuideScreen(scene);
         var loadingScreen = BuildLoadingScreen(scene);
         BuildToastManager(scene);
@@ -61,41 +58,12 @@ public sealed class GameScene : ISceneBuilder
         gameManager._dataFolder = _game.Options.DataFolder;
     }
 
-    private static Player BuildPlayer(Scene scene)
-    {
-        var playerObject = scene.CreateObject("Player");
-        playerObject.Transform.LocalPosition = PlayerStart;
-        var renderer = playerObject.AddComponent<SpriteRenderer>();
-        renderer.Sprite = SceneArt.Load(SceneArt.PlayerIdle);
-        renderer.SortingOrder = WorldSorting.DepthOrder(PlayerStart.Y);
-        return playerObject.AddComponent<Player>();
-    }
-
-    private static void BuildCamera(Scene scene, Player player)
-    {
-        var cameraObject = scene.CreateObject("MainCamera");
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.IsMain = true;
-        camera.OrthographicSize = NormalLensSize;
-        camera.BackgroundColor = SceneArt.Grass;
-        var rig = cameraObject.AddComponent<CameraRig>();
-        rig.camera = camera;
-        rig.Follow = player.Transform;
-        rig.SnapToTarget();
-    }
-
     private static UIManager BuildHud(Scene scene)
     {
         var hud = scene.CreateObject("HudCanvas");
         hud.AddComponent<Canvas>().SortingOrder = HudCanvasOrder;
         var uiManager = hud.AddComponent<UIManager>();
         uiManager._walletView = BuildWalletView(scene, hud.Transform);
-
-        // One object serves as the focus button and as the group that dims it; it appears once the tutorial is done.
-        var focusButton = UiBuilder.Button(scene, "FocusButton", hud.Transform, "Focus", new Vector2(1f, 0f), new Vector2(-150f, 130f), new Vector2(220f, 110f));
-        focusButton.SceneObject.AddComponent<CanvasGroup>();
-        focusButton.SceneObject.SetActive(false);
-        uiManager.FocusButton = focusButton.SceneObject;
         return uiManager;
     }
 
