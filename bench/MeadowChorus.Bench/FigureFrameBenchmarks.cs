@@ -14,7 +14,8 @@ namespace MeadowChorus.Bench;
 /// figures, every one singing and earning on its own countdown. The first 30 are the table's animals in
 /// their slots; the rest are spawned through the same spawning code, into slots made for the benchmark on
 /// a grid below the meadow, as copies of the table's animals with IDs of their own. The periodic save is
-/// stopped: it writes a file every 10 s and is not part of a frame's cost.
+/// stopped: it writes a file every 10 s and is not part of a frame's cost. The countdowns start from a fixed
+/// seed, so every run measures the same meadow.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -34,7 +35,10 @@ public class FigureFrameBenchmarks
         var manager = _game.Find<GameManager>();
         _game.AdvanceUntil(() => manager.State == GameManagerState.Running, limitSeconds: 15);
         manager.StopAllSequences();
+        // A balance far from its next extra digit: a longer gold text grows its buffer once, which is not a frame's cost.
+        Wallet.Instance.SetGold(1_000_000_000_000);
 
+        _game.Find<AnimalPrefabController>().random = new Random(5);
         Fill(_game, Figures);
         // Every figure has sung and earned at least once (the slowest every 20 s) and every label has risen.
         _game.Advance(25);

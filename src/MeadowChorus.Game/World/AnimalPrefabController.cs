@@ -43,9 +43,14 @@ public sealed class AnimalPrefabController : SceneComponent, IUpdatable
         _ticking.Clear();
     }
 
+    /// <summary>Ticks every figure whose component is on; one switched off rests, as its own update would.</summary>
     public void Update()
     {
-        for (var i = 0; i < _ticking.Count; i++) _ticking[i].Tick();
+        for (var i = 0; i < _ticking.Count; i++)
+        {
+            var figure = _ticking[i];
+            if (figure.Enabled) figure.Tick();
+        }
     }
 
     /// <summary>Puts the animal's figure in its slot. A missing slot or template, or a second figure, is a content fault.</summary>
