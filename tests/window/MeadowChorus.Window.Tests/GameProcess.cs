@@ -58,6 +58,14 @@ public sealed class GameProcess : IDisposable
         return Start(["bash", "-c", script, "bash", GameAssembly()], arguments);
     }
 
+    /// <summary>
+    /// Arguments for xvfb-run. Its "-a" search for a free display starts at 99 by default, and two runs
+    /// starting together (two test runs on one machine) can both pick the same one; starting the search
+    /// at a number of this process's own makes that unlikely.
+    /// </summary>
+    public static string[] XvfbArguments(string screen) =>
+        ["-a", "-n", (100 + Environment.ProcessId % 800).ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", screen];
+
     private GameRun Start(string[] command, string[] arguments)
     {
         var start = new ProcessStartInfo("xvfb-run")
@@ -66,7 +74,7 @@ public sealed class GameProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var argument in new[] { "-a", "-s", DisplaySpec })
+        foreach (var argument in XvfbArguments(DisplaySpec))
             start.ArgumentList.Add(argument);
         foreach (var argument in command)
             start.ArgumentList.Add(argument);

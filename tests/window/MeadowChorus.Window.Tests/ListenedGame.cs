@@ -32,7 +32,9 @@ public sealed class ListenedGame : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var argument in new[] { "-a", "-s", "-screen 0 1920x1080x24", "dotnet", GameAssembly() })
+        foreach (var argument in GameProcess.XvfbArguments("-screen 0 1920x1080x24"))
+            start.ArgumentList.Add(argument);
+        foreach (var argument in new[] { "dotnet", GameAssembly() })
             start.ArgumentList.Add(argument);
         foreach (var argument in new[] { "--data-dir", DataDir, "--windowed", GameProcess.WindowSize })
             start.ArgumentList.Add(argument);
