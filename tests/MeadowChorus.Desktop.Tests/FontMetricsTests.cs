@@ -1,3 +1,4 @@
+using System.Globalization;
 using MeadowChorus.Desktop.Rendering;
 
 namespace MeadowChorus.Desktop.Tests;
@@ -28,6 +29,29 @@ public sealed class FontMetricsTests : IDisposable
     {
         Assert.True(_metrics.Measure("a ", 36).X > _metrics.Measure("a", 36).X + 5);
         Assert.Equal(0f, _metrics.Measure("", 36).X);
+    }
+
+    [SystemFontFact]
+    public void Part_of_a_buffer_measures_as_its_own_string_and_measuring_allocates_nothing()
+    {
+        var buffer = "1,234,567 gold".ToCharArray();
+        Assert.Equal(_metrics.Measure("1,234,567", 36), _metrics.Measure(buffer.AsSpan(0, 9), 36));
+
+        void Run(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                (i * 7919L).TryFormat(buffer, out var written, "#,0", CultureInfo.InvariantCulture);
+                _metrics.Measure(buffer.AsSpan(0, written), 36);
+            }
+        }
+
+        // The digits' glyphs are made on first use, and the code reaches its final compiled form.
+        Run(1000);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Run(300);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [SystemFontFact(needsHangul: true)]

@@ -22,6 +22,7 @@ public sealed class UiPass
     private readonly TextureCache _textures;
     private readonly FontLibrary _fonts;
     private readonly IFontMetrics _metrics;
+    private readonly TextDrawer _textDrawer = new();
     private readonly BasicEffect _fanEffect;
     private readonly SlicePatch[] _patches = new SlicePatch[NineSlice.PatchCount];
     private readonly NumericsVector2[] _fanPoints = new NumericsVector2[RadialFillGeometry.MaxPoints];
@@ -143,7 +144,7 @@ public sealed class UiPass
 
     private void DrawText(Text text, Engine.Rendering.Color color)
     {
-        if (text.Value.Length == 0) return;
+        if (text.Characters.Length == 0) return;
         var canvas = text.Canvas;
         var rectTransform = text.RectTransform;
         if (canvas == null || rectTransform == null) return;
@@ -158,6 +159,7 @@ public sealed class UiPass
 
         var box = text.GetScreenRect();
         var lines = text.GetLines();
+        var characters = text.Characters;
         var lineHeight = _metrics.LineHeight(text.FontSize) * pixelsPerUnit;
         var horizontal = text.Alignment.Horizontal();
         var vertical = 1f - text.Alignment.Vertical();
@@ -168,12 +170,12 @@ public sealed class UiPass
         var tint = PremultipliedColor.From(color);
         for (var i = 0; i < lines.Count; i++)
         {
-            var line = lines[i];
+            var line = lines[i].Of(characters);
             if (line.Length > 0)
             {
-                var width = font.MeasureString(line).X * scale;
+                var width = _textDrawer.Measure(font, line).X * scale;
                 var x = box.X + (box.Width - width) * horizontal;
-                TextDrawer.DrawLine(_batch, font, line, new Vector2(x, y), scale, tint, outline, outlinePixels);
+                _textDrawer.DrawLine(_batch, font, line, new Vector2(x, y), scale, tint, outline, outlinePixels);
             }
             y += lineHeight;
         }

@@ -11,6 +11,7 @@ public sealed class WorldPass
     private readonly SpriteBatch _batch;
     private readonly TextureCache _textures;
     private readonly FontLibrary _fonts;
+    private readonly TextDrawer _textDrawer = new();
 
     public WorldPass(SpriteBatch batch, TextureCache textures, FontLibrary fonts)
     {
@@ -62,20 +63,20 @@ public sealed class WorldPass
 
     private void DrawText(Camera camera, Rect view, WorldText text)
     {
-        if (text.Value.Length == 0 || text.Color.A <= 0f) return;
+        if (text.Characters.Length == 0 || text.Color.A <= 0f) return;
         var pixelSize = text.WorldSize * camera.PixelsPerWorldUnit;
         var font = _fonts.Get(pixelSize, out var scale);
         if (font == null) return;
         var bounds = text.GetWorldBounds();
         if (!Overlaps(bounds, view)) return;
 
-        var measured = font.MeasureString(text.Value) * scale;
+        var measured = _textDrawer.Measure(font, text.Characters) * scale;
         var anchor = camera.WorldToScreen(text.Transform.Position);
         var topLeft = new XnaVector2(
             anchor.X - measured.X * text.Alignment.Horizontal(),
             anchor.Y - font.LineHeight * scale * (1f - text.Alignment.Vertical()));
         var outline = text.OutlineColor is { } outlineColor ? PremultipliedColor.From(outlineColor, text.Color.A) : (Microsoft.Xna.Framework.Color?)null;
-        TextDrawer.DrawLine(_batch, font, text.Value, topLeft, scale, PremultipliedColor.From(text.Color), outline, text.OutlineWidth * camera.PixelsPerWorldUnit);
+        _textDrawer.DrawLine(_batch, font, text.Characters, topLeft, scale, PremultipliedColor.From(text.Color), outline, text.OutlineWidth * camera.PixelsPerWorldUnit);
     }
 
     private static bool Overlaps(Rect a, Rect b) => a.X <= b.XMax && a.XMax >= b.X && a.Y <= b.YMax && a.YMax >= b.Y;

@@ -15,7 +15,7 @@ public sealed class EstimatedFontMetrics : IFontMetrics
 
     public static readonly EstimatedFontMetrics Instance = new();
 
-    public Vector2 Measure(string text, float size)
+    public Vector2 Measure(ReadOnlySpan<char> text, float size)
     {
         var width = 0f;
         for (var i = 0; i < text.Length; i++)

@@ -9,8 +9,11 @@ namespace MeadowChorus.Engine.Rendering;
 /// </summary>
 public interface IFontMetrics
 {
-    /// <summary>Width and height of one line of text at the given font size.</summary>
-    Vector2 Measure(string text, float size);
+    /// <summary>
+    /// Width and height of one line of text at the given font size. Takes characters, not a string, so
+    /// part of a text or a reused buffer can be measured without a copy; it must not allocate.
+    /// </summary>
+    Vector2 Measure(ReadOnlySpan<char> text, float size);
 
     /// <summary>Distance from one baseline to the next at the given font size.</summary>
     float LineHeight(float size);

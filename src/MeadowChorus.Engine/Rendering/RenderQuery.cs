@@ -54,7 +54,7 @@ public static class RenderQuery
         into.Clear();
         var sorted = SortWorld(runtime);
         for (var i = 0; i < sorted.Count; i++)
-            if (sorted[i].Renderer is WorldText text && text.Value.Length > 0) into.Add(text);
+            if (sorted[i].Renderer is WorldText text && text.Characters.Length > 0) into.Add(text);
     }
 
     /// <summary>Top-level enabled canvases, first drawn first. A canvas inside another draws as part of it.</summary>

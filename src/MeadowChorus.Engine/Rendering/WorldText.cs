@@ -3,13 +3,31 @@ using System.Numerics;
 namespace MeadowChorus.Engine.Rendering;
 
 /// <summary>
-/// A label in the world (an animal's name and income above it). <see cref="Size"/> is the font size in
-/// world units, multiplied by the object's world scale; <see cref="Alignment"/> says which point of the
-/// text sits on the object's position (<c>LowerCenter</c>: centred, standing on it).
+/// A label in the world (an animal's name and income above it), on one line. <see cref="Size"/> is the
+/// font size in world units, multiplied by the object's world scale; <see cref="Alignment"/> says which
+/// point of the text sits on the object's position (<c>LowerCenter</c>: centred, standing on it).
+/// Text that changes often is set with <see cref="SetCharacters"/>, which allocates nothing.
 /// </summary>
 public sealed class WorldText : WorldRenderer
 {
-    public string Value { get; set; } = "";
+    private readonly TextContent _content = new();
+
+    /// <summary>
+    /// The text as a string. After <see cref="SetCharacters"/> reading it makes a string (once, until the
+    /// next change); per-frame code reads <see cref="Characters"/> instead.
+    /// </summary>
+    public string Value
+    {
+        get => _content.Value;
+        set => _content.Value = value;
+    }
+
+    /// <summary>The characters shown, whichever way they were set. Valid until the text next changes.</summary>
+    public ReadOnlySpan<char> Characters => _content.Characters;
+
+    /// <summary>Shows these characters, copied into a buffer the label keeps.</summary>
+    public void SetCharacters(ReadOnlySpan<char> characters) => _content.SetCharacters(characters);
+
     public float Size { get; set; } = 0.5f;
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
 
@@ -25,7 +43,7 @@ public sealed class WorldText : WorldRenderer
     /// <summary>The area the text covers in world units (y up), measured with the runtime's font metrics.</summary>
     public Rect GetWorldBounds()
     {
-        var size = Runtime.Rendering.FontMetrics.Measure(Value, WorldSize);
+        var size = Runtime.Rendering.FontMetrics.Measure(Characters, WorldSize);
         var position = Transform.Position;
         var corner = position - new Vector2(size.X * Alignment.Horizontal(), size.Y * Alignment.Vertical());
         return new Rect(corner.X, corner.Y, size.X, size.Y);

@@ -7,25 +7,38 @@ namespace MeadowChorus.Engine.UI;
 /// A label in a UI box. <see cref="FontSize"/> is in reference units; the host draws it at that size
 /// times the canvas scale. Lines are laid out here with the runtime's font metrics (wrapped at the
 /// box's width when <see cref="Wrap"/> is on) and cached until the text, size or width changes, so
-/// the host just draws <see cref="GetLines"/> with the alignment. Labels do not catch the pointer
-/// unless asked to, so a caption never steals a press from the control it sits on.
+/// the host just draws <see cref="GetLines"/> of <see cref="Characters"/> with the alignment. Labels
+/// do not catch the pointer unless asked to, so a caption never steals a press from the control it sits on.
+/// <para>Text that changes every frame (a running balance) is set with <see cref="SetCharacters"/> from a
+/// buffer the caller reuses: it is copied into a buffer of the label's own, and neither the copy, the
+/// layout nor the measuring allocates.</para>
 /// </summary>
 public sealed class Text : Graphic
 {
-    private readonly List<string> _lines = new();
-    private string _value = "";
-    private string? _layoutValue;
+    private readonly TextContent _content = new();
+    private readonly List<TextLine> _lines = new();
+    private int _layoutVersion = -1;
     private float _layoutSize;
     private float _layoutWidth;
     private IFontMetrics? _layoutMetrics;
 
     public Text() => RaycastTarget = false;
 
+    /// <summary>
+    /// The text as a string. After <see cref="SetCharacters"/> reading it makes a string (once, until the
+    /// next change); per-frame code reads <see cref="Characters"/> instead.
+    /// </summary>
     public string Value
     {
-        get => _value;
-        set => _value = value ?? "";
+        get => _content.Value;
+        set => _content.Value = value;
     }
+
+    /// <summary>The characters shown, whichever way they were set. Valid until the text next changes.</summary>
+    public ReadOnlySpan<char> Characters => _content.Characters;
+
+    /// <summary>Shows these characters, copied; setting the same characters again keeps the layout.</summary>
+    public void SetCharacters(ReadOnlySpan<char> characters) => _content.SetCharacters(characters);
 
     public float FontSize { get; set; } = 36f;
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
@@ -39,15 +52,15 @@ public sealed class Text : Graphic
 
     public float LineHeight => Runtime.Rendering.FontMetrics.LineHeight(FontSize);
 
-    /// <summary>The lines to draw, top first.</summary>
-    public IReadOnlyList<string> GetLines()
+    /// <summary>The lines to draw, top first, as ranges of <see cref="Characters"/>.</summary>
+    public IReadOnlyList<TextLine> GetLines()
     {
         var metrics = Runtime.Rendering.FontMetrics;
         var width = Wrap ? RectTransform?.LocalRect.Width ?? float.PositiveInfinity : float.PositiveInfinity;
-        if (!ReferenceEquals(_layoutValue, _value) || _layoutSize != FontSize || _layoutWidth != width || _layoutMetrics != metrics)
+        if (_layoutVersion != _content.Version || _layoutSize != FontSize || _layoutWidth != width || _layoutMetrics != metrics)
         {
-            TextLineBreaker.Break(_value, FontSize, width, metrics, _lines);
-            _layoutValue = _value;
+            TextLineBreaker.Break(_content.Characters, FontSize, width, metrics, _lines);
+            _layoutVersion = _content.Version;
             _layoutSize = FontSize;
             _layoutWidth = width;
             _layoutMetrics = metrics;
@@ -55,14 +68,18 @@ public sealed class Text : Graphic
         return _lines;
     }
 
+    /// <summary>The characters of one line of <see cref="GetLines"/>.</summary>
+    public ReadOnlySpan<char> GetLineCharacters(int index) => GetLines()[index].Of(_content.Characters);
+
     /// <summary>The size the laid-out text takes, in reference units.</summary>
     public Vector2 GetPreferredSize()
     {
         var lines = GetLines();
         var metrics = Runtime.Rendering.FontMetrics;
+        var characters = _content.Characters;
         var width = 0f;
         for (var i = 0; i < lines.Count; i++)
-            width = MathF.Max(width, metrics.Measure(lines[i], FontSize).X);
-        return new Vector2(width, _value.Length == 0 ? 0 : lines.Count * LineHeight);
+            width = MathF.Max(width, metrics.Measure(lines[i].Of(characters), FontSize).X);
+        return new Vector2(width, characters.Length == 0 ? 0 : lines.Count * LineHeight);
     }
 }

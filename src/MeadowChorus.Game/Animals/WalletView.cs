@@ -24,7 +24,15 @@ public sealed class WalletView : SceneComponent
 
     private readonly Random _random = new();
 
-    public void ShowGold(long balance) => _currentGoldText.Value = NumberFormatter.Format(balance);
+    // The balance changes with every income, so it is written into this buffer rather than a new string.
+    // Any long, separators and sign included, takes at most 26 characters, so it always fits.
+    private readonly char[] _goldCharacters = new char[32];
+
+    public void ShowGold(long balance)
+    {
+        NumberFormatter.TryFormat(balance, _goldCharacters, out var written);
+        _currentGoldText.SetCharacters(_goldCharacters.AsSpan(0, written));
+    }
 
     /// <summary>Floats one label with the amount, a little to the side so quick incomes do not cover each other.</summary>
     public void ShowIncome(long amount)

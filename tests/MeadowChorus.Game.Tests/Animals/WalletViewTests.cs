@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using MeadowChorus.Engine.Core;
+using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Core;
@@ -140,6 +142,53 @@ public sealed class WalletViewTests
 
         Assert.Equal(0, allocated);
         Assert.True(ActiveChildren(PoolOf(game)) > 5, "Labels were in flight while measuring.");
+    }
+
+    [Fact]
+    public void A_balance_that_changes_every_frame_is_shown_without_allocating()
+    {
+        using var game = StartRunning();
+        var manager = game.Find<GameManager>();
+        var goldText = game.Find("CurrentGoldText").GetComponent<Text>()!;
+        var graphics = new List<Graphic>();
+        var saves = 0;
+        manager.Saved += _ => saves++;
+
+        RunEarningEveryFrame(game, goldText, graphics, frames: 600);
+        var savesBefore = saves;
+        game.AdvanceUntil(() => saves > savesBefore, limitSeconds: 11);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        RunEarningEveryFrame(game, goldText, graphics, frames: 300);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(NumberFormatter.Format(Wallet.Instance.Gold), goldText.Value);
+        Assert.Contains(goldText, graphics);
+    }
+
+    /// <summary>
+    /// One gold more every frame, then what the window asks of every text to draw it; the counter is
+    /// checked each frame against the wallet without making a string.
+    /// </summary>
+    private static void RunEarningEveryFrame(HeadlessGame game, Text goldText, List<Graphic> graphics, int frames)
+    {
+        Span<char> expected = stackalloc char[32];
+        for (var i = 0; i < frames; i++)
+        {
+            Wallet.Instance.Add(1);
+            game.Step();
+            RenderQuery.CollectGraphics(game.Runtime, graphics);
+            for (var g = 0; g < graphics.Count; g++)
+            {
+                if (graphics[g] is not Text text) continue;
+                var lines = text.GetLines();
+                for (var l = 0; l < lines.Count; l++) game.Runtime.Rendering.FontMetrics.Measure(text.GetLineCharacters(l), text.FontSize);
+                text.GetPreferredSize();
+            }
+            Wallet.Instance.Gold.TryFormat(expected, out var written, NumberFormatter.IntegerFormat, CultureInfo.InvariantCulture);
+            Assert.True(goldText.Characters.SequenceEqual(expected[..written]), "The counter shows the wallet's balance.");
+        }
     }
 
     /// <summary>A new label every fourth frame, as a busy meadow earns, with every label's animation running.</summary>

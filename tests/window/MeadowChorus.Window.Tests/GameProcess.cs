@@ -12,7 +12,6 @@ public sealed class GameProcess : IDisposable
     public const string WindowSize = "1280x720";
     public const int DisplayWidth = 1920;
     public const int DisplayHeight = 1080;
-    private static readonly string DisplaySpec = $"-screen 0 {DisplayWidth}x{DisplayHeight}x24";
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
 
     public GameProcess()
@@ -58,31 +57,23 @@ public sealed class GameProcess : IDisposable
         return Start(["bash", "-c", script, "bash", GameAssembly()], arguments);
     }
 
-    /// <summary>
-    /// Arguments for xvfb-run. Its "-a" search for a free display starts at 99 by default, and two runs
-    /// starting together (two test runs on one machine) can both pick the same one; starting the search
-    /// at a number of this process's own makes that unlikely.
-    /// </summary>
-    public static string[] XvfbArguments(string screen) =>
-        ["-a", "-n", (100 + Environment.ProcessId % 800).ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", screen];
-
     private GameRun Start(string[] command, string[] arguments)
     {
-        var start = new ProcessStartInfo("xvfb-run")
+        using var display = VirtualDisplay.Start(DisplayWidth, DisplayHeight);
+        var start = new ProcessStartInfo(command[0])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var argument in XvfbArguments(DisplaySpec))
-            start.ArgumentList.Add(argument);
-        foreach (var argument in command)
+        foreach (var argument in command.Skip(1))
             start.ArgumentList.Add(argument);
         foreach (var argument in new[] { "--data-dir", DataDir, "--windowed", WindowSize })
             start.ArgumentList.Add(argument);
         foreach (var argument in arguments)
             start.ArgumentList.Add(argument);
         start.Environment["ALSOFT_DRIVERS"] = "null";
+        start.Environment["DISPLAY"] = display.Name;
 
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
@@ -119,7 +110,7 @@ public sealed class GameProcess : IDisposable
         return null;
     }
 
-    private static string GameAssembly()
+    internal static string GameAssembly()
     {
         var path = typeof(GameProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .Single(a => a.Key == "GameAssembly").Value!;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
 
 namespace MeadowChorus.Window.Tests;
 
@@ -26,16 +25,14 @@ public sealed class ListenedGame : IDisposable
         var config = _folders.PathOf("alsoft.conf");
         File.WriteAllText(config, $"[general]\ndrivers = wave\n[wave]\nfile = {WavePath}\n");
 
-        var start = new ProcessStartInfo("xvfb-run")
+        using var display = VirtualDisplay.Start(GameProcess.DisplayWidth, GameProcess.DisplayHeight);
+        var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var argument in GameProcess.XvfbArguments("-screen 0 1920x1080x24"))
-            start.ArgumentList.Add(argument);
-        foreach (var argument in new[] { "dotnet", GameAssembly() })
-            start.ArgumentList.Add(argument);
+        start.ArgumentList.Add(GameProcess.GameAssembly());
         foreach (var argument in new[] { "--data-dir", DataDir, "--windowed", GameProcess.WindowSize })
             start.ArgumentList.Add(argument);
         foreach (var argument in arguments)
@@ -43,6 +40,7 @@ public sealed class ListenedGame : IDisposable
         // A driver list in the environment would win over the file's.
         start.Environment.Remove("ALSOFT_DRIVERS");
         start.Environment["ALSOFT_CONF"] = config;
+        start.Environment["DISPLAY"] = display.Name;
         if (!withDevice) start.Environment["ALSOFT_DRIVERS"] = "no-such-driver";
 
         var lines = new List<TimedLine>();
@@ -69,13 +67,4 @@ public sealed class ListenedGame : IDisposable
     }
 
     public void Dispose() => _folders.Dispose();
-
-    private static string GameAssembly()
-    {
-        var path = typeof(ListenedGame).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .Single(a => a.Key == "GameAssembly").Value!;
-        var full = Path.GetFullPath(path);
-        if (!File.Exists(full)) throw new Xunit.Sdk.XunitException($"The game is not built at {full}.");
-        return full;
-    }
 }

@@ -8,8 +8,8 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute(bool needsXdotool = false)
     {
-        if (GameProcess.FindOnPath("xvfb-run") == null)
-            Skip = "xvfb-run is not installed (Debian: apt-get install xvfb xauth); window tests need a virtual display.";
+        if (GameProcess.FindOnPath("Xvfb") == null)
+            Skip = "Xvfb is not installed (Debian: apt-get install xvfb xauth); window tests need a virtual display.";
         else if (needsXdotool && GameProcess.FindOnPath("xdotool") == null)
             Skip = "xdotool is not installed (Debian: apt-get install xdotool); this test moves the real mouse.";
     }
