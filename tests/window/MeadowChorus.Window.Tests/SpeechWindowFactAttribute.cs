@@ -5,8 +5,8 @@ public sealed class SpeechWindowFactAttribute : FactAttribute
 {
     public SpeechWindowFactAttribute()
     {
-        if (GameProcess.FindOnPath("xvfb-run") == null)
-            Skip = "xvfb-run is not installed (Debian: apt-get install xvfb xauth); window tests need a virtual display.";
+        if (GameProcess.FindOnPath("Xvfb") == null)
+            Skip = "Xvfb is not installed (Debian: apt-get install xvfb xauth); window tests need a virtual display.";
         else if (GameProcess.FindOnPath("espeak-ng") == null)
             Skip = "espeak-ng is not installed (Debian: apt-get install espeak-ng); this test speaks through a generated WAV file.";
     }
