@@ -14,7 +14,6 @@ public static class ArtLibrary
         (ArtPaths.MeadowGround, new Lazy<Sprite>(MeadowArt.Ground)),
         (ArtPaths.MeadowTree, new Lazy<Sprite>(MeadowArt.Tree)),
         (ArtPaths.MeadowSlotPatch, new Lazy<Sprite>(MeadowArt.SlotPatch)),
-        (ArtPaths.PlayerIdle, new Lazy<Sprite>(PlayerArt.Idle)),
         (ArtPaths.UiWhite, new Lazy<Sprite>(UiArt.White)),
         (ArtPaths.UiPanel, new Lazy<Sprite>(UiArt.Panel)),
         (ArtPaths.UiButton, new Lazy<Sprite>(UiArt.Button)),
@@ -31,5 +30,9 @@ public static class ArtLibrary
     {
         foreach (var (path, sprite) in Entries)
             Resources.Register(path, () => sprite.Value);
+        WorldArt.RegisterAll();
+        AnimalArt.RegisterAll();
+        PlayerSpriteSets.RegisterAll();
+        PlayerUiArt.RegisterAll();
     }
 }

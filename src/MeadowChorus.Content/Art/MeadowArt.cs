@@ -31,13 +31,19 @@ internal static class MeadowArt
             }
         }
 
-        // A winding path from the bottom of the meadow up through the start and off to the right.
-        using (var path = new SKPath())
+        // Sandy ground along the river and stony ground before the cave, under the pictures placed on them.
+        using (var shore = Brushes.Fill(Palette.Path.WithAlpha(200)))
+            canvas.DrawRoundRect(ToPixels(14.6f, 14.5f).X, -20, 60, GroundHeight + 40, 30, 30, shore);
+        using (var stony = Brushes.Fill(new SKColor(0xB8, 0xB0, 0xA0, 170)))
+            canvas.DrawRoundRect(-20, -20, ToPixels(-13.6f, 0).X + 20, ToPixels(0, 5.2f).Y + 20, 40, 40, stony);
+
+        // Paths from the start to every place: the camps, the bridge, the cave's mouth, the pond.
+        foreach (var route in Routes)
         {
-            path.MoveTo(560, GroundHeight + 20);
-            path.CubicTo(520, 520, 680, 420, 610, 330);
-            path.CubicTo(560, 260, 760, 200, 900, 230);
-            path.CubicTo(1020, 255, 1100, 180, GroundWidth + 20, 160);
+            using var path = new SKPath();
+            path.MoveTo(ToPixels(route[0].X, route[0].Y));
+            for (var i = 1; i + 1 < route.Length; i += 2)
+                path.QuadTo(ToPixels(route[i].X, route[i].Y), ToPixels(route[i + 1].X, route[i + 1].Y));
             using var edge = Brushes.Stroke(Palette.GrassDark.WithAlpha(120), 46);
             canvas.DrawPath(path, edge);
             using var sand = Brushes.Stroke(Palette.Path, 36);
@@ -52,6 +58,22 @@ internal static class MeadowArt
             Flower(canvas, x, y, 2.5f + (float)random.NextDouble() * 1.5f, colour);
         }
     });
+
+    // Each route: a start, then pairs of (bend, end) in world units.
+    private static readonly Vector2[][] Routes =
+    [
+        [new(0f, 1f), new(-7f, 3f), new(-12f, 0f)],
+        [new(0f, 1f), new(-2f, 6f), new(-5f, 7.5f)],
+        [new(0f, 1f), new(3f, 6f), new(7f, 7.5f)],
+        [new(0f, 1f), new(8f, 4.5f), new(15f, 3f)],
+        [new(-12f, 0f), new(-18f, 2f), new(-19.5f, 6f)],
+        [new(-6.5f, -1f), new(-9f, -5f), new(-12f, -8f)],
+        [new(6.5f, -1f), new(10f, -3f), new(11f, -7f)],
+    ];
+
+    /// <summary>A world point (y up, origin at the meadow's middle) in the ground picture's pixels.</summary>
+    private static SKPoint ToPixels(float x, float y) =>
+        new((x + GroundWidth / GroundPixelsPerUnit / 2f) * GroundPixelsPerUnit, (GroundHeight / GroundPixelsPerUnit / 2f - y) * GroundPixelsPerUnit);
 
     public static Sprite Tree() => Painter.PaintSprite(ArtPaths.MeadowTree, 180, 220, 60f, new Vector2(0.5f, 0.06f), canvas =>
     {

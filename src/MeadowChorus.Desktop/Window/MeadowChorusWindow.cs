@@ -3,6 +3,7 @@ using MeadowChorus.Desktop.Audio;
 using MeadowChorus.Desktop.CommandLine;
 using MeadowChorus.Desktop.Input;
 using MeadowChorus.Desktop.Microphone;
+using MeadowChorus.Desktop.Platform;
 using MeadowChorus.Desktop.Rendering;
 using MeadowChorus.Desktop.Scripting;
 using MeadowChorus.Engine;
@@ -75,6 +76,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         var display = new WindowDisplayService(_modes, GraphicsDevice);
         _runtime = new GameRuntime(DesktopServices.Create(_options.DataDir, display, _owned));
         DesktopMicrophone.Install(_runtime, _options.DataDir, _options.MicFile, _options.ResetPermissions, _owned);
+        _runtime.Services.Review = new DesktopReview(_runtime);
         _runtime.Audio.Backend = OpenAlAudioBackend.CreateOrSilent();
         _input = new DesktopInput(Window, _runtime.Input);
         UpdateScreenSize();

@@ -14,11 +14,31 @@ internal static class GameWiring
         var wallet = Wallet.Instance;
         var animals = AnimalManager.Instance;
         var player = game._player;
-        var walletView = game._uiManager._walletView;
+        var figures = game._animalPrefabController;
+        var cameraController = game._cameraController;
+        var uiManager = game._uiManager;
+        var walletView = uiManager._walletView;
+        var focusView = uiManager.GetFocusView();
 
         wallet.GoldChanged += walletView.ShowGold;
         animals.IncomeEarned += walletView.ShowIncome;
+        animals.AnimalCollected += figures.SpawnAnimalObject;
+        animals.EditStarted += figures.AimPreviewCamera;
+        animals.EditStarted += figures.MuteAllAnimals;
         animals.EditStarted += player.LockMovementOnAnimal;
+        animals.EditFinished += figures.UnmuteAllAnimals;
+        animals.EditFinished += cameraController.ShowAdoptedAnimal;
         animals.EditFinished += player.UnlockMovementOnAnimal;
+        cameraController.findAnimalObject = figures.FindAnimalObject;
+        cameraController.onAdoptShowStarted += uiManager.BlockAllUI;
+        cameraController.onAdoptShowEnded += uiManager.UnblockAllUI;
+        cameraController.onAreaShowStarted += uiManager.BlockAllUI;
+        cameraController.onAreaShowEnded += uiManager.UnblockAllUI;
+        cameraController.onCampShowStarted += uiManager.BlockAllUI;
+        cameraController.onCampShowEnded += uiManager.UnblockAllUI;
+        focusView.onFocusStarted += cameraController.FocusOnAnimal;
+        focusView.onFocusStarted += uiManager.OnFocusStarted;
+        focusView.onFocusEnded += cameraController.ExitFocus;
+        focusView.onFocusEnded += uiManager.OnFocusEnded;
     }
 }

@@ -14,20 +14,12 @@ using MeadowChorus.Game.World;
 namespace MeadowChorus.Game.Scenes;
 
 /// <summary>
-/// Scene 1: the meadow with its slots, the player, the camera, the heads-up display and the start
-/// screens. The game manager is created last, so every other manager has registered when its start-up runs.
+/// Scene 1: the meadow (built by <see cref="MeadowWorldBuilder"/>), the player, the camera, the heads-up
+/// display and the start screens. The game manager is created last, so every other manager has registered
+/// when its start-up runs.
 /// </summary>
 public sealed class GameScene : ISceneBuilder
 {
-    public const int SlotCount = 30;
-
-    /// <summary>Half the height of the view in world units during normal play.</summary>
-    public const float NormalLensSize = 7f;
-
-    // Drawing orders of the flat layers below everything that stands in the meadow.
-    private const int GroundOrder = -1000;
-    private const int SlotPatchOrder = -900;
-
     private const int HudCanvasOrder = 0;
     private const int MicGuideCanvasOrder = 200;
     private const int LoadingCanvasOrder = 300;
@@ -37,12 +29,6 @@ public sealed class GameScene : ISceneBuilder
 
     private static readonly Vector2 PlayerStart = new(0f, 1.5f);
 
-    private static readonly Vector2[] TreePositions =
-    [
-        new(-9.5f, 4f), new(-7f, 7f), new(9.5f, 5.5f), new(11f, 1.5f), new(-10.5f, -4.5f), new(10.5f, -6f),
-        new(-15f, 9f), new(-18f, 0f), new(-15f, -10f), new(16f, 10f), new(18.5f, -2f), new(4f, -12f),
-    ];
-
     private readonly MeadowChorusGame _game;
 
     public GameScene(MeadowChorusGame game) => _game = game;
@@ -51,11 +37,11 @@ public sealed class GameScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
-        var animalPrefabController = BuildWorld(scene);
-        var player = BuildPlayer(scene);
-        BuildCamera(scene, player);
-        var cameraController = scene.CreateObject("CameraController").AddComponent<CameraController>();
+        var world = MeadowWorldBuilder.Build(scene);
+        var player = PlayerSceneBuilder.BuildPlayer(scene, PlayerStart);
+        var cameraController = PlayerSceneBuilder.BuildCamera(scene, player);
         var uiManager = BuildHud(scene);
+        PlayerSceneBuilder.BuildHudParts(scene, uiManager.Transform, uiManager, player);
         var micGuideScreen = BuildMicGuideScreen(scene);
         var loadingScreen = BuildLoadingScreen(scene);
         BuildToastManager(scene);
@@ -64,81 +50,12 @@ public sealed class GameScene : ISceneBuilder
         var gameManager = scene.CreateObject("GameManager").AddComponent<GameManager>();
         gameManager._player = player;
         gameManager._cameraController = cameraController;
-        gameManager._animalPrefabController = animalPrefabController;
+        gameManager._animalPrefabController = world.AnimalPrefabController;
         gameManager._uiManager = uiManager;
         gameManager._loadingScreen = loadingScreen;
         gameManager._micGuideScreen = micGuideScreen;
         gameManager._frameSettings = _game.FrameSettings;
         gameManager._dataFolder = _game.Options.DataFolder;
-    }
-
-    private static AnimalPrefabController BuildWorld(Scene scene)
-    {
-        var world = scene.CreateObject("World");
-        var ground = scene.CreateObject("Ground", world.Transform).AddComponent<SpriteRenderer>();
-        ground.Sprite = SceneArt.Load(SceneArt.MeadowGround);
-        ground.SortingOrder = GroundOrder;
-
-        var trees = scene.CreateObject("Trees", world.Transform);
-        for (var i = 0; i < TreePositions.Length; i++)
-        {
-            var tree = scene.CreateObject($"Tree{i + 1}", trees.Transform);
-            tree.Transform.LocalPosition = TreePositions[i];
-            var renderer = tree.AddComponent<SpriteRenderer>();
-            renderer.Sprite = SceneArt.Load(SceneArt.MeadowTree);
-            renderer.SortingOrder = DepthOrder(TreePositions[i].Y);
-        }
-
-        var controller = scene.CreateObject("AnimalPrefabController", world.Transform).AddComponent<AnimalPrefabController>();
-        var slots = scene.CreateObject("AnimalSlots", world.Transform);
-        for (var i = 0; i < SlotCount; i++)
-        {
-            var id = AnimalPrefabController.FirstAnimalId + i;
-            var slot = scene.CreateObject($"AnimalSlot{id}", slots.Transform);
-            slot.Transform.LocalPosition = SlotPosition(i);
-            slot.AddComponent<SortingGroup>().SortingOrder = DepthOrder(slot.Transform.LocalPosition.Y);
-            controller._animalPosList.Add(slot.AddComponent<AnimalPos>());
-
-            var patch = scene.CreateObject($"SlotPatch{id}", slot.Transform).AddComponent<SpriteRenderer>();
-            patch.Sprite = SceneArt.Load(SceneArt.MeadowSlotPatch);
-            patch.SortingOrder = SlotPatchOrder;
-        }
-        return controller;
-    }
-
-    /// <summary>Lower in the meadow is nearer the viewer, so it draws later.</summary>
-    private static int DepthOrder(float y) => (int)MathF.Round(-y * 10f);
-
-    /// <summary>A loose grid of six columns below the start, each second row shifted so it does not look ruled.</summary>
-    private static Vector2 SlotPosition(int index)
-    {
-        var column = index % 6;
-        var row = index / 6;
-        var shift = row % 2 == 0 ? 0f : 1.1f;
-        return new Vector2(-6f + column * 2.2f + shift, -1f - row * 1.7f);
-    }
-
-    private static Player BuildPlayer(Scene scene)
-    {
-        var playerObject = scene.CreateObject("Player");
-        playerObject.Transform.LocalPosition = PlayerStart;
-        var renderer = playerObject.AddComponent<SpriteRenderer>();
-        renderer.Sprite = SceneArt.Load(SceneArt.PlayerIdle);
-        renderer.SortingOrder = DepthOrder(PlayerStart.Y);
-        return playerObject.AddComponent<Player>();
-    }
-
-    private static void BuildCamera(Scene scene, Player player)
-    {
-        var cameraObject = scene.CreateObject("MainCamera");
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.IsMain = true;
-        camera.OrthographicSize = NormalLensSize;
-        camera.BackgroundColor = SceneArt.Grass;
-        var rig = cameraObject.AddComponent<CameraRig>();
-        rig.camera = camera;
-        rig.Follow = player.Transform;
-        rig.SnapToTarget();
     }
 
     private static UIManager BuildHud(Scene scene)
@@ -147,12 +64,6 @@ public sealed class GameScene : ISceneBuilder
         hud.AddComponent<Canvas>().SortingOrder = HudCanvasOrder;
         var uiManager = hud.AddComponent<UIManager>();
         uiManager._walletView = BuildWalletView(scene, hud.Transform);
-
-        // One object serves as the focus button and as the group that dims it; it appears once the tutorial is done.
-        var focusButton = UiBuilder.Button(scene, "FocusButton", hud.Transform, "Focus", new Vector2(1f, 0f), new Vector2(-150f, 130f), new Vector2(220f, 110f));
-        focusButton.SceneObject.AddComponent<CanvasGroup>();
-        focusButton.SceneObject.SetActive(false);
-        uiManager.FocusButton = focusButton.SceneObject;
         return uiManager;
     }
 

@@ -10,12 +10,14 @@ internal static class SceneArt
     public const string MeadowGround = "Art/Meadow/Ground";
     public const string MeadowTree = "Art/Meadow/Tree";
     public const string MeadowSlotPatch = "Art/Meadow/SlotPatch";
-    public const string PlayerIdle = "Art/Player/Default/Idle";
     public const string UiWhite = "Art/UI/White";
     public const string UiPanel = "Art/UI/Panel";
     public const string UiButton = "Art/UI/Button";
     public const string UiMicrophone = "Art/UI/Microphone";
     public const string UiNote = "Art/UI/Note";
+    public const string UiJoystickBase = "Art/UI/JoystickBase";
+    public const string UiJoystickKnob = "Art/UI/JoystickKnob";
+    public const string UiFocusFrame = "Art/UI/FocusFrame";
     public const string UiGoldCounter = "Art/UI/GoldCounter";
     public const string UiCoin = "Art/UI/Coin";
     public const string UiToastPanel = "Art/UI/ToastPanel";

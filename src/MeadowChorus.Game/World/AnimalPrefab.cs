@@ -1,10 +1,136 @@
+using MeadowChorus.Engine.Animation;
+using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Game.Animals;
 
 namespace MeadowChorus.Game.World;
 
-/// <summary>The figure of an adopted animal in the world.</summary>
-public sealed class AnimalPrefab : SceneComponent
+/// <summary>
+/// The figure of a collected animal in the meadow. On its own timer it earns the animal's income every
+/// <c>IncomeInterval</c> ÷ pitch seconds of game time and then sings, unless it stands on a camp spot
+/// (the timer waits) or its adoption screen is open (it still earns, quietly, without singing).
+/// Life cycle: built from the animal's template as a child of its slot, then <see cref="Init"/>; never
+/// destroyed or moved to another slot while the game runs.
+/// </summary>
+public sealed class AnimalPrefab : SceneComponent, IUpdatable
 {
-    public Animal? Animal { get; private set; }
+    /// <summary>The pitch the adoption screen's preview assumes, whatever zone the figure stands in.</summary>
+    public const float PreviewPitch = 1f;
+
+    /// <summary>Name of the child the camera looks at in focus mode.</summary>
+    public const string focusPointName = "FocusPoint";
+
+    /// <summary>Float parameter of the body animator: how fast one pass of the singing clip plays.</summary>
+    public const string SingSpeedParameter = "SingSpeed";
+
+    /// <summary>Trigger of the body animator that starts the singing clip.</summary>
+    public const string SingTrigger = "Sing";
+
+    /// <summary>The voice sung; the template's default until the animal reports a recorded one.</summary>
+    public AudioClip _voiceClip = null!;
+
+    public AnimalCanvas canvas = null!;
+    public Animator bodyAnimator = null!;
+    public AudioSource voiceSource = null!;
+
+    /// <summary>True while the adoption screen is open for this animal.</summary>
+    public bool isEditing;
+
+    /// <summary>Game seconds gathered towards the next income.</summary>
+    public float incomeTimer;
+
+    /// <summary>Written by the camp spots: the timer rests while the figure stands on one.</summary>
+    public bool isOnSpot;
+
+    private Random _random = Random.Shared;
+
+    /// <summary>The voice sung instead of <see cref="_voiceClip"/> while <see cref="useOverrideClip"/> is set; only the controller changes these.</summary>
+    public AudioClip? overrideClip;
+
+    public bool useOverrideClip;
+
+    public Animal Animal { get; private set; } = null!;
+
+    public Transform? FocusPoint { get; private set; }
+
+    /// <summary>Where the random start of the first countdown comes from; the controller hands over its own.</summary>
+    internal void UseRandom(Random random) => _random = random;
+
+    public void Init(Animal animal)
+    {
+        Animal = animal;
+        animal.VoiceChanged += OnVoiceChanged;
+        animal.EditingChanged += OnEditingChanged;
+        animal.PlayVoiceRequested += Sing;
+
+        bodyAnimator = GetComponent<Animator>()!;
+        voiceSource = GetComponent<AudioSource>()!;
+        canvas = SceneObject.GetComponentInChildren<AnimalCanvas>(includeInactive: true)!;
+        canvas.Bind(animal);
+
+        FocusPoint = Transform.Find(focusPointName);
+
+        isEditing = false;
+        incomeTimer = RandomUpTo(animal.IncomeInterval);
+    }
+
+    public void Update() => Tick();
+
+    /// <summary>One frame of the income countdown.</summary>
+    public void Tick()
+    {
+        if (isOnSpot) return;
+        incomeTimer += Clock.DeltaTime;
+        var period = Animal.IncomeInterval / voiceSource.Pitch;
+        if (incomeTimer < period) return;
+
+        EarnIncome();
+        if (!isEditing) Sing();
+        // A long frame pays once and keeps what is left over.
+        incomeTimer %= period;
+    }
+
+    /// <summary>Plays the voice once with the singing animation, paced so one pass lasts as long as the voice.</summary>
+    public void Sing()
+    {
+        var pitch = isEditing ? PreviewPitch : voiceSource.Pitch;
+        var clip = !useOverrideClip || isEditing ? _voiceClip : overrideClip!;
+        var length = clip.Length;
+        bodyAnimator.SetFloat(SingSpeedParameter, length > 0f ? pitch * (1f / length) : 0f);
+        voiceSource.Clip = clip;
+        voiceSource.Play();
+        bodyAnimator.SetTrigger(SingTrigger);
+    }
+
+    public void EarnIncome()
+    {
+        Animal.RaiseIncome(Animal.Income);
+        if (!isEditing) canvas.PlayIncomeEffect();
+    }
+
+    /// <summary>Plays per second at the current pitch; the override voice does not count.</summary>
+    public float GetSingRate() => voiceSource.Pitch / _voiceClip.Length;
+
+    public AudioClip GetVoiceClip() => _voiceClip;
+
+    public void SetNameSortingOrder(int order) => canvas.SetSortingOrder(order);
+
+    protected override void OnDestroyed()
+    {
+        if (Animal == null) return;
+        Animal.VoiceChanged -= OnVoiceChanged;
+        Animal.EditingChanged -= OnEditingChanged;
+        Animal.PlayVoiceRequested -= Sing;
+    }
+
+    private void OnVoiceChanged(AudioClip clip) => _voiceClip = clip;
+
+    private void OnEditingChanged(bool editing) => isEditing = editing;
+
+    /// <summary>Uniform over [0, max], both ends included: whole steps of 2^-24 of the range.</summary>
+    private float RandomUpTo(int max)
+    {
+        const int steps = 1 << 24;
+        return _random.Next(steps + 1) / (float)steps * max;
+    }
 }

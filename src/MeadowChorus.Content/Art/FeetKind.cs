@@ -1,0 +1,9 @@
+namespace MeadowChorus.Content.Art;
+
+internal enum FeetKind
+{
+    Paws,
+    BirdFeet,
+    Flippers,
+    None,
+}

@@ -1,0 +1,229 @@
+using System.Numerics;
+using MeadowChorus.Engine.Core;
+using MeadowChorus.Engine.Logging;
+using MeadowChorus.Engine.Platform;
+using MeadowChorus.Engine.Rendering;
+using MeadowChorus.Game.Core;
+using MeadowChorus.Game.UI;
+using MeadowChorus.Game.World;
+
+namespace MeadowChorus.Game.Tests.World;
+
+/// <summary>Picking a figure up with the pointer, carrying it and putting it down, on allowed and forbidden ground.</summary>
+public sealed class AnimalDragTests
+{
+    private const int Piglet = 10006;   // its slot stands at (5, -0.6)
+    private const int Lamb = 10007;
+    private static readonly Vector2 OpenGround = new(8f, -3f);
+
+    public static TheoryData<string, float, float, bool, int> Drops => new()
+    {
+        { "open ground", OpenGround.X, OpenGround.Y, true, 0 },
+        { "the bridge over the gap in the water", 16.5f, 3f, true, 1 },
+        { "the raft on the pond", MeadowLayout.RaftCentre.X, MeadowLayout.RaftCentre.Y, true, 1 },
+        { "the pond", 9.5f, -9.5f, false, 0 },
+        { "the river", 19f, -5f, false, 0 },
+        { "a boulder", 11f, 5.5f, false, 0 },
+        { "the island while it is closed", 21f, 3f, false, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Drops))]
+    public void A_drop_lands_where_the_pointer_lets_go_unless_the_ground_forbids_it(string where, float x, float y, bool accepted, int order)
+    {
+        using var rig = new MeadowRig();
+        var figure = rig.Collect(Piglet);
+        var slot = rig.Slot(Piglet);
+        var start = slot.Transform.Position;
+        var target = new Vector2(x, y);
+        rig.LookAt((start + target) / 2f);
+        var (started, ended, saves) = (0, 0, new List<bool>());
+        rig.Drag.DragStarted += () => started++;
+        rig.Drag.DragEnded += () => ended++;
+        rig.Game.Find<GameManager>().Saved += saves.Add;
+        var toasts = ToastTexts(rig).Count;
+
+        rig.DragTo(start, target);
+
+        Assert.False(rig.Drag.IsDragging, where);
+        Assert.Equal((1, 1), (started, ended));
+        Assert.Equal([true], saves);
+        Assert.Equal(1, rig.StartsOfEffect("SFX_BTNCommon_Up"));
+        Assert.Equal(1, rig.StartsOfEffect("SFX_BTNCommon_Down"));
+        Assert.Contains(rig.Game.Log.Lines, l => l.Level == LogLevel.Info && l.Text.Contains("AnimalSlot10006"));
+        if (accepted)
+        {
+            Assert.True(Vector2.Distance(target, slot.Transform.Position) < 1e-3f, $"{where}: the slot is at {slot.Transform.Position}");
+            Assert.Equal([HapticPulse.HeavyImpact, HapticPulse.HeavyImpact], rig.Haptics.Pulses);
+            Assert.Equal(toasts, ToastTexts(rig).Count);
+        }
+        else
+        {
+            Assert.Equal(start, slot.Transform.Position);
+            Assert.Equal([HapticPulse.HeavyImpact, HapticPulse.HeavyImpact, HapticPulse.Warning], rig.Haptics.Pulses);
+            Assert.Contains(AnimalDragManager.NoDropMessage, ToastTexts(rig));
+        }
+        Assert.Equal(order, slot.GetSortingOrder());
+        Assert.Equal(order, slot._sortingGroup!.SortingOrder);
+        Assert.Equal(order, figure.canvas._nameCanvas.SortingOrder);
+    }
+
+    [Fact]
+    public void While_carried_the_slot_draws_in_front_and_follows_the_pointer_and_a_refused_drop_keeps_the_earlier_order()
+    {
+        using var rig = new MeadowRig();
+        rig.Collect(Piglet);
+        var slot = rig.Slot(Piglet);
+        rig.LookAt(new Vector2(10f, -4f));
+        rig.DragTo(slot.Transform.Position, MeadowLayout.RaftCentre);
+        Assert.Equal(1, slot.GetSortingOrder());
+        var onRaft = slot.Transform.Position;
+
+        rig.PointerAt(rig.ScreenOf(onRaft), held: true);
+        rig.PointerAt(rig.ScreenOf(OpenGround), held: true);
+        Assert.True(rig.Drag.IsDragging);
+        Assert.Equal(AnimalPos.DragFrontOrder, slot._sortingGroup!.SortingOrder);
+        Assert.True(Vector2.Distance(OpenGround, slot.Transform.Position) < 1e-3f);
+
+        rig.PointerAt(rig.ScreenOf(new Vector2(9.5f, -9.5f)), held: true);
+        rig.PointerAt(rig.ScreenOf(new Vector2(9.5f, -9.5f)), held: false);
+        Assert.Equal(onRaft, slot.Transform.Position);
+        Assert.Equal(1, slot.GetSortingOrder());
+        Assert.Equal(1, slot._sortingGroup.SortingOrder);
+    }
+
+    [Fact]
+    public void A_pointer_that_leaves_the_screen_cancels_the_drag_at_once()
+    {
+        using var rig = new MeadowRig();
+        rig.Collect(Piglet);
+        var slot = rig.Slot(Piglet);
+        var start = slot.Transform.Position;
+        rig.LookAt(start);
+        var saves = 0;
+        rig.Game.Find<GameManager>().Saved += _ => saves++;
+
+        rig.PointerAt(rig.ScreenOf(start), held: true);
+        rig.PointerAt(rig.ScreenOf(start + new Vector2(3f, 1f)), held: true);
+        rig.PointerAt(new Vector2(rig.Game.Runtime.Screen.Width + 5, 300), held: true);
+
+        Assert.False(rig.Drag.IsDragging);
+        Assert.Equal(start, slot.Transform.Position);
+        Assert.Equal(0, slot._sortingGroup!.SortingOrder);
+        Assert.Equal(1, saves);
+
+        // The same touch going on and ending later does nothing more.
+        rig.PointerAt(rig.ScreenOf(start + new Vector2(2f, 0f)), held: true);
+        rig.PointerAt(rig.ScreenOf(start + new Vector2(2f, 0f)), held: false);
+        Assert.Equal(start, slot.Transform.Position);
+        Assert.Equal(1, saves);
+    }
+
+    [Fact]
+    public void A_release_in_the_frame_of_the_pick_up_is_no_drop_and_the_next_touch_drops_it()
+    {
+        using var rig = new MeadowRig();
+        rig.Collect(Piglet);
+        var slot = rig.Slot(Piglet);
+        rig.LookAt(slot.Transform.Position);
+        var pickUp = rig.Game.Runtime.Scenes.Active.CreateObject("PickUpOnRelease").AddComponent<PickUpOnRelease>();
+        pickUp.slot = slot;
+        var ended = 0;
+        rig.Drag.DragEnded += () => ended++;
+        var first = slot.Transform.Position + new Vector2(1f, 1f);
+
+        rig.PointerAt(rig.ScreenOf(first), held: true);
+        rig.PointerAt(rig.ScreenOf(first), held: false);
+        Assert.True(rig.Drag.IsDragging);
+        Assert.Equal(rig.Drag.dragStartFrame, (int)rig.Game.Runtime.Clock.Frame);
+        Assert.Equal(AnimalPos.DragFrontOrder, slot._sortingGroup!.SortingOrder);
+        Assert.Equal(0, ended);
+
+        rig.Frames(5);
+        Assert.True(rig.Drag.IsDragging);
+        var second = slot.Transform.Position + new Vector2(-2f, -1f);
+        rig.PointerAt(rig.ScreenOf(second), held: true);
+        rig.PointerAt(rig.ScreenOf(second), held: false);
+        Assert.False(rig.Drag.IsDragging);
+        Assert.True(Vector2.Distance(second, slot.Transform.Position) < 1e-3f);
+        Assert.Equal(1, ended);
+    }
+
+    [Fact]
+    public void Presses_on_a_slot_without_a_figure_or_during_another_drag_are_ignored()
+    {
+        using var rig = new MeadowRig();
+        rig.Collect(Piglet);
+        rig.Collect(Lamb);
+        var piglet = rig.Slot(Piglet);
+        var lamb = rig.Slot(Lamb);
+        rig.LookAt(piglet.Transform.Position);
+
+        rig.Drag.BeginDrag(rig.Slot(10030));
+        Assert.False(rig.Drag.IsDragging);
+
+        rig.PointerAt(rig.ScreenOf(piglet.Transform.Position), held: true);
+        rig.Drag.BeginDrag(lamb);
+        Assert.Same(piglet, rig.Drag.draggedSlot);
+        Assert.Equal(0, lamb._sortingGroup!.SortingOrder);
+    }
+
+    [Fact]
+    public void Placements_read_every_slot_and_put_one_back_with_its_order_and_its_label_at_that_order()
+    {
+        using var rig = new MeadowRig();
+        var figure = rig.Collect(Piglet);
+        var placements = new List<SlotPlacement>();
+
+        rig.Figures.ReadPlacements(placements);
+        Assert.Equal(Enumerable.Range(10001, 30), placements.Select(p => p.AnimalId));
+        Assert.Equal(new SlotPlacement(Piglet, 5f, -0.6f, 0f, 0), placements[5]);
+
+        rig.Figures.ApplyPlacement(new SlotPlacement(Piglet, 16f, 3.2f, 0f, 1));
+        rig.Figures.ApplyPlacement(new SlotPlacement(10030, -3f, -9f, 0f, 0));
+        rig.Figures.ApplyPlacement(new SlotPlacement(99999, 1f, 1f, 0f, 1));
+
+        Assert.Equal(new Vector2(16f, 3.2f), rig.Slot(Piglet).Transform.Position);
+        Assert.Equal(1, rig.Slot(Piglet)._sortingGroup!.SortingOrder);
+        Assert.Equal(1, figure.canvas._nameCanvas.SortingOrder);
+        Assert.Equal(new Vector2(-3f, -9f), rig.Slot(10030).Transform.Position);
+        Assert.Contains(rig.Game.Log.Lines, l => l.Level == LogLevel.Info && l.Text.Contains("99999"));
+        rig.Figures.ReadPlacements(placements);
+        Assert.Equal(new SlotPlacement(Piglet, 16f, 3.2f, 0f, 1), placements[5]);
+    }
+
+    [Fact]
+    public void A_slot_without_a_drawing_order_group_says_so_when_given_an_order()
+    {
+        using var rig = new MeadowRig();
+        var bare = rig.Game.Runtime.Scenes.Active.CreateObject("BareSlot").AddComponent<AnimalPos>();
+
+        bare.SetSortingOrder(1);
+        bare.BringToFront();
+
+        Assert.Equal(1, bare.GetSortingOrder());
+        Assert.Contains(rig.Game.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("BareSlot"));
+    }
+
+    private static List<string> ToastTexts(MeadowRig rig)
+    {
+        var toasts = new List<ToastMessage>();
+        rig.Game.Find<ToastManager>().SceneObject.GetComponentsInChildren(toasts);
+        return toasts.Select(t => t._messageText.Value).ToList();
+    }
+
+    /// <summary>Picks the slot up in a frame whose touch has just ended, before the drag manager looks: a release in the pick-up frame.</summary>
+    private sealed class PickUpOnRelease : SceneComponent, IUpdatable
+    {
+        public AnimalPos? slot;
+
+        public override int ExecutionOrder => -100;
+
+        public void Update()
+        {
+            if (slot == null || !Runtime.Input.PointerReleased) return;
+            AnimalDragManager.Instance!.BeginDrag(slot);
+            slot = null;
+        }
+    }
+}

@@ -1,0 +1,41 @@
+using MeadowChorus.Game.Animals;
+using MeadowChorus.Game.Core;
+using MeadowChorus.Game.World;
+using MeadowChorus.Testing;
+
+namespace MeadowChorus.Game.Tests.World;
+
+public sealed class FigureAllocationTests
+{
+    [Fact]
+    public void Thirty_singing_earning_figures_allocate_nothing_frame_after_frame()
+    {
+        using var game = HeadlessGame.StartNew();
+        var manager = game.Find<GameManager>();
+        game.AdvanceUntil(() => manager.State == GameManagerState.Running, limitSeconds: 15, "The start-up");
+        foreach (var (id, animal) in AnimalManager.Instance.Animals)
+        {
+            AnimalManager.Instance.SetCollected(id, true);
+            AnimalManager.Instance.Rename(id, animal.animalData.Name);
+        }
+        var figures = game.Find<AnimalPrefabController>().GetAllAnimalObjects();
+        var payouts = 0;
+        foreach (var figure in figures) figure.Animal.IncomeProduced += _ => payouts++;
+
+        // Long enough for the slowest animal (every 20 s) to have sung and earned, and every label to have risen.
+        game.Advance(25);
+        // The periodic save writes a file; measure between two of them.
+        var saved = false;
+        manager.Saved += _ => saved = true;
+        game.AdvanceUntil(() => saved, limitSeconds: 11, "A periodic save");
+        payouts = 0;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 480; i++) game.Step();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(30, figures.Count);
+        Assert.True(payouts >= 15, $"only {payouts} payouts in 8 s: the figures are not earning");
+        Assert.Equal(0L, allocated);
+    }
+}
