@@ -6,8 +6,8 @@ namespace MeadowChorus.Desktop;
 /// <summary>
 /// The platform services of the desktop game: the real ones where the desktop has them, simulated
 /// service kits that log what the game asks of them, and the display of the window itself. Whatever
-/// needs closing at the end is added to the list the caller disposes. The rating prompt draws in the
-/// window, so the window gives it the runtime once that exists.
+/// needs closing at the end is added to the list the caller disposes. The rating prompt, the microphone
+/// and its consent dialog need the runtime itself, so the window adds them afterwards.
 /// </summary>
 public static class DesktopServices
 {
@@ -19,7 +19,6 @@ public static class DesktopServices
         owned.Add(reachability);
         owned.Add(web);
 
-        services.Permissions = new DesktopPermissions();
         services.Haptics = new DesktopHaptics();
         services.Display = display;
         services.Preferences = JsonFilePreferences.InFolder(dataDir);

@@ -39,6 +39,7 @@ public sealed class GameRuntime
         // Presses that miss the UI go to the world collider under the pointer, if any.
         Events.WorldHitTest = point => Physics.OverlapPoint(point)?.SceneObject;
         Audio = new AudioSystem(this);
+        Microphone = new Microphone(this);
         Services = services ?? new PlatformServices();
     }
 
@@ -52,6 +53,9 @@ public sealed class GameRuntime
     public PhysicsWorld Physics { get; }
     public EventSystem Events { get; }
     public AudioSystem Audio { get; }
+
+    /// <summary>Capture devices, over the host's <see cref="PlatformServices.MicrophoneBackend"/>.</summary>
+    public Microphone Microphone { get; }
     public PlatformServices Services { get; }
 
     /// <summary>Set when the game asks to close; the host ends its loop.</summary>
@@ -71,6 +75,8 @@ public sealed class GameRuntime
         Input.Latch();
         // Results that came back from other threads since the last frame: their waiters resume this frame.
         Services.MainThread.Drain();
+        // Sound heard since the last frame goes into the recording clips before anyone looks at them.
+        Microphone.Update();
         Components.RunPendingStarts();
 
         _fixedAccumulator += Clock.DeltaTicks;

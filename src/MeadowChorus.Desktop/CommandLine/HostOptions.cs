@@ -14,6 +14,9 @@ public sealed record HostOptions
     /// <summary>A WAV file that plays the part of the microphone.</summary>
     public string? MicFile { get; init; }
 
+    /// <summary>Forget the kept answers to permission questions, so the game asks again.</summary>
+    public bool ResetPermissions { get; init; }
+
     public string? ConfigUrl { get; init; }
 
     public bool Mute { get; init; }

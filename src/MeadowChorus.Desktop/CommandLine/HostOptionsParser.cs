@@ -21,7 +21,9 @@ public static class HostOptionsParser
                                  (default: $XDG_DATA_HOME/meadow-chorus, else ~/.local/share/meadow-chorus)
           --windowed WxH         start in a window of that client size, e.g. 1280x720
           --skip-menu            start in the game scene
-          --mic-file WAV         use a WAV file as the microphone
+          --mic-file WAV         use a WAV file (16-bit PCM) as the microphone: it speaks in real time
+                                 each time recording starts
+          --reset-permissions    forget the answer to the microphone question, so it is asked again
           --config-url URL       where the menu reads its promotion configuration (http or https)
           --mute                 start with music and effects silent
           --screenshot FILE      write a PNG of the window to FILE ...
@@ -40,6 +42,7 @@ public static class HostOptionsParser
         WindowSize? windowed = null;
         var skipMenu = false;
         var mute = false;
+        var resetPermissions = false;
         var help = false;
         string? micFile = null, configUrl = null, screenshot = null, script = null;
         double? at = null, quitAfter = null;
@@ -58,6 +61,9 @@ public static class HostOptionsParser
                     break;
                 case "--mute":
                     mute = true;
+                    break;
+                case "--reset-permissions":
+                    resetPermissions = true;
                     break;
                 case "--data-dir":
                 case "--windowed":
@@ -98,6 +104,7 @@ public static class HostOptionsParser
             Windowed = windowed,
             SkipMenu = skipMenu,
             MicFile = micFile,
+            ResetPermissions = resetPermissions,
             ConfigUrl = configUrl,
             Mute = mute,
             ScreenshotFile = screenshot,

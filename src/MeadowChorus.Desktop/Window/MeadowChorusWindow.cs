@@ -2,6 +2,7 @@ using MeadowChorus.Content;
 using MeadowChorus.Desktop.Audio;
 using MeadowChorus.Desktop.CommandLine;
 using MeadowChorus.Desktop.Input;
+using MeadowChorus.Desktop.Microphone;
 using MeadowChorus.Desktop.Platform;
 using MeadowChorus.Desktop.Rendering;
 using MeadowChorus.Desktop.Scripting;
@@ -75,6 +76,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         var display = new WindowDisplayService(_modes, GraphicsDevice);
         _runtime = new GameRuntime(DesktopServices.Create(_options.DataDir, display, _owned));
         _runtime.Services.Review = new DesktopReview(_runtime);
+        DesktopMicrophone.Install(_runtime, _options.DataDir, _options.MicFile, _options.ResetPermissions, _owned);
         _runtime.Audio.Backend = OpenAlAudioBackend.CreateOrSilent();
         _input = new DesktopInput(Window, _runtime.Input);
         UpdateScreenSize();
@@ -92,7 +94,6 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
             ConfigUrl = _options.ConfigUrl,
             Mute = _options.Mute,
         }, _frameSettings);
-        if (_options.MicFile != null) Log.Info($"Microphone file {_options.MicFile}");
         _game.Start();
 
         if (_script != null) _scriptRunner = new ScriptRunner(_script, _runtime, this);

@@ -1,3 +1,4 @@
+using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Platform.Fakes;
 
 namespace MeadowChorus.Engine.Platform;
@@ -14,6 +15,7 @@ public sealed class PlatformServices
     {
         MainThread = new MainThreadQueue();
         Permissions = new FakePermissions();
+        MicrophoneBackend = new ScriptedMicrophone();
         Haptics = new FakeHaptics();
         Display = new FakeDisplay();
         Preferences = new InMemoryPreferences();
@@ -31,6 +33,9 @@ public sealed class PlatformServices
     public MainThreadQueue MainThread { get; }
 
     public IPermissionService Permissions { get; set; }
+
+    /// <summary>Where <see cref="GameRuntime.Microphone"/> gets its devices and sound from.</summary>
+    public IMicrophoneBackend MicrophoneBackend { get; set; }
     public IHapticsService Haptics { get; set; }
     public IDisplayService Display { get; set; }
     public IPreferences Preferences { get; set; }
