@@ -19,6 +19,8 @@ namespace MeadowChorus.Testing;
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
+    private readonly bool _ownsDataFolder;
+
     private HeadlessGame(HeadlessOptions options)
     {
         // The game's singletons and shared models are process-wide; a fresh game must not see the last one's.
@@ -29,8 +31,9 @@ public sealed class HeadlessGame : IDisposable
         ContentLibrary.RegisterAll();
         options.BeforeStart?.Invoke();
 
-        DataFolder = Path.Combine(Path.GetTempPath(), "meadow-chorus-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataFolder);
+        _ownsDataFolder = options.DataFolder == null;
+        DataFolder = options.DataFolder ?? Path.Combine(Path.GetTempPath(), "meadow-chorus-tests", Guid.NewGuid().ToString("N"));
+        if (_ownsDataFolder) Directory.CreateDirectory(DataFolder);
 
         Clock = new ManualClock();
         FrameSettings = new FrameSettings();
@@ -49,7 +52,7 @@ public sealed class HeadlessGame : IDisposable
     public MemoryLogSink Log { get; }
     public FrameSettings FrameSettings { get; }
 
-    /// <summary>The player's data folder for this run; deleted when the game is disposed.</summary>
+    /// <summary>The player's data folder for this run; deleted when the game is disposed, unless the test gave it.</summary>
     public string DataFolder { get; }
 
     /// <summary>Real time since start, in seconds (the clock the start-up waits count).</summary>
@@ -129,6 +132,7 @@ public sealed class HeadlessGame : IDisposable
     public void Dispose()
     {
         Engine.Logging.Log.UseSinks();
+        if (!_ownsDataFolder) return;
         try
         {
             if (Directory.Exists(DataFolder)) Directory.Delete(DataFolder, recursive: true);

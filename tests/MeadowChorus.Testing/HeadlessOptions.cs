@@ -8,4 +8,10 @@ public sealed class HeadlessOptions
 
     /// <summary>Runs after the content is registered and before the first scene is built: the place to replace resources.</summary>
     public Action? BeforeStart { get; set; }
+
+    /// <summary>
+    /// A data folder of the test's own (for a save written beforehand, or a second run on the first run's
+    /// files). The game neither creates nor deletes it; null gives a fresh temporary folder, deleted afterwards.
+    /// </summary>
+    public string? DataFolder { get; set; }
 }

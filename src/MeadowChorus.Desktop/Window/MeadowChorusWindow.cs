@@ -73,10 +73,10 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         if (_options.Windowed == null) _modes.EnterFullScreen();
         else _modes.EnterWindowed();
 
-        var display = new WindowDisplayService(_modes, GraphicsDevice);
+        var display = new WindowDisplayService(_modes, GraphicsDevice, commandLineHoldsWindow: _options.Windowed != null);
         _runtime = new GameRuntime(DesktopServices.Create(_options.DataDir, display, _owned));
-        _runtime.Services.Review = new DesktopReview(_runtime);
         DesktopMicrophone.Install(_runtime, _options.DataDir, _options.MicFile, _options.ResetPermissions, _owned);
+        _runtime.Services.Review = new DesktopReview(_runtime);
         _runtime.Audio.Backend = OpenAlAudioBackend.CreateOrSilent();
         _input = new DesktopInput(Window, _runtime.Input);
         UpdateScreenSize();

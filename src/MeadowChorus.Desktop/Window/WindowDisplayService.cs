@@ -1,4 +1,5 @@
 using MeadowChorus.Desktop.CommandLine;
+using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Platform;
 using Microsoft.Xna.Framework.Graphics;
 using DisplayMode = MeadowChorus.Engine.Platform.DisplayMode;
@@ -9,17 +10,22 @@ namespace MeadowChorus.Desktop.Window;
 /// The display service over the real window. Both full-screen modes are the borderless window over the
 /// whole display (an exclusive mode would only make switching slow); a maximised window is a window the
 /// size of the display. A resolution set while full screen is kept for when the window comes back.
+/// A window size given on the command line wins over what the game asks for (a saved mode or the
+/// new game's full screen), as a player who typed it expects; F11 still toggles.
 /// </summary>
 public sealed class WindowDisplayService : IDisplayService
 {
     private readonly WindowModeSwitcher _modes;
     private readonly GraphicsDevice _device;
+    private readonly bool _commandLineHoldsWindow;
+    private DisplayMode _chosenMode;
 
-    public WindowDisplayService(WindowModeSwitcher modes, GraphicsDevice device)
+    public WindowDisplayService(WindowModeSwitcher modes, GraphicsDevice device, bool commandLineHoldsWindow = false)
     {
         _modes = modes;
         _device = device;
-        Mode = modes.IsFullScreen ? DisplayMode.FullScreenWindow : DisplayMode.Windowed;
+        _commandLineHoldsWindow = commandLineHoldsWindow;
+        _chosenMode = modes.IsFullScreen ? DisplayMode.FullScreenWindow : DisplayMode.Windowed;
     }
 
     public int NativeWidth => GraphicsAdapter.DefaultAdapter.CurrentDisplayMode.Width;
@@ -28,11 +34,19 @@ public sealed class WindowDisplayService : IDisplayService
     public int Height => _device.PresentationParameters.BackBufferHeight;
     public bool IsFullScreen => _modes.IsFullScreen;
 
-    public DisplayMode Mode { get; private set; }
+    /// <summary>The mode last chosen, as long as the window is still in it; after F11 the mode the window is really in.</summary>
+    public DisplayMode Mode => _modes.IsFullScreen
+        ? _chosenMode is DisplayMode.ExclusiveFullScreen or DisplayMode.FullScreenWindow ? _chosenMode : DisplayMode.FullScreenWindow
+        : _chosenMode is DisplayMode.MaximizedWindow or DisplayMode.Windowed ? _chosenMode : DisplayMode.Windowed;
 
     public void SetDisplayMode(DisplayMode mode)
     {
-        Mode = mode;
+        if (_commandLineHoldsWindow)
+        {
+            Log.Info($"Display mode {mode} not applied: the command line asked for a window.");
+            return;
+        }
+        _chosenMode = mode;
         switch (mode)
         {
             case DisplayMode.ExclusiveFullScreen:
@@ -51,7 +65,7 @@ public sealed class WindowDisplayService : IDisplayService
 
     public void SetResolution(int width, int height)
     {
-        if (width <= 0 || height <= 0) return;
+        if (_commandLineHoldsWindow || width <= 0 || height <= 0) return;
         _modes.SetWindowedSize(new WindowSize(width, height));
         if (!_modes.IsFullScreen) _modes.EnterWindowed();
     }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Platform;
 using MeadowChorus.Engine.Timing;
@@ -25,6 +27,8 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
     private const double AutoSaveSeconds = 10;
     private const long NewGameGold = 10;
     private const float NewGameVolume = 0.5f;
+    private const double VoiceLoadTimeoutSeconds = 2;
+    private const string SettingsTag = "meadow-chorus-desktop";
 
     // Set in the scene.
     public Player _player = null!;
@@ -45,12 +49,45 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
     // One wait object for every round of the periodic save.
     private readonly Wait _autoSaveInterval = Wait.Realtime(AutoSaveSeconds);
 
+    private SaveSystem? _saveSystem;
+    private readonly List<SlotPlacement> _placementBuffer = new();
+
+    // Stand-ins for the parts of the game whose managers are not in the meadow yet: they hold what the
+    // save said, so that a save writes it back unchanged. Each is read and set in one place below.
+    private bool _tutorialCompleted;
+    private AreaSaveData _areas = new(false, false);
+    private CampSaveData _camps = new(false, false, false, false);
+    private CostumeSaveData _costumes = CostumeSaveData.NewGame();
+
     public GameManagerState State { get; private set; } = GameManagerState.Created;
+
+    /// <summary>The save file of this game's data folder.</summary>
+    public SaveSystem SaveSystem => _saveSystem ??= new SaveSystem(_dataFolder);
+
+    /// <summary>Shown when the save could not be read or restored; null otherwise.</summary>
+    public SaveErrorPanel? SaveErrorPanel { get; private set; }
 
     /// <summary>Raised inside each save that was carried out, with its skip-voice-files argument.</summary>
     public event Action<bool>? Saved;
 
-    protected override void RegisterInstance() => StartSequence(StartUp());
+    protected override void RegisterInstance()
+    {
+        var startUp = StartSequence(StartUp());
+        StartSequence(StopAtAFailedLoad(startUp));
+    }
+
+    /// <summary>
+    /// Watches the start-up from beside it: the load runs inside the start-up so that nothing comes
+    /// between its end and the next step, and an error in it ends the whole start-up. If that happens
+    /// while loading, the save could not be read or restored, and the player is told.
+    /// </summary>
+    private IEnumerator<Wait?> StopAtAFailedLoad(Sequence startUp)
+    {
+        if (startUp.IsRunning) yield return startUp;
+        if (startUp.Failure == null || State != GameManagerState.Loading) yield break;
+        State = GameManagerState.LoadFailed;
+        StopAtUnreadableSave();
+    }
 
     private IEnumerator<Wait?> StartUp()
     {
@@ -115,30 +152,131 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
 
     private IEnumerator<Wait?> LoadGameSteps(Completion<bool> result)
     {
-        Log.Info("No save file found; starting a new game.");
-        yield return Wait.For(SetInitData());
+        var record = SaveSystem.Read();
+        if (record != null)
+        {
+            yield return Wait.For(RestoreGame(record));
+        }
+        else
+        {
+            Log.Info("No save file found; starting a new game.");
+            yield return Wait.For(SetInitData());
+        }
         result.SetResult(true);
     }
 
-    private IEnumerator<Wait?> SetInitData()
+    /// <summary>
+    /// The save could not be read or restored: the start-up goes no further, the player is told where
+    /// the file is, and since <see cref="isLoaded"/> stays false nothing overwrites it in this run.
+    /// </summary>
+    private void StopAtUnreadableSave()
+    {
+        if (!File.Exists(SaveSystem.SavePath)) return;
+        Log.Error($"The save file could not be read and was left as it is: {SaveSystem.SavePath}");
+        // The guide would cover the display's canvas, and it would wait for a start that never comes.
+        _micGuideScreen.Hide();
+        SaveErrorPanel = SaveErrorPanel.Show(_uiManager.Transform, SaveSystem.SavePath);
+    }
+
+    /// <summary>Puts every part of a saved game back. A save without animals or settings is refused before anything changes.</summary>
+    public IEnumerator<Wait?> RestoreGame(GameSaveData gameSaveData)
+    {
+        var animals = gameSaveData.animals ?? throw new InvalidDataException("The save has no animals.");
+        var settings = gameSaveData.settings ?? throw new InvalidDataException("The save has no settings.");
+        foreach (var entry in animals)
+        {
+            if (entry.Value == null) throw new InvalidDataException($"The save's animal entry {entry.Key} is empty.");
+        }
+        if (gameSaveData.placements != null)
+        {
+            foreach (var entry in gameSaveData.placements)
+            {
+                if (entry.Value == null) throw new InvalidDataException($"The save's placement entry {entry.Key} is empty.");
+            }
+        }
+
+        Wallet.Instance.SetGold(Math.Clamp(gameSaveData.gold, 0, Wallet.MaxGold));
+
+        foreach (var entry in animals.Values)
+            yield return Wait.For(RestoreAnimal(entry));
+
+        if (gameSaveData.placements != null) RestorePlacements(gameSaveData.placements);
+
+        DisplaySettings.ApplySaved(Runtime.Services.Display, settings);
+        RestoreVolumes(settings.bgmVolume, settings.sfxVolume);
+
+        RestoreTutorial(gameSaveData.tutorialCompleted);
+        RestoreAreas(gameSaveData.areas ??= new AreaSaveData(false, false));
+        RestoreCamps(gameSaveData.camps ??= new CampSaveData(false, false, false, false));
+        RestoreCostumes(gameSaveData.costumes ??= CostumeSaveData.NewGame());
+    }
+
+    /// <summary>
+    /// Collection, name and voice of one saved animal, waiting up to two seconds for its voice file.
+    /// An ID the game does not know (a save from another version) is skipped: the rest still loads.
+    /// </summary>
+    private IEnumerator<Wait?> RestoreAnimal(AnimalSaveData saved)
+    {
+        if (!GameData.Instance.animalDataById.TryGetValue(saved.id, out var animalData))
+        {
+            Log.Warning($"The save lists animal ID {saved.id}, which this game does not have; it is skipped.");
+            yield break;
+        }
+
+        var animals = AnimalManager.Instance;
+        animals.SetCollected(saved.id, saved.isCollected);
+        animals.Rename(saved.id, saved.name ?? "");
+
+        var path = VoicePath(animalData);
+        if (!File.Exists(path)) yield break;
+
+        Completion<AudioClip?> load;
+        try
+        {
+            load = VoiceFileStore.Load(path, Runtime.Services.MainThread);
+        }
+        catch (Exception exception)
+        {
+            Log.Error("Loading a voice failed: " + exception.Message);
+            yield break;
+        }
+
+        yield return Wait.Any(load, Wait.Realtime(VoiceLoadTimeoutSeconds));
+
+        try
+        {
+            // A load still running is left to finish on its own; its clip is dropped.
+            if (load.IsCompleted && load.Result is { } clip) animals.SetVoice(saved.id, clip);
+            else Log.Warning("Voice not loaded: " + Path.GetFileName(path));
+        }
+        catch (Exception exception)
+        {
+            Log.Error("Loading a voice failed: " + exception.Message);
+        }
+    }
+
+    /// <summary>A new game: ten gold, half volumes, a full-screen window, nothing bought, the tutorial ahead.</summary>
+    public IEnumerator<Wait?> SetInitData()
     {
         yield return Wait.Realtime(NewGameWaitSeconds);
         Wallet.Instance.SetGold(NewGameGold);
-        SoundManager.Instance!.SetBgmVolume(NewGameVolume);
-        SoundManager.Instance!.SetSfxVolume(NewGameVolume);
-
-        var display = Runtime.Services.Display;
-        display.SetDisplayMode(DisplayMode.FullScreenWindow);
-        display.SetResolution(display.NativeWidth, display.NativeHeight);
+        DisplaySettings.ApplyNewGame(Runtime.Services.Display);
+        RestoreVolumes(NewGameVolume, NewGameVolume);
+        RestoreTutorial(false);
+        RestoreAreas(new AreaSaveData(false, false));
+        RestoreCamps(new CampSaveData(false, false, false, false));
+        RestoreCostumes(CostumeSaveData.NewGame());
     }
 
-    /// <summary>Saves the game; with <paramref name="skipVoiceFiles"/> false new voices are written too.</summary>
+    /// <summary>Saves the game; with <paramref name="skipVoiceFiles"/> false new voices are written too. Never throws.</summary>
     public void SaveGame(bool skipVoiceFiles)
     {
         if (isSaving || !isLoaded) return;
         isSaving = true;
         try
         {
+            SaveSystem.Write(BuildSaveData());
+            if (!skipVoiceFiles) WriteNewVoices();
             Saved?.Invoke(skipVoiceFiles);
             Log.Info("Game saved.");
         }
@@ -151,6 +289,83 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
             isSaving = false;
         }
     }
+
+    /// <summary>The live game as a fresh save record.</summary>
+    public GameSaveData BuildSaveData()
+    {
+        var animals = new Dictionary<int, AnimalSaveData>(AnimalManager.Instance.Animals.Count);
+        foreach (var (id, animal) in AnimalManager.Instance.Animals)
+            animals.Add(id, new AnimalSaveData(id, animal.isCollected, animal.name));
+
+        var display = Runtime.Services.Display;
+        var settings = new SettingsSaveData(
+            ReadBgmVolume(), ReadSfxVolume(), display.IsFullScreen, display.Width, display.Height, SettingsTag, display.Mode);
+
+        return new GameSaveData(
+            animals, Wallet.Instance.Gold, settings, ReadTutorialCompleted(), ReadPlacements(), ReadAreas(), ReadCamps(), ReadCostumes());
+    }
+
+    /// <summary>
+    /// Writes the voices recorded since their last write, in registry order. Each is marked saved as
+    /// soon as its file is written, so after an error the ones not yet written stay marked for later.
+    /// </summary>
+    private void WriteNewVoices()
+    {
+        foreach (var animal in AnimalManager.Instance.Animals.Values)
+        {
+            if (animal.voiceClip == null || !animal.isVoiceUnsaved) continue;
+            VoiceFileStore.WriteWav(animal.voiceClip, VoicePath(animal.animalData));
+            animal.MarkVoiceSaved();
+        }
+    }
+
+    private string VoicePath(AnimalData animalData) => Path.Combine(_dataFolder, animalData.VoiceFileName);
+
+    // One place per part of the save: each pair reads the live state for a save and puts saved state back.
+
+    private Dictionary<int, PlacementSaveData> ReadPlacements()
+    {
+        _animalPrefabController.ReadPlacements(_placementBuffer);
+        var placements = new Dictionary<int, PlacementSaveData>(_placementBuffer.Count);
+        foreach (var slot in _placementBuffer)
+            placements.Add(slot.AnimalId, new PlacementSaveData(slot.AnimalId, new Vector3(slot.X, slot.Y, slot.Z), slot.SortingOrder));
+        return placements;
+    }
+
+    private void RestorePlacements(Dictionary<int, PlacementSaveData> placements)
+    {
+        foreach (var placement in placements.Values)
+        {
+            _animalPrefabController.ApplyPlacement(
+                new SlotPlacement(placement.id, placement.x, placement.y, placement.z, placement.sortingOrder));
+        }
+    }
+
+    private static float ReadBgmVolume() => SoundManager.Instance!.BgmVolume;
+
+    private static float ReadSfxVolume() => SoundManager.Instance!.SfxVolume;
+
+    private static void RestoreVolumes(float bgmVolume, float sfxVolume)
+    {
+        SoundManager.Instance!.SetBgmVolume(bgmVolume);
+        SoundManager.Instance!.SetSfxVolume(sfxVolume);
+    }
+
+    private bool ReadTutorialCompleted() => _tutorialCompleted;
+
+    private void RestoreTutorial(bool completed) => _tutorialCompleted = completed;
+
+    private AreaSaveData ReadAreas() => new(_areas.windIslandUnlocked, _areas.deepCaveUnlocked);
+
+    private void RestoreAreas(AreaSaveData areas) => _areas = areas;
+
+    private CampSaveData ReadCamps() => new(_camps.forestUnlocked, _camps.snowUnlocked, _camps.jungleUnlocked, _camps.savannahUnlocked);
+
+    private void RestoreCamps(CampSaveData camps) => _camps = camps;
+
+    private CostumeSaveData ReadCostumes() => new(_costumes.ownedCostumes, _costumes.equippedCostume);
+
+    private void RestoreCostumes(CostumeSaveData costumes) => _costumes = costumes;
 
     private IEnumerator<Wait?> AutoSaveLoop()
     {

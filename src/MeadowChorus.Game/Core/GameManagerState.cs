@@ -6,6 +6,10 @@ public enum GameManagerState
     Created,
     Wired,
     Loading,
+
+    /// <summary>The save could not be read or restored (or a new game not set up); the start-up went no further.</summary>
+    LoadFailed,
+
     Loaded,
     StartScreens,
     Running,

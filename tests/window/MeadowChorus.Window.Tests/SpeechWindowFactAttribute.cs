@@ -6,7 +6,7 @@ public sealed class SpeechWindowFactAttribute : FactAttribute
     public SpeechWindowFactAttribute()
     {
         if (GameProcess.FindOnPath("Xvfb") == null)
-            Skip = "Xvfb is not installed (Debian: apt-get install xvfb xauth); window tests need a virtual display.";
+            Skip = "Xvfb is not installed (Debian: apt-get install xvfb); window tests need a virtual display.";
         else if (GameProcess.FindOnPath("espeak-ng") == null)
             Skip = "espeak-ng is not installed (Debian: apt-get install espeak-ng); this test speaks through a generated WAV file.";
     }

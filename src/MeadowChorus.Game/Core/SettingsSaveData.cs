@@ -1,0 +1,35 @@
+using MeadowChorus.Engine.Platform;
+
+namespace MeadowChorus.Game.Core;
+
+/// <summary>The player's volumes and how the window sat on the display when the game was saved.</summary>
+public sealed class SettingsSaveData
+{
+    /// <summary>Linear music volume, 0 to 1.</summary>
+    public float bgmVolume;
+
+    /// <summary>Linear effect volume, 0 to 1.</summary>
+    public float sfxVolume;
+    public bool fullScreen;
+    public int screenWidth;
+    public int screenHeight;
+
+    /// <summary>Written on every save and never read back.</summary>
+    public string? settingsTag;
+
+    /// <summary>Written as its number: 0 exclusive full screen, 1 full-screen window, 2 maximised, 3 windowed.</summary>
+    public DisplayMode fullScreenMode;
+
+    public SettingsSaveData() { }
+
+    public SettingsSaveData(float bgmVolume, float sfxVolume, bool fullScreen, int screenWidth, int screenHeight, string? settingsTag, DisplayMode fullScreenMode)
+    {
+        this.bgmVolume = bgmVolume;
+        this.sfxVolume = sfxVolume;
+        this.fullScreen = fullScreen;
+        this.screenWidth = screenWidth;
+        this.screenHeight = screenHeight;
+        this.settingsTag = settingsTag;
+        this.fullScreenMode = fullScreenMode;
+    }
+}

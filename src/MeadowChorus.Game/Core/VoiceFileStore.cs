@@ -1,0 +1,150 @@
+using System.Buffers;
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
+using MeadowChorus.Engine.Audio;
+using MeadowChorus.Engine.Audio.Wav;
+using MeadowChorus.Engine.Logging;
+using MeadowChorus.Engine.Platform;
+using MeadowChorus.Engine.Timing;
+
+namespace MeadowChorus.Game.Core;
+
+/// <summary>
+/// The players' recordings on disk: one 16-bit PCM WAV file per voice. Writing is synchronous and goes
+/// through a temporary file, so a crash never leaves half a voice; loading reads and checks the file
+/// off the main thread and makes the clip back on it.
+/// </summary>
+public static class VoiceFileStore
+{
+    public const int HeaderSize = 44;
+    private const int FormatChunkSize = 16;
+    private const short PcmFormat = 1;
+    private const short BitsPerSample = 16;
+    private const short MaxSample = 32767;
+    private const string RefusedText = "Voice file refused, ";
+
+    private static int _loadsInFlight;
+
+    /// <summary>Loads whose file is still being read; a load leaves this count once its result is posted to the main thread.</summary>
+    public static int LoadsInFlight => Volatile.Read(ref _loadsInFlight);
+
+    /// <summary>
+    /// Reads and checks the WAV file on a worker thread, then makes the clip on the main thread, where
+    /// the completion is set. A file that is missing, unreadable or not a usable 16-bit PCM WAV gives a
+    /// warning with the reason and completes with null; so does any other error on the way.
+    /// </summary>
+    public static Completion<AudioClip?> Load(string filePath, MainThreadQueue mainThread)
+    {
+        var result = new Completion<AudioClip?>();
+        var fileName = Path.GetFileName(filePath);
+        Interlocked.Increment(ref _loadsInFlight);
+        Task.Run(() =>
+        {
+            try
+            {
+                var read = ReadOffMainThread(filePath);
+                mainThread.Post(() => Complete(result, read, fileName));
+            }
+            finally
+            {
+                Interlocked.Decrement(ref _loadsInFlight);
+            }
+        });
+        return result;
+    }
+
+    private static WavReadResult ReadOffMainThread(string filePath)
+    {
+        try
+        {
+            return WavReader.ReadFile(filePath);
+        }
+        catch (Exception exception)
+        {
+            return WavReadResult.Failure(exception.Message);
+        }
+    }
+
+    private static void Complete(Completion<AudioClip?> result, WavReadResult read, string fileName)
+    {
+        if (read.Data is not { } data)
+        {
+            Log.Warning(RefusedText + fileName + ": " + read.Error);
+            result.SetResult(null);
+            return;
+        }
+        try
+        {
+            result.SetResult(data.ToClip(Path.GetFileNameWithoutExtension(fileName)));
+        }
+        catch (Exception exception)
+        {
+            Log.Warning(RefusedText + fileName + ": " + exception.Message);
+            result.SetResult(null);
+        }
+    }
+
+    /// <summary>Writes the clip as a WAV file at <paramref name="path"/>, replacing what was there. File errors go to the caller.</summary>
+    public static void WriteWav(AudioClip clip, string path)
+    {
+        var size = FileSize(clip);
+        var buffer = ArrayPool<byte>.Shared.Rent(size);
+        try
+        {
+            var bytes = buffer.AsSpan(0, size);
+            Encode(clip, bytes);
+            AtomicFile.WriteAllBytes(path, bytes);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    /// <summary>The size of the clip's WAV file: the header and two bytes per value.</summary>
+    public static int FileSize(AudioClip clip) => HeaderSize + DataSize(clip);
+
+    /// <summary>Writes the clip's whole WAV file into <paramref name="into"/>, which is <see cref="FileSize"/> long.</summary>
+    public static void Encode(AudioClip clip, Span<byte> into)
+    {
+        var dataSize = DataSize(clip);
+        var channels = (short)clip.Channels;
+        WriteTag(into, 0, "RIFF");
+        BinaryPrimitives.WriteInt32LittleEndian(into[4..], dataSize + 36);
+        WriteTag(into, 8, "WAVE");
+        WriteTag(into, 12, "fmt ");
+        BinaryPrimitives.WriteInt32LittleEndian(into[16..], FormatChunkSize);
+        BinaryPrimitives.WriteInt16LittleEndian(into[20..], PcmFormat);
+        BinaryPrimitives.WriteInt16LittleEndian(into[22..], channels);
+        BinaryPrimitives.WriteInt32LittleEndian(into[24..], clip.SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(into[28..], clip.SampleRate * channels * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(into[32..], (short)(channels * 2));
+        BinaryPrimitives.WriteInt16LittleEndian(into[34..], BitsPerSample);
+        WriteTag(into, 36, "data");
+        BinaryPrimitives.WriteInt32LittleEndian(into[40..], dataSize);
+
+        var samples = clip.Samples;
+        var values = MemoryMarshal.Cast<byte, short>(into.Slice(HeaderSize, dataSize));
+        for (var i = 0; i < samples.Length; i++) values[i] = ToPcm16(samples[i]);
+        // The file is little-endian whatever the machine.
+        if (!BitConverter.IsLittleEndian) BinaryPrimitives.ReverseEndianness(values, values);
+    }
+
+    /// <summary>
+    /// One value as 16 bits: below -1 gives -32767, above 1 gives 32767, truncated toward zero, NaN gives 0.
+    /// -32768 never occurs, so the range is symmetric.
+    /// </summary>
+    public static short ToPcm16(float value)
+    {
+        if (value < -1f) return -MaxSample;
+        var scaled = MathF.Min(value, 1f) * MaxSample;
+        return float.IsNaN(scaled) ? (short)0 : (short)(int)scaled;
+    }
+
+    private static int DataSize(AudioClip clip) => 2 * clip.Frames * clip.Channels;
+
+    private static void WriteTag(Span<byte> into, int offset, string tag)
+    {
+        for (var i = 0; i < 4; i++) into[offset + i] = (byte)tag[i];
+    }
+}
