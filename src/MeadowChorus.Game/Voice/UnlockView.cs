@@ -33,7 +33,7 @@ public sealed class UnlockView : SceneComponent, IAnimationEventReceiver
     public bool IsShown => SceneObject.ActiveSelf;
 
     /// <summary>Shows the animal as the table names it: the player gives it a name only afterwards.</summary>
-    public void Show(Animal animal, Action<Animal> onFinishUnlockView)
+    public void Show(Animal animal, Action<Animal>? onFinishUnlockView)
     {
         _animal = animal;
         _onFinishUnlockView = onFinishUnlockView;
