@@ -1,0 +1,84 @@
+using System.Diagnostics;
+
+namespace MeadowChorus.Window.Tests;
+
+/// <summary>
+/// A whole adoption in the real window: a new game, the collection book, the unlock screen, a recording
+/// spoken by espeak-ng through the microphone file, the preview, a name with a letter beyond ASCII and
+/// the confirmation; then the voice file and the name as a second run finds them.
+/// </summary>
+public sealed class AdoptionWindowTests : IDisposable
+{
+    private const string Name = "Zoë";
+    private const string VoiceFile = "voice_10001_chick.wav";
+    private const string SaveFile = "meadow-chorus.save";
+
+    private readonly GameProcess _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [SpeechWindowFact]
+    public void A_new_animal_is_adopted_recorded_named_and_still_named_after_a_restart()
+    {
+        var (speech, _, _) = MicrophoneWindowTests.Speak(_game.PathOf("voice.wav"), "hello little chick");
+        var named = _game.PathOf("named.png");
+        var script = _game.WriteScript(
+            "wait-until CollectionButton",
+            // The start-up ends with the loading screen; the display takes presses from then on.
+            "wait 1",
+            "click CollectionButton",
+            "wait-until AdoptButton",
+            "click AdoptButton",
+            "wait-until UnlockContinueButton",
+            "click UnlockContinueButton",
+            "wait-until RecordStartButton",
+            "click RecordStartButton",
+            // Three seconds of recording, then the take is back.
+            "wait-until BottomPlayButton",
+            "click PlayButton",
+            "wait 0.5",
+            "click NameInputField",
+            "type " + Name,
+            "key Enter",
+            "wait 3",
+            "click CompleteButton",
+            // The camera shows the new animal with its name above it.
+            "wait 2",
+            $"screenshot {named}",
+            "wait 1",
+            "quit");
+
+        var run = _game.Run("--mic-file", speech, "--skip-menu", "--script", script);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Recording started", run.Output);
+
+        var voice = Path.Combine(_game.DataDir, VoiceFile);
+        Assert.True(File.Exists(voice), $"No voice file.\n{run}");
+        Assert.Equal("44100", Sox("--i", "-r", voice));
+        Assert.Equal("1", Sox("--i", "-c", voice));
+        var seconds = double.Parse(Sox("--i", "-D", voice), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(seconds, 0.3, 3.0);
+
+        var picture = PngImage.Load(named);
+        Assert.True(picture.DistinctColours() > 50, "The meadow was not drawn.");
+        Assert.Contains(Name, File.ReadAllText(Path.Combine(_game.DataDir, SaveFile)));
+
+        // A second run loads the save and writes it again on quitting: the name has to survive the round trip.
+        var again = _game.Run("--skip-menu", "--quit-after", "9");
+        Assert.True(again.ExitCode == 0, again.ToString());
+        Assert.Contains(Name, File.ReadAllText(Path.Combine(_game.DataDir, SaveFile)));
+        Assert.True(File.Exists(voice));
+    }
+
+    private static string Sox(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("sox") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        var errors = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0, $"sox {string.Join(' ', arguments)} failed: {errors}");
+        return output.Trim();
+    }
+}
