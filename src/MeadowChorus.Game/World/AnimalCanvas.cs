@@ -9,9 +9,10 @@ namespace MeadowChorus.Game.World;
 /// <summary>
 /// The labels above a figure: the animal's name, which follows every change of the name (so it grows
 /// letter by letter while the player types), and its income per payout, which rises and fades each time
-/// the figure earns. Both draw in one group whose order follows the slot's.
+/// the figure earns. Both draw in one group whose order follows the slot's. The income's animator runs
+/// only while the amount is in the air.
 /// </summary>
-public sealed class AnimalCanvas : SceneComponent
+public sealed class AnimalCanvas : SceneComponent, IAnimationEventReceiver
 {
     /// <summary>Fires the rise of the income label.</summary>
     public const string IncomeTrigger = "Income";
@@ -42,7 +43,17 @@ public sealed class AnimalCanvas : SceneComponent
         _incomeText.Value = string.Format(CultureInfo.InvariantCulture, WalletViewIncomeFX.IncomeFormat, animal.Income);
     }
 
-    public void PlayIncomeEffect() => _animator.SetTrigger(IncomeTrigger);
+    /// <summary>The label's animator rests between payouts, so it is woken for each one.</summary>
+    public void PlayIncomeEffect()
+    {
+        _animator.Enabled = true;
+        _animator.SetTrigger(IncomeTrigger);
+    }
+
+    public void OnAnimationEvent(string name)
+    {
+        if (name == AnimalFigureAnimations.HideEvent) _animator.Enabled = false;
+    }
 
     public void SetSortingOrder(int order) => _nameCanvas.SortingOrder = order;
 

@@ -25,20 +25,21 @@ public static class AnimalFigureAnimations
     /// <summary>When the singing picture gives way to the resting one again, as a share of the singing clip.</summary>
     public const float SongEnd = 0.94f;
 
+    /// <summary>Reached at the end of a song: the figure stands still again and its animator rests.</summary>
+    public const string SongEndedEvent = "OnSongEnded";
+
+    /// <summary>Reached at the end of the income label's rise: the label folds away and its animator rests.</summary>
+    public const string HideEvent = "Hide";
+
     /// <summary>
-    /// Idle: a slow breath (its length varies a little by animal, so a row of figures never breathes as one).
-    /// Sing: the singing picture with the head lifted and a squash-and-stretch bounce, back to idle at its end.
-    /// The two pictures are two renderers under the body; the clips show one and hide the other.
+    /// Idle: the figure stands still (nothing to pose, so a meadow of idle figures costs nothing). Sing:
+    /// the singing picture with the head lifted and a squash-and-stretch bounce; at its end the figure is
+    /// posed back at rest and told, so it can let its animator rest until the next song. The two pictures
+    /// are two renderers under the body; the clip shows one and hides the other.
     /// </summary>
-    public static AnimatorController Body(string animalName, string bodyPath, string idlePath, string singingPath, float breathSeconds)
+    public static AnimatorController Body(string animalName, string bodyPath, string idlePath, string singingPath)
     {
-        var breath = new AnimationClip(animalName + "Idle", breathSeconds, loop: true);
-        breath.AnimateScale(bodyPath)
-            .Key(0f, Vector2.One)
-            .Key(breathSeconds * 0.5f, new Vector2(1.025f, 0.98f))
-            .Key(breathSeconds, Vector2.One);
-        breath.AnimateAlpha(idlePath).Key(0f, 1f);
-        breath.AnimateAlpha(singingPath).Key(0f, 0f);
+        var rest = new AnimationClip(animalName + "Idle", 0f);
 
         var song = new AnimationClip(animalName + "Sing", SingClipLength);
         // Two keys at one time make a jump: the singing picture shows at once and leaves at once.
@@ -55,27 +56,29 @@ public static class AnimalFigureAnimations
             .Key(0.15f, new Vector2(0f, 0.06f))
             .Key(0.85f, new Vector2(0f, 0.06f))
             .Key(1f, Vector2.Zero);
+        song.AddEvent(SingClipLength, SongEndedEvent);
 
         var controller = new AnimatorController(animalName + "Body");
         controller.AddFloat(AnimalPrefab.SingSpeedParameter, 1f).AddTrigger(AnimalPrefab.SingTrigger);
-        var idleState = controller.AddState(IdleState, breath);
+        var idleState = controller.AddState(IdleState, rest);
         var singState = controller.AddState(SingState, song).SpeedFrom(AnimalPrefab.SingSpeedParameter);
         controller.AddAnyStateTransition(singState).WhenTrigger(AnimalPrefab.SingTrigger).AllowTransitionToSelf();
         controller.AddTransition(singState, idleState).AfterClipEnd();
         return controller;
     }
 
-    /// <summary>Hidden (folded to nothing) until the income trigger; then the amount floats up from the label and fades.</summary>
+    /// <summary>
+    /// Hidden (folded to nothing) until the income trigger; then the amount floats up from the label, fades
+    /// and folds away, and the label is told so that its animator can rest until the next payout.
+    /// </summary>
     public static AnimatorController IncomeLabel(string incomePath, Vector2 restPosition)
     {
-        // The rise's last pose is never written when it hands over at its end, so hiding is the resting state's own job.
         var hidden = new AnimationClip("IncomeHidden", 0f);
-        hidden.AnimateAlpha(incomePath).Key(0f, 0f);
-        hidden.AnimateScale(incomePath).Key(0f, Vector2.Zero);
         var rise = new AnimationClip("IncomeRise", IncomeRiseSeconds);
         rise.AnimatePosition(incomePath).Key(0f, restPosition).Key(IncomeRiseSeconds, restPosition + new Vector2(0f, IncomeRiseHeight));
         rise.AnimateAlpha(incomePath).Key(0f, 1f).Key(IncomeRiseSeconds * 0.6f, 1f).Key(IncomeRiseSeconds, 0f);
         rise.AnimateScale(incomePath).Key(0f, Vector2.One).Key(IncomeRiseSeconds, Vector2.One).Key(IncomeRiseSeconds, Vector2.Zero);
+        rise.AddEvent(IncomeRiseSeconds, HideEvent);
 
         var controller = new AnimatorController("AnimalIncomeLabel");
         controller.AddTrigger(AnimalCanvas.IncomeTrigger);

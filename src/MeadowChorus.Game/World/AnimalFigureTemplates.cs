@@ -96,7 +96,10 @@ public static class AnimalFigureTemplates
         collider.Offset = ColliderOffset;
 
         root.AddComponent<AudioSource>();
-        root.AddComponent<Animator>().Controller = parts.BodyController;
+        var bodyAnimator = root.AddComponent<Animator>();
+        bodyAnimator.Controller = parts.BodyController;
+        // Resting until the first song: an idle figure has nothing to animate.
+        bodyAnimator.Enabled = false;
         var figure = root.AddComponent<AnimalPrefab>();
         figure._voiceClip = defaultVoice;
         figure.canvas = canvas;
@@ -130,6 +133,7 @@ public static class AnimalFigureTemplates
 
         var animator = labels.AddComponent<Animator>();
         animator.Controller = parts.LabelController;
+        animator.Enabled = false;
         var canvas = labels.AddComponent<AnimalCanvas>();
         canvas._nameText = name;
         canvas._incomeText = income;
@@ -167,8 +171,6 @@ public static class AnimalFigureTemplates
             var idleName = $"AnimalRest{data.ID}";
             var singingName = $"AnimalSong{data.ID}";
             var incomeName = $"AnimalIncome{data.ID}";
-            // Between 2.2 and 2.8 s, different for neighbours in the table.
-            var breath = 2.2f + slotIndex * 7 % 13 * 0.05f;
             return new FigureParts
             {
                 BodyName = bodyName,
@@ -178,7 +180,7 @@ public static class AnimalFigureTemplates
                 Idle = idle,
                 Singing = sing,
                 GroundShadow = LoadSprite(GroundShadowPath),
-                BodyController = AnimalFigureAnimations.Body(data.Name, bodyName, bodyName + "/" + idleName, bodyName + "/" + singingName, breath),
+                BodyController = AnimalFigureAnimations.Body(data.Name, bodyName, bodyName + "/" + idleName, bodyName + "/" + singingName),
                 LabelController = AnimalFigureAnimations.IncomeLabel(incomeName, IncomeRestPosition),
             };
         }

@@ -10,9 +10,10 @@ namespace MeadowChorus.Game.World;
 /// <c>IncomeInterval</c> ÷ pitch seconds of game time and then sings, unless it stands on a camp spot
 /// (the timer waits) or its adoption screen is open (it still earns, quietly, without singing).
 /// Life cycle: built from the animal's template as a child of its slot, then <see cref="Init"/>; never
-/// destroyed or moved to another slot while the game runs.
+/// destroyed or moved to another slot while the game runs. Its controller ticks it once a frame (one
+/// update for every figure, rather than one each: a meadow may hold thousands).
 /// </summary>
-public sealed class AnimalPrefab : SceneComponent, IUpdatable
+public sealed class AnimalPrefab : SceneComponent, IAnimationEventReceiver
 {
     /// <summary>The pitch the adoption screen's preview assumes, whatever zone the figure stands in.</summary>
     public const float PreviewPitch = 1f;
@@ -74,8 +75,6 @@ public sealed class AnimalPrefab : SceneComponent, IUpdatable
         incomeTimer = RandomUpTo(animal.IncomeInterval);
     }
 
-    public void Update() => Tick();
-
     /// <summary>One frame of the income countdown.</summary>
     public void Tick()
     {
@@ -99,7 +98,15 @@ public sealed class AnimalPrefab : SceneComponent, IUpdatable
         bodyAnimator.SetFloat(SingSpeedParameter, length > 0f ? pitch * (1f / length) : 0f);
         voiceSource.Clip = clip;
         voiceSource.Play();
+        // The body's animator rests between songs; waking it begins at rest, and the trigger starts the song.
+        bodyAnimator.Enabled = true;
         bodyAnimator.SetTrigger(SingTrigger);
+    }
+
+    /// <summary>The song's last pose is the resting one, so the animator can rest until the next song.</summary>
+    public void OnAnimationEvent(string name)
+    {
+        if (name == AnimalFigureAnimations.SongEndedEvent) bodyAnimator.Enabled = false;
     }
 
     public void EarnIncome()

@@ -11,9 +11,10 @@ namespace MeadowChorus.Game.World;
 /// <summary>
 /// Owns the placement slots of the meadow, numbered by animal ID, and the figures standing on them:
 /// spawns a figure when its animal is collected, looks figures and slots up, aims the adoption screen's
-/// preview camera and mutes every figure while an animal is being edited.
+/// preview camera and mutes every figure while an animal is being edited. Every frame it ticks each
+/// figure's countdown, in the order they were spawned.
 /// </summary>
-public sealed class AnimalPrefabController : SceneComponent
+public sealed class AnimalPrefabController : SceneComponent, IUpdatable
 {
     public const int FirstAnimalId = 10001;
 
@@ -29,6 +30,9 @@ public sealed class AnimalPrefabController : SceneComponent
     private Dictionary<int, AnimalPos> _slotsById = new();
     private Dictionary<int, AnimalPrefab> _objectsById = new();
 
+    // The same figures as a list, walked every frame without an enumerator.
+    private readonly List<AnimalPrefab> _ticking = new();
+
     /// <summary>Numbers the slots 10001, 10002, ... in list order and forgets every figure.</summary>
     public void InitSlots()
     {
@@ -36,6 +40,17 @@ public sealed class AnimalPrefabController : SceneComponent
         for (var i = 0; i < _animalPosList.Count; i++)
             _slotsById.Add(FirstAnimalId + i, _animalPosList[i]);
         _objectsById = new Dictionary<int, AnimalPrefab>();
+        _ticking.Clear();
+    }
+
+    /// <summary>Ticks every figure whose component is on; one switched off rests, as its own update would.</summary>
+    public void Update()
+    {
+        for (var i = 0; i < _ticking.Count; i++)
+        {
+            var figure = _ticking[i];
+            if (figure.Enabled) figure.Tick();
+        }
     }
 
     /// <summary>Puts the animal's figure in its slot. A missing slot or template, or a second figure, is a content fault.</summary>
@@ -58,6 +73,7 @@ public sealed class AnimalPrefabController : SceneComponent
         figure.UseRandom(random);
         figure.Init(animal);
         _objectsById.Add(data.ID, figure);
+        _ticking.Add(figure);
         slot.SetAnimal(figure);
     }
 

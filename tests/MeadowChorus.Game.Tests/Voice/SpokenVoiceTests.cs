@@ -37,6 +37,14 @@ public sealed class SpokenVoiceTests : IDisposable
         // Twice as loud, clipped at full scale; the interpolation between the file's values can only lower a peak a little.
         var louder = Math.Min(2 * Peak(speech.Samples), 1f);
         Assert.InRange(Peak(voice.Samples.ToArray()), 0.95f * louder, louder);
+
+        // The voice file as the game writes it is an ordinary WAV that other tools read.
+        var written = Path.Combine(_folder, "voice.wav");
+        MeadowChorus.Game.Core.VoiceFileStore.WriteWav(voice, written);
+        Assert.Equal("44100", SpeechTools.Run("sox", "--i", "-r", written));
+        Assert.Equal("1", SpeechTools.Run("sox", "--i", "-c", written));
+        Assert.Equal(voice.Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), SpeechTools.Run("sox", "--i", "-s", written));
+        Assert.Equal("16-bit", SpeechTools.Run("sox", "--i", "-b", written) + "-bit");
     }
 
     private static (int First, int Last) LoudPart(float[] values, float threshold)

@@ -193,6 +193,34 @@ public sealed class AnimalDragTests
     }
 
     [Fact]
+    public void After_a_restart_every_slot_stands_where_it_was_last_dropped_with_its_order_and_its_label_at_that_order()
+    {
+        using var folder = new Tests.Core.TestFolder();
+        Vector2 onRaft, onGround;
+        using (var rig = new MeadowRig(dataFolder: folder.Path))
+        {
+            rig.Collect(Piglet);
+            rig.Collect(Lamb);
+            rig.LookAt(new Vector2(9f, -4.5f));
+            rig.DragTo(rig.Slot(Piglet).Transform.Position, MeadowLayout.RaftCentre);
+            rig.DragTo(rig.Slot(Lamb).Transform.Position, OpenGround);
+            onRaft = rig.Slot(Piglet).Transform.Position;
+            onGround = rig.Slot(Lamb).Transform.Position;
+            // No quit: the drop itself has saved.
+        }
+
+        using var again = new MeadowRig(dataFolder: folder.Path);
+        var piglet = again.Slot(Piglet);
+        var lamb = again.Slot(Lamb);
+        Assert.Equal(onRaft, piglet.Transform.Position);
+        Assert.Equal(onGround, lamb.Transform.Position);
+        Assert.Equal((1, 1), (piglet.GetSortingOrder(), piglet._sortingGroup!.SortingOrder));
+        Assert.Equal((0, 0), (lamb.GetSortingOrder(), lamb._sortingGroup!.SortingOrder));
+        Assert.Equal(1, piglet.animalObject!.canvas._nameCanvas.SortingOrder);
+        Assert.Equal(MeadowLayout.SlotPosition(29), again.Slot(10030).Transform.Position);
+    }
+
+    [Fact]
     public void A_slot_without_a_drawing_order_group_says_so_when_given_an_order()
     {
         using var rig = new MeadowRig();

@@ -18,9 +18,10 @@ internal sealed class MeadowRig : IDisposable
 {
     public const double Frame = 1.0 / 60.0;
 
-    public MeadowRig(int seed = 7)
+    /// <param name="dataFolder">A data folder to keep between two runs; a fresh one of its own when none.</param>
+    public MeadowRig(int seed = 7, string? dataFolder = null)
     {
-        Game = HeadlessGame.StartNew();
+        Game = HeadlessGame.StartNew(o => o.DataFolder = dataFolder);
         Game.AdvanceUntil(() => Game.Find<GameManager>().State == GameManagerState.Running, limitSeconds: 15, "The start-up");
         Figures = Game.Find<AnimalPrefabController>();
         Figures.random = new Random(seed);

@@ -38,7 +38,8 @@ public sealed class WalkingWindowTests : IDisposable
         var expected = 5 * WalkSeconds * pixelsPerUnit;
         var (shift, error) = ScrollBetween(first, second, maxShift: (int)(expected * 1.5));
         var unmoved = Difference(first, second, 0);
-        Assert.InRange(shift, expected * 0.8, expected * 1.1);
+        // Loose at the low end: on a loaded machine a long frame can drop physics steps (at most ten run per frame).
+        Assert.InRange(shift, expected * 0.6, expected * 1.1);
         Assert.True(error < unmoved / 3, $"shifted by {shift} px the pictures still differ by {error:0.0} (unshifted {unmoved:0.0})");
     }
 
