@@ -23,7 +23,7 @@ internal static class AdoptionScreensBuilder
     private static readonly Color MeterTrack = Color.FromHex("#E8DCC0");
     private static readonly Color FieldCream = Color.FromHex("#FFFDF5");
     private static readonly Color PlaceholderInk = Color.FromHex("#5A433280");
-    private static readonly Color RaysGold = Color.FromHex("#FFE59A");
+    private static readonly Color GlowGold = Color.FromHex("#FFF3C890");
 
     public static AdoptionScreens Build(Scene scene, Camera? previewCamera)
     {
@@ -139,9 +139,11 @@ internal static class AdoptionScreensBuilder
         var view = root.AddComponent<UnlockView>();
 
         UiBuilder.Picture(UiBuilder.FullScreen(scene, "UnlockDim", root.Transform), SceneArt.UiWhite, SceneArt.Dim, sliced: true);
-        var rays = UiBuilder.Box(scene, "UnlockRays", root.Transform, Middle, new Vector2(0f, 60f), new Vector2(760f, 760f));
-        UiBuilder.Picture(rays, SceneArt.UiNote, RaysGold).RaycastTarget = false;
-        UiBuilder.Label(scene, "UnlockTitle", root.Transform, "A new friend joins the meadow!", 64f, Middle, new Vector2(0f, 420f), new Vector2(1400f, 100f));
+        var panel = UiBuilder.Box(scene, "UnlockPanel", root.Transform, Middle, Vector2.Zero, new Vector2(1100f, 960f));
+        UiBuilder.Picture(panel, SceneArt.UiPanel, sliced: true);
+        var glow = UiBuilder.Box(scene, "UnlockGlow", root.Transform, Middle, new Vector2(0f, 60f), new Vector2(460f, 460f));
+        UiBuilder.Picture(glow, SceneArt.UiLoadingDot, GlowGold).RaycastTarget = false;
+        UiBuilder.Label(scene, "UnlockTitle", root.Transform, "A new friend joins the meadow!", 60f, Middle, new Vector2(0f, 400f), new Vector2(1000f, 100f));
 
         var shadow = UiBuilder.Box(scene, "UnlockAnimalShadowIcon", root.Transform, Middle, new Vector2(0f, 60f), new Vector2(460f, 460f)).AddComponent<Image>();
         shadow.PreserveAspect = true;
@@ -152,14 +154,14 @@ internal static class AdoptionScreensBuilder
         icon.RaycastTarget = false;
         view._animalIcon = icon;
 
-        var name = UiBuilder.Label(scene, "UnlockNameText", root.Transform, "", 72f, Middle, new Vector2(0f, -250f), new Vector2(1200f, 110f));
-        name.OutlineColor = Color.White;
+        var name = UiBuilder.Label(scene, "UnlockNameText", root.Transform, "", 72f, Middle, new Vector2(0f, -260f), new Vector2(1000f, 110f));
+        
         view._nameText = name;
 
-        var next = UiBuilder.Button(scene, "UnlockContinueButton", root.Transform, "Continue", Middle, new Vector2(0f, -400f), new Vector2(400f, 120f));
+        var next = UiBuilder.Button(scene, "UnlockContinueButton", root.Transform, "Continue", Middle, new Vector2(0f, -385f), new Vector2(400f, 120f));
         next.Clicked += view.OnFinishUnlockView;
 
-        animator.Controller = UnlockAnimations.Unlock("UnlockRays", "UnlockAnimalIcon", "UnlockAnimalShadowIcon", "UnlockNameText");
+        animator.Controller = UnlockAnimations.Unlock("UnlockGlow", "UnlockAnimalIcon", "UnlockAnimalShadowIcon", "UnlockNameText");
         root.SetActive(false);
         return view;
     }

@@ -10,11 +10,11 @@ internal static class UnlockAnimations
     public const float UnlockSeconds = 2.5f;
     public const float PopSeconds = 0.35f;
 
-    public static AnimatorController Unlock(string raysPath, string iconPath, string shadowPath, string namePath)
+    public static AnimatorController Unlock(string glowPath, string iconPath, string shadowPath, string namePath)
     {
         var clip = new AnimationClip("Unlock", UnlockSeconds);
         clip.AnimateAlpha().Key(0f, 0f).Key(0.2f, 1f);
-        clip.AnimateScale(raysPath).Key(0f, new Vector2(0.6f)).Key(0.5f, new Vector2(1.05f)).Key(1.5f, new Vector2(0.95f)).Key(UnlockSeconds, new Vector2(1.05f));
+        clip.AnimateScale(glowPath).Key(0f, new Vector2(0.6f)).Key(0.5f, new Vector2(1.05f)).Key(1.5f, new Vector2(0.95f)).Key(UnlockSeconds, new Vector2(1.05f));
         clip.AnimateAlpha(shadowPath).Key(0f, 1f).Key(PopSeconds, 1f).Key(PopSeconds + 0.2f, 0f);
         clip.AnimateAlpha(iconPath).Key(0f, 0f).Key(PopSeconds, 0f).Key(PopSeconds + 0.05f, 1f);
         clip.AnimateScale(iconPath).Key(0f, new Vector2(0.9f)).Key(PopSeconds, new Vector2(0.9f))
