@@ -76,6 +76,14 @@ public abstract class Collider2D : SceneComponent
     internal bool IsQueued { get; set; }
     internal bool NeedsRebuild { get; set; }
 
+    // What the trigger scan saw of this collider last step; a collider that has not changed since is not scanned again.
+    internal Vector2 ScannedLower { get; set; }
+    internal Vector2 ScannedUpper { get; set; }
+    internal bool ScannedAsTrigger { get; set; }
+    internal bool ScannedOnMovingBody { get; set; }
+    internal bool HasBeenScanned { get; set; }
+    internal bool ChangedThisStep { get; set; }
+
     /// <summary>True when the collider belongs to a body that moves (dynamic or kinematic).</summary>
     internal bool IsOnMovingBody => AttachedRigidbody is { BodyType: not BodyType.Static };
 

@@ -234,7 +234,10 @@ public sealed class PhysicsWorld
             _triggers.ColliderRemoved(collider);
             return;
         }
-        if (collider.Fixture == null) AddFixture(collider, carrier);
+        if (collider.Fixture != null) return;
+        AddFixture(collider, carrier);
+        // A fixture built anew is scanned on the next step, wherever it stands.
+        collider.HasBeenScanned = false;
     }
 
     /// <summary>The nearest rigidbody with a body on the collider's object or a parent.</summary>

@@ -8,7 +8,9 @@ namespace MeadowChorus.Engine.Physics;
 /// Works out which trigger pairs overlap after each step and turns the differences into enter and exit
 /// events. Aether's own sensor contacts are not used: their overlap test allocates on every step, and
 /// they stop updating when a moved body falls asleep. Here every collider on a moving body (dynamic or
-/// kinematic) is tested each step against what the broad phase finds around it, with exact shape tests.
+/// kinematic) is tested against what the broad phase finds around it, with exact shape tests — but only
+/// when it has changed (moved, resized, become or stopped being a trigger) since the step before: a pair
+/// of colliders neither of which changed keeps its state, so a meadow of resting figures costs little.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -37,10 +39,19 @@ internal sealed class TriggerTracker
     {
         _found.Clear();
         _foundKeys.Clear();
+        for (var i = 0; i < colliders.Count; i++) NoteChange(colliders[i]);
+
+        for (var i = 0; i < _touching.Count; i++)
+        {
+            var pair = _touching[i];
+            if (pair.A.ChangedThisStep || pair.B.ChangedThisStep) continue;
+            _found.Add(pair);
+            _foundKeys.Add(pair.Key);
+        }
         for (var i = 0; i < colliders.Count; i++)
         {
-            var mover = colliders[i];
-            if (mover.IsOnMovingBody) FindOverlaps(mover);
+            var collider = colliders[i];
+            if (collider.ChangedThisStep) FindOverlaps(collider);
         }
 
         for (var i = 0; i < _touching.Count; i++)
@@ -55,6 +66,7 @@ internal sealed class TriggerTracker
     /// <summary>A collider left the world while overlapping: each of its pairs ends with an exit.</summary>
     public void ColliderRemoved(Collider2D collider)
     {
+        collider.HasBeenScanned = false;
         for (var i = 0; i < _touching.Count; i++)
         {
             var pair = _touching[i];
@@ -87,9 +99,26 @@ internal sealed class TriggerTracker
         }
     }
 
-    private void FindOverlaps(Collider2D mover)
+    /// <summary>Compares the collider with what the last scan saw of it.</summary>
+    private static void NoteChange(Collider2D collider)
     {
-        var shape = mover.WorldShape();
+        collider.WorldShape().GetBounds(out var lower, out var upper);
+        var isTrigger = collider.IsTrigger;
+        var onMovingBody = collider.IsOnMovingBody;
+        collider.ChangedThisStep = !collider.HasBeenScanned
+            || lower != collider.ScannedLower || upper != collider.ScannedUpper
+            || isTrigger != collider.ScannedAsTrigger || onMovingBody != collider.ScannedOnMovingBody;
+        collider.ScannedLower = lower;
+        collider.ScannedUpper = upper;
+        collider.ScannedAsTrigger = isTrigger;
+        collider.ScannedOnMovingBody = onMovingBody;
+        collider.HasBeenScanned = true;
+    }
+
+    /// <summary>Every pair of this changed collider; a pair reports when one side is a trigger and one side moves.</summary>
+    private void FindOverlaps(Collider2D changed)
+    {
+        var shape = changed.WorldShape();
         shape.GetBounds(out var lower, out var upper);
         var bounds = new AABB(AetherConvert.ToAether(lower), AetherConvert.ToAether(upper));
         _candidates.Clear();
@@ -97,13 +126,13 @@ internal sealed class TriggerTracker
 
         for (var i = 0; i < _candidates.Count; i++)
         {
-            if (_candidates[i].Tag is not Collider2D other || other == mover || other.Body == mover.Body) continue;
-            if (!mover.IsTrigger && !other.IsTrigger) continue;
-            // Two moving colliders are tested once, from the side registered first.
-            if (other.IsOnMovingBody && other.PhysicsId < mover.PhysicsId) continue;
+            if (_candidates[i].Tag is not Collider2D other || other == changed || other.Body == changed.Body) continue;
+            if (!changed.IsTrigger && !other.IsTrigger) continue;
+            if (!changed.IsOnMovingBody && !other.IsOnMovingBody) continue;
+            // Two changed colliders find their pair twice; the set keeps it once.
             if (!ShapeOverlap.Overlap(shape, other.WorldShape())) continue;
 
-            var pair = ColliderPair.Of(mover, other);
+            var pair = ColliderPair.Of(changed, other);
             if (_foundKeys.Add(pair.Key)) _found.Add(pair);
         }
     }

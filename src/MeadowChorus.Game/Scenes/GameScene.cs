@@ -42,6 +42,8 @@ public sealed class GameScene : ISceneBuilder
         var cameraController = PlayerSceneBuilder.BuildCamera(scene, player);
         var uiManager = BuildHud(scene);
         PlayerSceneBuilder.BuildHudParts(scene, uiManager.Transform, uiManager, player);
+        // The interface manager opens these two after an adoption or a bought voice edit.
+        var adoptionScreens = AdoptionScreensBuilder.Build(scene, world.PreviewCamera);
         var micGuideScreen = BuildMicGuideScreen(scene);
         var loadingScreen = BuildLoadingScreen(scene);
         BuildToastManager(scene);

@@ -1,18 +1,28 @@
 using MeadowChorus.Engine.Animation;
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Timing;
+using MeadowChorus.Game.Core;
 
 namespace MeadowChorus.Game.Voice;
 
 /// <summary>
 /// The microphone guide shown while the game starts. <see cref="BeginGuide"/> plays its animation,
 /// whose end calls <see cref="OnEndMicGuideScreen"/>; the screen then closes and reports its end to the
-/// start-up, which waits for that report for a limited time only.
+/// start-up, which waits for that report for a limited time only. Before closing it asks for microphone
+/// access when the game has none yet, and gives the window a moment to get its focus back from the
+/// question; the answer itself does not matter here, the record button asks again.
 /// </summary>
-public sealed class MicGuideScreen : SceneComponent, IAnimationEventReceiver
+public sealed class MicGuideScreen : SceneComponent, IAnimationEventReceiver, IApplicationLifecycleListener
 {
     public const string StartTrigger = "StartGuide";
     public const string EndEvent = nameof(OnEndMicGuideScreen);
+
+    /// <summary>Set to 1 in the stored settings once the guide has been through; nothing reads it yet.</summary>
+    public const string GuideSeenKey = "MicGuideSeen";
+
+    private const double SettleSeconds = 0.5;
+    private const double FocusPauseSeconds = 0.15;
+    private const float FocusWaitLimitSeconds = 2f;
 
     /// <summary>Plays the guide; set in the scene.</summary>
     public Animator? _animator;
@@ -20,6 +30,9 @@ public sealed class MicGuideScreen : SceneComponent, IAnimationEventReceiver
     private Completion<bool>? _guideCompletion;
     private bool _isRequesting;
     private bool _isGuideDone;
+
+    // The window starts focused; the host tells every listener when that changes.
+    private bool _hasFocus = true;
 
     public bool IsRequesting => _isRequesting;
 
@@ -58,9 +71,36 @@ public sealed class MicGuideScreen : SceneComponent, IAnimationEventReceiver
         if (name == EndEvent) OnEndMicGuideScreen();
     }
 
+    public void OnApplicationPause(bool pause) { }
+
+    public void OnApplicationFocus(bool focus) => _hasFocus = focus;
+
+    public void OnApplicationQuit() { }
+
     private IEnumerator<Wait?> PermissionRoutine()
     {
         _isRequesting = true;
+        var services = Runtime.Services;
+        if (!services.Permissions.IsMicrophoneGranted)
+        {
+            yield return services.Permissions.RequestMicrophone();
+            // The system's question may still be closing; let the window settle before looking at focus.
+            yield return null;
+            yield return null;
+            yield return Wait.Realtime(SettleSeconds);
+
+            var waited = 0f;
+            while (!_hasFocus && waited < FocusWaitLimitSeconds)
+            {
+                waited += Runtime.Clock.UnscaledDeltaTime;
+                yield return null;
+            }
+            yield return Wait.Realtime(FocusPauseSeconds);
+        }
+
+        services.Preferences.SetInt(GuideSeenKey, 1);
+        services.Preferences.Save();
+
         _isRequesting = false;
         _isGuideDone = true;
         _guideCompletion?.TrySetResult(true);

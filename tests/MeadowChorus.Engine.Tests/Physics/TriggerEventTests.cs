@@ -221,4 +221,23 @@ public class TriggerEventTests
 
         public void OnTriggerExit(Collider2D other) { }
     }
+
+    [Fact]
+    public void A_zone_moved_onto_a_resting_figure_and_away_again_enters_and_exits()
+    {
+        // Resting figures are not scanned again; the zone that moved must still find them.
+        var scene = new PhysicsTestScene();
+        var figure = scene.Mover("Figure", Vector2.Zero, 0.3f, trigger: true);
+        var figureLog = figure.SceneObject.AddComponent<TriggerRecorder>();
+        var zone = scene.Box("Zone", new Vector2(-5, 0), new Vector2(2, 2), trigger: true);
+        scene.Steps(30);
+
+        zone.Transform.Position = Vector2.Zero;
+        scene.Steps(30);
+        Assert.Equal(new[] { "enter Zone" }, figureLog.Events);
+
+        zone.Transform.Position = new Vector2(5, 0);
+        scene.Steps(2);
+        Assert.Equal(new[] { "enter Zone", "exit Zone" }, figureLog.Events);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using MeadowChorus.Engine.Platform;
+using MeadowChorus.Engine.Platform.Fakes;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Core;
@@ -84,6 +85,8 @@ public sealed class StartUpTests
     public void The_loading_screen_follows_the_guide_end_or_five_seconds_whichever_is_first(double? guideEndsAfter, double expectedDelay)
     {
         using var game = HeadlessGame.StartNew();
+        // With access already granted, the guide closes in the frame its end comes.
+        ((FakePermissions)game.Services.Permissions).IsMicrophoneGranted = true;
         var guide = game.Find<MicGuideScreen>();
         guide._animator!.Enabled = false;
         var loadingScreen = game.Find<LoadingScreen>();
@@ -104,6 +107,7 @@ public sealed class StartUpTests
     public void The_guide_ends_by_itself_after_its_animation()
     {
         using var game = HeadlessGame.StartNew();
+        ((FakePermissions)game.Services.Permissions).IsMicrophoneGranted = true;
         var guide = game.Find<MicGuideScreen>();
         game.AdvanceUntil(() => guide.IsGuidePlaying, limitSeconds: 3);
         var began = game.RealTime;

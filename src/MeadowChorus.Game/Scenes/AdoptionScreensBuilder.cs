@@ -1,0 +1,168 @@
+using System.Numerics;
+using MeadowChorus.Engine.Animation;
+using MeadowChorus.Engine.Audio;
+using MeadowChorus.Engine.Core;
+using MeadowChorus.Engine.Rendering;
+using MeadowChorus.Engine.UI;
+using MeadowChorus.Game.Voice;
+
+namespace MeadowChorus.Game.Scenes;
+
+/// <summary>
+/// Builds the unlock screen and the adoption screen of the meadow, each on a canvas of its own above the
+/// display and the collection book, below the start screens and the toasts. Both start hidden.
+/// </summary>
+internal static class AdoptionScreensBuilder
+{
+    public const int AdoptCanvasOrder = 150;
+    public const int UnlockCanvasOrder = 160;
+
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly Color RecordRed = Color.FromHex("#F07A6A");
+    private static readonly Color MeterGreen = Color.FromHex("#7CC45A");
+    private static readonly Color MeterTrack = Color.FromHex("#E8DCC0");
+    private static readonly Color FieldCream = Color.FromHex("#FFFDF5");
+    private static readonly Color PlaceholderInk = Color.FromHex("#5A433280");
+    private static readonly Color GlowGold = Color.FromHex("#FFF3C890");
+
+    public static AdoptionScreens Build(Scene scene, Camera? previewCamera)
+    {
+        var unlockView = BuildUnlockView(scene);
+        var adoptView = BuildAdoptView(scene, previewCamera);
+        return new AdoptionScreens(unlockView, adoptView);
+    }
+
+    private static AdoptView BuildAdoptView(Scene scene, Camera? previewCamera)
+    {
+        var root = scene.CreateObject("AdoptView");
+        root.AddComponent<Canvas>().SortingOrder = AdoptCanvasOrder;
+        root.AddComponent<CanvasGroup>();
+        // On the screen's own object: hiding the screen stops a recording or a preview with it.
+        var recorder = root.AddComponent<VoiceRecorder>();
+        var preview = root.AddComponent<AudioSource>();
+        var view = root.AddComponent<AdoptView>();
+        view._voiceRecorder = recorder;
+        view._previewAudioSource = preview;
+
+        // The dim layer takes every press, so the book and the meadow underneath stay still.
+        UiBuilder.Picture(UiBuilder.FullScreen(scene, "AdoptDim", root.Transform), SceneArt.UiWhite, SceneArt.Dim, sliced: true);
+        var panel = UiBuilder.Box(scene, "AdoptPanel", root.Transform, Middle, Vector2.Zero, new Vector2(1300f, 940f));
+        UiBuilder.Picture(panel, SceneArt.UiPanel, sliced: true);
+        var p = panel.Transform;
+
+        UiBuilder.Label(scene, "AdoptTitle", p, "Give your new friend a voice and a name", 50f, Middle, new Vector2(0f, 400f), new Vector2(1200f, 80f));
+
+        var frame = UiBuilder.Box(scene, "PreviewFrame", p, Middle, new Vector2(-330f, 110f), new Vector2(440f, 440f));
+        UiBuilder.Picture(frame, SceneArt.UiWhite, SceneArt.Sky, sliced: true);
+        var pictureBox = UiBuilder.Box(scene, "PreviewImage", frame.Transform, Middle, Vector2.Zero, new Vector2(420f, 420f));
+        var picture = pictureBox.AddComponent<RawImage>();
+        picture.Texture = previewCamera?.TargetTexture?.Texture;
+        picture.RaycastTarget = false;
+        view._previewImage = picture;
+
+        var meter = UiBuilder.Box(scene, "WaveMeter", p, Middle, new Vector2(250f, 250f), new Vector2(560f, 44f));
+        UiBuilder.Picture(meter, SceneArt.UiWhite, MeterTrack, sliced: true);
+        var wave = UiBuilder.Picture(UiBuilder.Box(scene, "WaveImage", meter.Transform, Middle, Vector2.Zero, new Vector2(560f, 44f)), SceneArt.UiWhite, MeterGreen);
+        wave.Type = ImageType.Filled;
+        wave.PreserveAspect = false;
+        wave.FillMethod = FillMethod.Horizontal;
+        wave.FillAmount = 0f;
+        view._waveImage = wave;
+
+        var recordStart = UiBuilder.Box(scene, "RecordStartGO", p, Middle, new Vector2(250f, 90f), new Vector2(620f, 220f));
+        view._recordStartGO = recordStart;
+        var record = UiBuilder.Button(scene, "RecordStartButton", recordStart.Transform, "Record", Middle, new Vector2(-150f, 0f), new Vector2(290f, 150f));
+        record.SceneObject.GetComponent<Image>()!.Color = RecordRed;
+        record.Clicked += view.OnClickRecordStartButton;
+        view._recordStartButton = record;
+        var play = UiBuilder.Button(scene, "PlayButton", recordStart.Transform, "Listen", Middle, new Vector2(160f, 0f), new Vector2(290f, 150f));
+        play.Clicked += view.OnClickPlayButton;
+        view._playButton = play;
+
+        var recording = UiBuilder.Box(scene, "RecordingGO", p, Middle, new Vector2(250f, 90f), new Vector2(620f, 220f));
+        UiBuilder.Label(scene, "RecordingText", recording.Transform, "Listening… speak now!", 46f, Middle, new Vector2(0f, 50f), new Vector2(600f, 70f));
+        view._timerText = UiBuilder.Label(scene, "TimerText", recording.Transform, AdoptView.InitialTimerText, 60f, Middle, new Vector2(0f, -40f), new Vector2(300f, 90f));
+        view._recordingGO = recording;
+
+        view._micGuideText = UiBuilder.Label(scene, "AdoptMicGuideText", p, "Press Record and say something for up to three seconds.",
+            36f, Middle, new Vector2(250f, -70f), new Vector2(620f, 110f));
+        view._noMicrophoneText = UiBuilder.Label(scene, "NoMicrophoneText", p, AdoptView.NoMicrophoneNotice,
+            32f, Middle, new Vector2(250f, -70f), new Vector2(640f, 130f));
+
+        UiBuilder.Label(scene, "NameLabel", p, "Name", 40f, Middle, new Vector2(-480f, -210f), new Vector2(200f, 70f));
+        view._nameInputField = BuildNameField(scene, p);
+
+        var bottomPlay = UiBuilder.Button(scene, "BottomPlayButton", p, "Listen again", Middle, new Vector2(-230f, -370f), new Vector2(380f, 120f));
+        bottomPlay.Clicked += view.OnClickPlayButton;
+        view._bottomPlayButton = bottomPlay;
+        var complete = UiBuilder.Button(scene, "CompleteButton", p, "Done!", Middle, new Vector2(230f, -370f), new Vector2(380f, 120f));
+        complete.Clicked += view.OnClickCompleteButton;
+        view._confirmButton = complete;
+
+        // Last child, so it is hit first: nothing on the screen reacts while recording or listening.
+        var block = UiBuilder.FullScreen(scene, "UIBlockGO", root.Transform);
+        block.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
+        view._uiBlockGO = block;
+
+        root.SetActive(false);
+        return view;
+    }
+
+    private static InputField BuildNameField(Scene scene, Transform parent)
+    {
+        var box = UiBuilder.Box(scene, "NameInputField", parent, Middle, new Vector2(60f, -210f), new Vector2(760f, 100f));
+        UiBuilder.Picture(box, SceneArt.UiWhite, FieldCream, sliced: true);
+        var field = box.AddComponent<InputField>();
+        var text = UiBuilder.Label(scene, "NameInputText", box.Transform, "", 46f, Middle, Vector2.Zero, new Vector2(720f, 90f));
+        text.Alignment = TextAlignment.MiddleLeft;
+        text.Wrap = false;
+        var placeholder = UiBuilder.Label(scene, "NameInputPlaceholder", box.Transform, "Type a name", 46f, Middle, Vector2.Zero, new Vector2(720f, 90f));
+        placeholder.Alignment = TextAlignment.MiddleLeft;
+        placeholder.Color = PlaceholderInk;
+        var caret = UiBuilder.Box(scene, "NameInputCaret", text.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(4f, 56f)).AddComponent<Image>();
+        caret.Sprite = SceneArt.Load(SceneArt.UiWhite);
+        caret.Color = SceneArt.Ink;
+        caret.RaycastTarget = false;
+        field.TextComponent = text;
+        field.Placeholder = placeholder;
+        field.Caret = caret;
+        field.CharacterLimit = AdoptView.NameCharacterLimit;
+        return field;
+    }
+
+    private static UnlockView BuildUnlockView(Scene scene)
+    {
+        var root = scene.CreateObject("UnlockView");
+        root.AddComponent<Canvas>().SortingOrder = UnlockCanvasOrder;
+        root.AddComponent<CanvasGroup>();
+        var animator = root.AddComponent<Animator>();
+        var view = root.AddComponent<UnlockView>();
+
+        UiBuilder.Picture(UiBuilder.FullScreen(scene, "UnlockDim", root.Transform), SceneArt.UiWhite, SceneArt.Dim, sliced: true);
+        var panel = UiBuilder.Box(scene, "UnlockPanel", root.Transform, Middle, Vector2.Zero, new Vector2(1100f, 960f));
+        UiBuilder.Picture(panel, SceneArt.UiPanel, sliced: true);
+        var glow = UiBuilder.Box(scene, "UnlockGlow", root.Transform, Middle, new Vector2(0f, 60f), new Vector2(460f, 460f));
+        UiBuilder.Picture(glow, SceneArt.UiLoadingDot, GlowGold).RaycastTarget = false;
+        UiBuilder.Label(scene, "UnlockTitle", root.Transform, "A new friend joins the meadow!", 60f, Middle, new Vector2(0f, 400f), new Vector2(1000f, 100f));
+
+        var shadow = UiBuilder.Box(scene, "UnlockAnimalShadowIcon", root.Transform, Middle, new Vector2(0f, 60f), new Vector2(460f, 460f)).AddComponent<Image>();
+        shadow.PreserveAspect = true;
+        shadow.RaycastTarget = false;
+        view._animalShadowIcon = shadow;
+        var icon = UiBuilder.Box(scene, "UnlockAnimalIcon", root.Transform, Middle, new Vector2(0f, 60f), new Vector2(460f, 460f)).AddComponent<Image>();
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        view._animalIcon = icon;
+
+        var name = UiBuilder.Label(scene, "UnlockNameText", root.Transform, "", 72f, Middle, new Vector2(0f, -260f), new Vector2(1000f, 110f));
+        
+        view._nameText = name;
+
+        var next = UiBuilder.Button(scene, "UnlockContinueButton", root.Transform, "Continue", Middle, new Vector2(0f, -385f), new Vector2(400f, 120f));
+        next.Clicked += view.OnFinishUnlockView;
+
+        animator.Controller = UnlockAnimations.Unlock("UnlockGlow", "UnlockAnimalIcon", "UnlockAnimalShadowIcon", "UnlockNameText");
+        root.SetActive(false);
+        return view;
+    }
+}

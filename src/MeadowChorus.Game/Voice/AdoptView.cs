@@ -1,0 +1,348 @@
+using MeadowChorus.Engine.Audio;
+using MeadowChorus.Engine.Core;
+using MeadowChorus.Engine.Logging;
+using MeadowChorus.Engine.Platform;
+using MeadowChorus.Engine.Timing;
+using MeadowChorus.Engine.UI;
+using MeadowChorus.Game.Animals;
+using MeadowChorus.Game.Audio;
+using MeadowChorus.Game.Core;
+using MeadowChorus.Game.UI;
+
+namespace MeadowChorus.Game.Voice;
+
+/// <summary>
+/// The full-screen panel on which the player records an animal's voice and names it. The voice is given
+/// to the animal and saved as soon as a recording ends; the name follows every keystroke; confirming
+/// ends the edit. Without a usable microphone the screen says so and lets the player confirm anyway:
+/// the animal keeps its figure's own voice until a later voice edit.
+/// </summary>
+public sealed class AdoptView : SceneComponent
+{
+    public const int NameCharacterLimit = 16;
+
+    public const string InitialTimerText = "0.00";
+    public const string PermissionMissingWarning = "Cannot record: the microphone permission has not been granted.";
+    public const string MicrophoneNotStartedToast = "No microphone could be started, so nothing was recorded.";
+    public const string NoMicrophoneNotice =
+        "No microphone can be used right now, so this animal keeps its own voice.\nYou can record one later with a voice edit.";
+
+    private const int PreviewMeterSamples = 256;
+    private const double PreviewEndPauseSeconds = 0.1;
+
+    // Set in the scene.
+    public VoiceRecorder? _voiceRecorder;
+    public AudioSource? _previewAudioSource;
+    public InputField? _nameInputField;
+    public SceneObject? _recordStartGO;
+    public SceneObject? _recordingGO;
+    public SceneObject? _uiBlockGO;
+    public Button? _recordStartButton;
+    public Button? _playButton;
+    public Button? _bottomPlayButton;
+    public Button? _confirmButton;
+    public Image? _waveImage;
+    public Text? _timerText;
+    public Text? _micGuideText;
+
+    /// <summary>Plain words for a player who cannot record; shown only then. Set in the scene.</summary>
+    public Text? _noMicrophoneText;
+
+    /// <summary>Shows the preview camera's picture of the animal; set in the scene.</summary>
+    public RawImage? _previewImage;
+
+    private Animal? _animal;
+    private AudioClip? _recordedClip;
+    private UIState _state = UIState.Idle;
+    private float _maxTimerSeconds = VoiceRecorder.MaxRecordSeconds;
+    private float _recordStartTime;
+    private Sequence? _timerRoutine;
+    private bool _microphoneUnavailable;
+
+    private readonly char[] _timerCharacters = new char[16];
+    private readonly float[] _previewSamples = new float[PreviewMeterSamples];
+    private readonly Func<bool> _isPreviewPlaying;
+
+    public AdoptView() => _isPreviewPlaying = () => IsPreviewPlaying;
+
+    public enum UIState
+    {
+        Idle = 0,
+        Recording = 1,
+        Recorded = 2,
+        PlayingPreview = 3,
+    }
+
+    public UIState State => _state;
+
+    public Animal? Animal => _animal;
+
+    public AudioClip? RecordedClip => _recordedClip;
+
+    /// <summary>True once the screen knows no recording can be made; confirming then needs none.</summary>
+    public bool IsMicrophoneUnavailable => _microphoneUnavailable;
+
+    public bool IsShown => SceneObject.ActiveSelf;
+
+    private bool IsPreviewPlaying => _previewAudioSource != null && _previewAudioSource.IsPlaying;
+
+    public void Show(Animal animal)
+    {
+        _animal = animal;
+        animal.RaiseEditingChanged(true);
+
+        if (_nameInputField != null) _nameInputField.ValueChanged += OnNameChanged;
+        if (_voiceRecorder != null)
+        {
+            _voiceRecorder.ClipReady += OnClipReady;
+            _voiceRecorder.LevelChanged += OnLevelChanged;
+        }
+
+        if (_nameInputField != null) _nameInputField.Text = animal.name == "" ? "" : animal.name;
+        if (_waveImage != null) _waveImage.FillAmount = 0f;
+        if (_timerText != null) _timerText.Value = InitialTimerText;
+        if (_nameInputField != null) _nameInputField.CharacterLimit = NameCharacterLimit;
+
+        _microphoneUnavailable = !CanTryToRecord();
+        if (_previewAudioSource != null && SoundManager.Instance is { } sound) _previewAudioSource.OutputGroup = sound._sfxMixerGroup;
+        if (_previewImage != null) _previewImage.Enabled = _previewImage.Texture != null;
+
+        _state = UIState.Idle;
+        RefreshUI();
+
+        SoundManager.Instance?.PlaySfx(SFXType.SFX_PaperShow);
+        SceneObject.SetActive(true);
+    }
+
+    public void Hide()
+    {
+        _animal?.RaiseEditingChanged(false);
+
+        if (_nameInputField != null) _nameInputField.ValueChanged -= OnNameChanged;
+        if (_voiceRecorder != null)
+        {
+            _voiceRecorder.ClipReady -= OnClipReady;
+            _voiceRecorder.LevelChanged -= OnLevelChanged;
+        }
+
+        StopTimer();
+        if (IsPreviewPlaying) _previewAudioSource!.Stop();
+
+        if (_timerText != null) _timerText.Value = InitialTimerText;
+        if (_waveImage != null) _waveImage.FillAmount = 0f;
+        if (_previewAudioSource != null) _previewAudioSource.Clip = null;
+        _animal = null;
+
+        SceneObject.SetActive(false);
+    }
+
+    public void OnClickRecordStartButton()
+    {
+        if (_voiceRecorder == null || _voiceRecorder.IsRecording) return;
+        if (!Runtime.Services.Permissions.IsMicrophoneGranted)
+        {
+            Log.Warning(PermissionMissingWarning);
+            // Nothing can be recorded, so the player must be able to leave without a voice.
+            if (!_microphoneUnavailable)
+            {
+                _microphoneUnavailable = true;
+                RefreshUI();
+            }
+            return;
+        }
+
+        SoundManager.Instance?.MuteBgm(true);
+        _voiceRecorder.StartRecording();
+        _state = UIState.Recording;
+        RefreshUI();
+        StartTimer();
+        Runtime.Services.Haptics.Play(HapticPulse.Selection);
+    }
+
+    public void OnClickPlayButton()
+    {
+        if (_recordedClip == null || _previewAudioSource == null || _previewAudioSource.IsPlaying) return;
+
+        _previewAudioSource.Clip = _recordedClip;
+        _previewAudioSource.Play();
+        _animal?.RaisePlayVoiceRequested();
+
+        _state = UIState.PlayingPreview;
+        RefreshUI();
+
+        StartSequence(WaitPreviewEnd());
+        StartSequence(PreviewMeterRoutine());
+        Runtime.Services.Haptics.Play(HapticPulse.Selection);
+    }
+
+    public void OnClickCompleteButton()
+    {
+        var animal = _animal;
+        animal?.RaiseEditingChanged(false);
+        if (animal != null) AnimalManager.Instance.RaiseEditFinished(animal);
+        SoundManager.Instance?.PlaySfx(SFXType.SFX_AdoptComplete);
+        Hide();
+        Runtime.Services.Haptics.Play(HapticPulse.Selection);
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_voiceRecorder != null && _voiceRecorder.IsRecording) _voiceRecorder.StopRecording();
+        if (IsPreviewPlaying) _previewAudioSource!.Stop();
+        StopTimer();
+    }
+
+    private void OnNameChanged(string text) => _animal?.SetName(text);
+
+    private void OnLevelChanged(float level)
+    {
+        if (_waveImage != null) _waveImage.FillAmount = level;
+    }
+
+    private void OnClipReady(AudioClip clip)
+    {
+        _recordedClip = clip;
+        _animal?.SetVoice(clip, true);
+        // Written now, before the player confirms: a crash on this screen must not lose the voice.
+        GameManager.Instance?.SaveGame(false);
+
+        _state = UIState.Recorded;
+        RefreshUI();
+        StopTimer();
+
+        SoundManager.Instance?.PlaySfx(SFXType.SFX_RecordEnd);
+        SoundManager.Instance?.MuteBgm(false);
+    }
+
+    /// <summary>A record press can only lead somewhere with permission and at least one capture device.</summary>
+    private bool CanTryToRecord() =>
+        _voiceRecorder != null && Runtime.Services.Permissions.IsMicrophoneGranted && Runtime.Microphone.Devices.Count > 0;
+
+    private void StartTimer()
+    {
+        if (_timerText != null) _timerText.Value = InitialTimerText;
+        _recordStartTime = (float)Runtime.Clock.Time;
+        StopTimer();
+        _timerRoutine = StartSequence(TimerRoutine());
+    }
+
+    private void StopTimer()
+    {
+        StopSequence(_timerRoutine);
+        _timerRoutine = null;
+    }
+
+    private IEnumerator<Wait?> TimerRoutine()
+    {
+        while (_state == UIState.Recording)
+        {
+            // The recorder gave up (no device, both start attempts failed, permission gone): no clip will come.
+            if (_voiceRecorder != null && !_voiceRecorder.IsRecording && !_voiceRecorder.IsStarting)
+            {
+                OnRecorderNeverStarted();
+                yield break;
+            }
+
+            var elapsed = MathF.Min((float)Runtime.Clock.Time - _recordStartTime, _maxTimerSeconds);
+            var seconds = (int)MathF.Floor(elapsed);
+            var hundredths = (int)MathF.Floor((elapsed - seconds) * 100f);
+            WriteTimer(seconds, hundredths);
+            yield return null;
+        }
+    }
+
+    private void OnRecorderNeverStarted()
+    {
+        _timerRoutine = null;
+        _microphoneUnavailable = true;
+        _state = UIState.Idle;
+        if (_timerText != null) _timerText.Value = InitialTimerText;
+        if (_waveImage != null) _waveImage.FillAmount = 0f;
+        RefreshUI();
+        SoundManager.Instance?.MuteBgm(false);
+        ToastManager.Instance?.ShowToast(MicrophoneNotStartedToast);
+    }
+
+    /// <summary>Whole seconds, a point, two digits of hundredths; written into a reused buffer, as it changes every frame.</summary>
+    private void WriteTimer(int seconds, int hundredths)
+    {
+        if (_timerText == null) return;
+        var buffer = _timerCharacters.AsSpan();
+        seconds.TryFormat(buffer, out var length);
+        buffer[length++] = '.';
+        buffer[length++] = (char)('0' + hundredths / 10);
+        buffer[length++] = (char)('0' + hundredths % 10);
+        _timerText.SetCharacters(buffer[..length]);
+    }
+
+    private IEnumerator<Wait?> WaitPreviewEnd()
+    {
+        yield return Wait.While(_isPreviewPlaying);
+        yield return Wait.Seconds(PreviewEndPauseSeconds);
+        _state = UIState.Recorded;
+        RefreshUI();
+    }
+
+    private IEnumerator<Wait?> PreviewMeterRoutine()
+    {
+        while (true)
+        {
+            if (!IsPreviewPlaying)
+            {
+                if (_waveImage != null) _waveImage.FillAmount = 0f;
+                yield break;
+            }
+
+            _previewAudioSource!.GetOutputData(_previewSamples, 0);
+            var sum = 0f;
+            for (var i = 0; i < _previewSamples.Length; i++) sum += _previewSamples[i] * _previewSamples[i];
+            if (_waveImage != null) _waveImage.FillAmount = Math.Clamp(MathF.Sqrt(sum / PreviewMeterSamples) * 10f, 0f, 1f);
+            yield return null;
+        }
+    }
+
+    private void RefreshUI()
+    {
+        var hasClip = _recordedClip != null;
+        bool block, recordStartShown, recordUsable, recordingShown, playUsable, confirmShown, confirmUsable, bottomShown, bottomUsable, guideShown;
+        switch (_state)
+        {
+            case UIState.Idle:
+                (block, recordStartShown, recordUsable, recordingShown) = (false, true, true, false);
+                (playUsable, confirmShown, confirmUsable, bottomShown, bottomUsable, guideShown) = (false, false, false, false, false, true);
+                break;
+            case UIState.Recording:
+                (block, recordStartShown, recordUsable, recordingShown) = (true, false, false, true);
+                (playUsable, confirmShown, confirmUsable, bottomShown, bottomUsable, guideShown) = (false, false, false, false, false, false);
+                break;
+            case UIState.Recorded:
+                (block, recordStartShown, recordUsable, recordingShown) = (false, true, true, false);
+                (playUsable, confirmShown, confirmUsable, bottomShown, bottomUsable, guideShown) = (hasClip, hasClip, hasClip, hasClip, hasClip, false);
+                break;
+            case UIState.PlayingPreview:
+                (block, recordStartShown, recordUsable, recordingShown) = (true, true, false, false);
+                (playUsable, confirmShown, confirmUsable, bottomShown, bottomUsable, guideShown) = (false, hasClip, false, hasClip, false, false);
+                break;
+            default:
+                (block, recordStartShown, recordUsable, recordingShown) = (false, false, false, false);
+                (playUsable, confirmShown, confirmUsable, bottomShown, bottomUsable, guideShown) = (false, false, false, false, false, false);
+                break;
+        }
+
+        // Without a microphone nothing is ever recorded; the player leaves with the animal's own voice.
+        var noMicrophoneNotice = _microphoneUnavailable && (_state == UIState.Idle || (_state == UIState.Recorded && !hasClip));
+        if (noMicrophoneNotice) confirmShown = confirmUsable = true;
+
+        _uiBlockGO?.SetActive(block);
+        _recordStartGO?.SetActive(recordStartShown);
+        if (_recordStartButton != null) _recordStartButton.Interactable = recordUsable;
+        _recordingGO?.SetActive(recordingShown);
+        if (_playButton != null) _playButton.Interactable = playUsable;
+        _confirmButton?.SceneObject.SetActive(confirmShown);
+        if (_confirmButton != null) _confirmButton.Interactable = confirmUsable;
+        _bottomPlayButton?.SceneObject.SetActive(bottomShown);
+        if (_bottomPlayButton != null) _bottomPlayButton.Interactable = bottomUsable;
+        _micGuideText?.SceneObject.SetActive(guideShown && !noMicrophoneNotice);
+        _noMicrophoneText?.SceneObject.SetActive(noMicrophoneNotice);
+    }
+}

@@ -1,0 +1,115 @@
+using System.Diagnostics;
+
+namespace MeadowChorus.Window.Tests;
+
+/// <summary>
+/// A whole adoption in the real window: a new game, the collection book, the unlock screen, a recording
+/// spoken by espeak-ng through the microphone file, the preview, a name with a letter beyond ASCII and
+/// the confirmation; then the voice file and the name as a second run finds them.
+/// </summary>
+public sealed class AdoptionWindowTests : IDisposable
+{
+    private const string Name = "Zoë";
+    private const string VoiceFile = "voice_10001_chick.wav";
+    private const string SaveFile = "meadow-chorus.save";
+
+    private readonly GameProcess _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    /// <summary>Until the interface manager opens the unlock and adoption screens, the book's adopt button leads nowhere.</summary>
+    public const string WaitsForTheBook = "Runs once the collection book opens the unlock and adoption screens (UIManager._unlockView and _adoptView).";
+
+    [SpeechWindowFact(Skip = WaitsForTheBook)]
+    public void A_new_animal_is_adopted_recorded_named_and_still_named_after_a_restart()
+    {
+        var (speech, _, _) = MicrophoneWindowTests.Speak(_game.PathOf("voice.wav"), "hello little chick");
+        var named = _game.PathOf("named.png");
+        var script = _game.WriteScript(
+            "wait-until CollectionButton",
+            // The loading screen covers the display for the first seven seconds or so.
+            "wait 8",
+            "click CollectionButton",
+            "wait-until AdoptButton",
+            "click AdoptButton",
+            "wait-until UnlockContinueButton",
+            "click UnlockContinueButton",
+            "wait-until RecordStartButton",
+            "wait 0.5",
+            $"screenshot {_game.PathOf("adopt.png")}",
+            "click RecordStartButton",
+            // Three seconds of recording, then the take is back.
+            "wait-until BottomPlayButton",
+            "click PlayButton",
+            // The screen takes no presses while the preview plays.
+            "wait 3",
+            "click NameInputField",
+            "type " + Name,
+            "key Enter",
+            "click CompleteButton",
+            // The camera shows the new animal with its name above it.
+            "wait 2",
+            $"screenshot {named}",
+            "wait 1",
+            "quit");
+
+        var run = _game.Run("--mic-file", speech, "--skip-menu", "--script", script);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Recording started", run.Output);
+
+        var voice = Path.Combine(_game.DataDir, VoiceFile);
+        Assert.True(File.Exists(voice), $"No voice file.\n{run}");
+        Assert.Equal("44100", Sox("--i", "-r", voice));
+        Assert.Equal("1", Sox("--i", "-c", voice));
+        var seconds = double.Parse(Sox("--i", "-D", voice), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(seconds, 0.3, 3.0);
+
+        // The camera ends its show on the new animal in the middle of the window, its name just above it.
+        var picture = PngImage.Load(named);
+        Assert.True(picture.DistinctColours() > 50, "The meadow was not drawn.");
+        Assert.True(DarkPixels(picture, 590, 255, 690, 295) > 30, "No name is written above the new animal.");
+        var saved = ReadSave();
+        Assert.True(saved.Contains($"\"{Name}\""), saved[..Math.Min(600, saved.Length)] + "\n" + run);
+
+        // A second run loads the save and writes it again on quitting: the name has to survive the round trip.
+        var again = _game.Run("--skip-menu", "--quit-after", "9");
+        Assert.True(again.ExitCode == 0, again.ToString());
+        Assert.Contains($"\"{Name}\"", ReadSave());
+        Assert.True(File.Exists(voice));
+    }
+
+    /// <summary>The save's JSON: the file's text unscrambled with the game's fixed key, code unit by code unit.</summary>
+    private string ReadSave()
+    {
+        const string Key = "MeadowChorus:sing-along";
+        var text = File.ReadAllText(Path.Combine(_game.DataDir, SaveFile)).ToCharArray();
+        for (var i = 0; i < text.Length; i++) text[i] = (char)(text[i] ^ Key[i % Key.Length]);
+        return new string(text);
+    }
+
+    /// <summary>Pixels of the label's dark ink in a box of the picture; grass and path have none.</summary>
+    private static int DarkPixels(PngImage picture, int left, int top, int right, int bottom)
+    {
+        var count = 0;
+        for (var y = top; y < bottom; y++)
+        for (var x = left; x < right; x++)
+        {
+            var rgba = picture.PixelAt(x, y);
+            var (r, g, b) = ((rgba >> 24) & 0xFF, (rgba >> 16) & 0xFF, (rgba >> 8) & 0xFF);
+            if (r + g + b < 240) count++;
+        }
+        return count;
+    }
+
+    private static string Sox(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("sox") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        var errors = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0, $"sox {string.Join(' ', arguments)} failed: {errors}");
+        return output.Trim();
+    }
+}
