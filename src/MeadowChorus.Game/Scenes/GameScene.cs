@@ -44,6 +44,8 @@ public sealed class GameScene : ISceneBuilder
         PlayerSceneBuilder.BuildHudParts(scene, uiManager.Transform, uiManager, player);
         // The interface manager opens these two after an adoption or a bought voice edit.
         var adoptionScreens = AdoptionScreensBuilder.Build(scene, world.PreviewCamera);
+        uiManager._unlockView = adoptionScreens.UnlockView;
+        uiManager._adoptView = adoptionScreens.AdoptView;
         var micGuideScreen = BuildMicGuideScreen(scene);
         var loadingScreen = BuildLoadingScreen(scene);
         BuildToastManager(scene);

@@ -1,6 +1,5 @@
 using MeadowChorus.Engine.Animation;
 using MeadowChorus.Engine.Core;
-using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Platform;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Animals;
@@ -21,6 +20,8 @@ public sealed class UIManager : SceneComponent
 {
     private const float DimmedAlpha = 0.5f;
 
+    private Action<Animal>? _openAdoptView;
+
     public const string NoFocusTargetToast = "Walk up to an animal to take a closer look.";
 
     /// <summary>The trigger of the bottom bar's animator that plays its show.</summary>
@@ -34,6 +35,12 @@ public sealed class UIManager : SceneComponent
 
     /// <summary>The collection book; set in the scene.</summary>
     public CollectionView _collectionView = null!;
+
+    /// <summary>The new-animal unlock screen; set in the scene.</summary>
+    public UnlockView _unlockView = null!;
+
+    /// <summary>The recording and naming screen; set in the scene.</summary>
+    public AdoptView _adoptView = null!;
 
     /// <summary>Animates the bottom bar; set in the scene.</summary>
     public Animator? _bottomViewAnimator;
@@ -79,10 +86,14 @@ public sealed class UIManager : SceneComponent
     public void OnClickCostumeButton() => Runtime.Services.Haptics.Play(HapticPulse.Selection);
 
     /// <summary>A new adoption: the unlock screen first, and when the player has seen it, the adoption screen.</summary>
-    public void ShowUnlockThenAdopt(Animal animal) => ShowUnlockView(animal, () => OpenAdoptView(animal));
+    public void ShowUnlockThenAdopt(Animal animal)
+    {
+        _openAdoptView ??= OpenAdoptView;
+        _unlockView.Show(animal, _openAdoptView);
+    }
 
     /// <summary>Recording and naming, after an unlock or directly for a paid re-recording.</summary>
-    public void OpenAdoptView(Animal animal) => ShowAdoptView(animal);
+    public void OpenAdoptView(Animal animal) => _adoptView.Show(animal);
 
     /// <summary>The tutorial keeps the collection button out of sight until its dialogue is over.</summary>
     public void HideCollectionButton() => SetButtonShown(_collectionButton, false);
@@ -177,17 +188,6 @@ public sealed class UIManager : SceneComponent
         SetButtonInteractable(_costumeButton, interactable);
         SetButtonInteractable(_focusButton, interactable);
     }
-
-    // The one place the unlock screen is called from. It is still being built: until it is in the
-    // scene, the adoption goes straight on to the adoption screen.
-    private static void ShowUnlockView(Animal animal, Action onFinished)
-    {
-        Log.Info("Unlock screen for " + animal.animalData.Name);
-        onFinished();
-    }
-
-    // The one place the adoption screen is called from; still being built, so the request is only logged.
-    private static void ShowAdoptView(Animal animal) => Log.Info("Adoption screen for " + animal.animalData.Name);
 
     private static void SetButtonShown(Button? button, bool shown) => button?.SceneObject.SetActive(shown);
 

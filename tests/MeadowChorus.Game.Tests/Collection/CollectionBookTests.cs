@@ -182,15 +182,24 @@ public sealed class CollectionBookTests
         Assert.False(rig.Shown("AdoptButton"));
         Assert.Equal(Red, rig.Detail._editCostText.Color);
         Assert.True(rig.View.backKeyBlocked);
-        Assert.Contains(rig.Game.Log.Lines, l => l.Text == "Unlock screen for Chick");
-        Assert.Contains(rig.Game.Log.Lines, l => l.Text == "Adoption screen for Chick");
+
+        // The unlock screen comes first, over the open book, and the adoption screen after it.
+        var unlock = rig.Game.Find<UnlockView>();
+        var adopt = rig.Game.Find<AdoptView>();
+        Assert.True(unlock.IsShown);
+        Assert.Same(chick, unlock.Animal);
+        Assert.False(adopt.IsShown);
+        rig.Game.Click("UnlockContinueButton");
+        Assert.True(adopt.IsShown);
+        Assert.True(rig.View.IsShown);
 
         rig.TapBack();
         Assert.True(rig.View.IsShown);
 
         // Confirming the edit starts the camera's visit of the new animal, which closes the book.
-        AnimalManager.Instance.RaiseEditFinished(chick);
+        adopt.OnClickCompleteButton();
         rig.Game.Step();
+        Assert.False(adopt.IsShown);
         Assert.False(rig.View.backKeyBlocked);
         Assert.False(rig.View.IsShown);
     }
@@ -211,8 +220,8 @@ public sealed class CollectionBookTests
         Assert.Equal([chick], edits);
         Assert.Equal(2, Wallet.Instance.Gold);
         Assert.True(rig.View.backKeyBlocked);
-        Assert.Contains(rig.Game.Log.Lines, l => l.Text == "Adoption screen for Chick");
-        Assert.DoesNotContain(rig.Game.Log.Lines, l => l.Text == "Unlock screen for Chick");
+        Assert.True(rig.Game.Find<AdoptView>().IsShown);
+        Assert.False(rig.Game.Find<UnlockView>().IsShown);
         Assert.Equal(Red, rig.Detail._editCostText.Color);
     }
 
