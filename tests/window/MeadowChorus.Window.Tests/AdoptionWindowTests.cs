@@ -17,10 +17,7 @@ public sealed class AdoptionWindowTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    /// <summary>Until the interface manager opens the unlock and adoption screens, the book's adopt button leads nowhere.</summary>
-    public const string WaitsForTheBook = "Runs once the collection book opens the unlock and adoption screens (UIManager._unlockView and _adoptView).";
-
-    [SpeechWindowFact(Skip = WaitsForTheBook)]
+    [SpeechWindowFact]
     public void A_new_animal_is_adopted_recorded_named_and_still_named_after_a_restart()
     {
         var (speech, _, _) = MicrophoneWindowTests.Speak(_game.PathOf("voice.wav"), "hello little chick");
