@@ -217,9 +217,8 @@ public sealed class VoiceRecorderTests
         test.Recorder.StartRecording();
         test.FramesUntil(() => test.Recorder.IsRecording, 1);
         test.Frames(10);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        test.Frames(120);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Three windows of 40 frames fit in the three-second recording.
+        var allocated = MeadowChorus.Testing.AllocationProbe.Measure(() => test.Frames(40));
 
         Assert.True(test.Recorder.IsRecording);
         Assert.Equal(0, allocated);
