@@ -246,8 +246,15 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         try
         {
             // A load still running is left to finish on its own; its clip is dropped.
-            if (load.IsCompleted && load.Result is { } clip) animals.SetVoice(saved.id, clip);
-            else Log.Warning("Voice not loaded: " + Path.GetFileName(path));
+            if (load.IsCompleted && load.Result is { } clip)
+            {
+                animals.SetVoice(saved.id, clip);
+                Log.Info($"Voice loaded: {Path.GetFileName(path)} ({clip.Frames} frames)");
+            }
+            else
+            {
+                Log.Warning("Voice not loaded: " + Path.GetFileName(path));
+            }
         }
         catch (Exception exception)
         {

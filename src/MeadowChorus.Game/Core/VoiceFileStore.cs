@@ -57,7 +57,9 @@ public static class VoiceFileStore
     {
         try
         {
-            return WavReader.ReadFile(filePath);
+            var read = WavReader.ReadFile(filePath);
+            if (read.Data is { } data) MakeRewriteExact(data.Samples);
+            return read;
         }
         catch (Exception exception)
         {
@@ -81,6 +83,21 @@ public static class VoiceFileStore
         {
             Log.Warning(RefusedText + fileName + ": " + exception.Message);
             result.SetResult(null);
+        }
+    }
+
+    /// <summary>
+    /// The reader gives each 16-bit value k as k / 32768, and writing scales by 32767 and truncates, so a
+    /// loaded voice written back would lose one step on every value, every time: a restored voice is written
+    /// again on each save with voice files, and would fade away over many runs. Values are therefore moved
+    /// to (k ± ½) / 32767, which writing turns back into k exactly; the difference is far below hearing.
+    /// </summary>
+    internal static void MakeRewriteExact(float[] samples)
+    {
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var k = MathF.Round(samples[i] * 32768f);
+            samples[i] = k == 0f ? 0f : (k + (k > 0f ? 0.5f : -0.5f)) / MaxSample;
         }
     }
 

@@ -66,6 +66,24 @@ public sealed class VoiceFileTests : IDisposable
     }
 
     [Fact]
+    public void A_voice_loaded_and_written_again_keeps_every_value_however_often_that_happens()
+    {
+        // A restored voice is written again by every save with voice files; it must not wear away.
+        var path = _folder.File("voice.wav");
+        var clip = Tone(2000, 1);
+        clip.SetData(new[] { 1f, -1f, 1e-5f, -1e-5f, 0.5f, -0.7f, 2f, -2f }, 0);
+        VoiceFileStore.WriteWav(clip, path);
+        var original = File.ReadAllBytes(path);
+
+        for (var round = 0; round < 5; round++)
+        {
+            var loaded = LoadNow(path)!;
+            VoiceFileStore.WriteWav(loaded, path);
+            Assert.Equal(original, File.ReadAllBytes(path));
+        }
+    }
+
+    [Fact]
     public void A_two_channel_clip_stores_its_channels_alternately()
     {
         var clip = AudioClip.Create("v", 2, 2, 48000);

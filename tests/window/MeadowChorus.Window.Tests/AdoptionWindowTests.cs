@@ -68,11 +68,15 @@ public sealed class AdoptionWindowTests : IDisposable
         var saved = ReadSave();
         Assert.True(saved.Contains($"\"{Name}\""), saved[..Math.Min(600, saved.Length)] + "\n" + run);
 
-        // A second run loads the save and writes it again on quitting: the name has to survive the round trip.
+        // A second run loads the save and writes it again on quitting: the name has to survive the round trip,
+        // and the figure gets the recorded voice back, the file unchanged.
+        var recorded = File.ReadAllBytes(voice);
+        var frames = long.Parse(Sox("--i", "-s", voice), System.Globalization.CultureInfo.InvariantCulture);
         var again = _game.Run("--skip-menu", "--quit-after", "9");
         Assert.True(again.ExitCode == 0, again.ToString());
         Assert.Contains($"\"{Name}\"", ReadSave());
-        Assert.True(File.Exists(voice));
+        Assert.Contains($"Voice loaded: {VoiceFile} ({frames} frames)", again.Output);
+        Assert.Equal(recorded, File.ReadAllBytes(voice));
     }
 
     /// <summary>The save's JSON: the file's text unscrambled with the game's fixed key, code unit by code unit.</summary>
