@@ -4,6 +4,7 @@ using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.Resources;
 using MeadowChorus.Engine.UI;
+using static MeadowChorus.Desktop.Ui.DialogParts;
 
 namespace MeadowChorus.Desktop.Microphone;
 
@@ -59,8 +60,8 @@ public static class MicrophonePermissionDialog
             image.RaycastTarget = false;
         }
 
-        Label(scene, "MicrophonePermissionQuestion", panel.Transform, Question, 44, new Vector2(0, 40), new Vector2(880, 70));
-        Label(scene, "MicrophonePermissionDetail", panel.Transform, Detail, 30, new Vector2(0, -25), new Vector2(880, 50));
+        Label(scene, "MicrophonePermissionQuestion", panel.Transform, Question, 44, new Vector2(0, 40), new Vector2(880, 70), Ink);
+        Label(scene, "MicrophonePermissionDetail", panel.Transform, Detail, 30, new Vector2(0, -25), new Vector2(880, 50), Ink);
 
         var deny = Button(scene, DenyButtonName, panel.Transform, "Don't allow", new Vector2(-220, -150), DenyTint);
         var allow = Button(scene, AllowButtonName, panel.Transform, "Allow", new Vector2(220, -150), Color.White);
@@ -69,39 +70,6 @@ public static class MicrophonePermissionDialog
         return root;
     }
 
-    private static SceneObject Box(Scene scene, string name, Transform parent, Vector2 position, Vector2 size)
-    {
-        var box = scene.CreateObject(name, parent);
-        box.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), position, size);
-        return box;
-    }
-
-    private static Image Picture(SceneObject box, string spritePath, Color color)
-    {
-        var image = box.AddComponent<Image>();
-        image.Sprite = Resources.Load<Sprite>(spritePath);
-        image.Type = ImageType.Sliced;
-        image.Color = color;
-        return image;
-    }
-
-    private static void Label(Scene scene, string name, Transform parent, string text, float size, Vector2 position, Vector2 boxSize)
-    {
-        var label = Box(scene, name, parent, position, boxSize).AddComponent<Text>();
-        label.Value = text;
-        label.FontSize = size;
-        label.Color = Ink;
-        label.Wrap = true;
-    }
-
-    private static Button Button(Scene scene, string name, Transform parent, string text, Vector2 position, Color tint)
-    {
-        var size = new Vector2(380, 110);
-        var box = Box(scene, name, parent, position, size);
-        Picture(box, ButtonSprite, tint);
-        var button = box.AddComponent<Button>();
-        // The label catches no pointer, so a press on the words still reaches the button.
-        Label(scene, name + "Label", box.Transform, text, 40, Vector2.Zero, size);
-        return button;
-    }
+    private static Button Button(Scene scene, string name, Transform parent, string text, Vector2 position, Color tint) =>
+        TextButton(scene, name, parent, text, position, new Vector2(380, 110), ButtonSprite, tint, 40, Ink);
 }

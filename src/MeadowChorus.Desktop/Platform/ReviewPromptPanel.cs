@@ -2,8 +2,8 @@ using System.Numerics;
 using MeadowChorus.Content.Art;
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Rendering;
-using MeadowChorus.Engine.Resources;
 using MeadowChorus.Engine.UI;
+using static MeadowChorus.Desktop.Ui.DialogParts;
 
 namespace MeadowChorus.Desktop.Platform;
 
@@ -53,8 +53,8 @@ public sealed class ReviewPromptPanel
 
         var box = Box(root.Scene, "ReviewPromptPanelBox", root.Transform, Vector2.Zero, new Vector2(900f, 560f));
         Picture(box, ArtPaths.UiPanel, Color.White, sliced: true);
-        Label(root.Scene, "ReviewPromptTitle", box.Transform, "Enjoying Meadow Chorus?", 56f, new Vector2(0f, 170f), new Vector2(820f, 90f));
-        Label(root.Scene, "ReviewPromptText", box.Transform, "Tap a star to tell us how the meadow sounds.", 36f, new Vector2(0f, 90f), new Vector2(820f, 70f));
+        Label(root.Scene, "ReviewPromptTitle", box.Transform, "Enjoying Meadow Chorus?", 56f, new Vector2(0f, 170f), new Vector2(820f, 90f), Ink);
+        Label(root.Scene, "ReviewPromptText", box.Transform, "Tap a star to tell us how the meadow sounds.", 36f, new Vector2(0f, 90f), new Vector2(820f, 70f), Ink);
 
         for (var i = 0; i < StarCount; i++)
         {
@@ -64,9 +64,9 @@ public sealed class ReviewPromptPanel
             star.AddComponent<Button>().Clicked += () => panel.ChooseStars(stars);
         }
 
-        var rate = TextButton(root.Scene, RateButtonName, box.Transform, "Rate", new Vector2(180f, -180f));
+        var rate = PromptButton(root.Scene, RateButtonName, box.Transform, "Rate", new Vector2(180f, -180f));
         rate.Clicked += () => rated(panel._chosenStars);
-        var later = TextButton(root.Scene, DismissButtonName, box.Transform, "Not now", new Vector2(-180f, -180f));
+        var later = PromptButton(root.Scene, DismissButtonName, box.Transform, "Not now", new Vector2(-180f, -180f));
         later.Clicked += dismissed;
 
         root.SetActive(false);
@@ -90,39 +90,6 @@ public sealed class ReviewPromptPanel
         for (var i = 0; i < StarCount; i++) _stars[i].Color = i < _chosenStars ? StarOn : StarOff;
     }
 
-    private static SceneObject Box(Scene scene, string name, Transform parent, Vector2 position, Vector2 size)
-    {
-        var box = scene.CreateObject(name, parent);
-        box.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), position, size);
-        return box;
-    }
-
-    private static Image Picture(SceneObject box, string spritePath, Color color, bool sliced)
-    {
-        var image = box.AddComponent<Image>();
-        image.Sprite = Resources.Load<Sprite>(spritePath);
-        image.Color = color;
-        if (sliced) image.Type = ImageType.Sliced;
-        else image.PreserveAspect = true;
-        return image;
-    }
-
-    private static void Label(Scene scene, string name, Transform parent, string text, float size, Vector2 position, Vector2 boxSize)
-    {
-        var label = Box(scene, name, parent, position, boxSize).AddComponent<Text>();
-        label.Value = text;
-        label.FontSize = size;
-        label.Color = Ink;
-        label.Wrap = true;
-    }
-
-    private static Button TextButton(Scene scene, string name, Transform parent, string text, Vector2 position)
-    {
-        var size = new Vector2(300f, 110f);
-        var box = Box(scene, name, parent, position, size);
-        Picture(box, ArtPaths.UiButton, Color.White, sliced: true);
-        var button = box.AddComponent<Button>();
-        Label(scene, name + "Label", box.Transform, text, 46f, Vector2.Zero, size);
-        return button;
-    }
+    private static Button PromptButton(Scene scene, string name, Transform parent, string text, Vector2 position) =>
+        TextButton(scene, name, parent, text, position, new Vector2(300f, 110f), ArtPaths.UiButton, Color.White, 46f, Ink);
 }
