@@ -36,6 +36,7 @@ public sealed class PhysicsWorld
     private readonly List<Rigidbody2D> _bodies = new();
     private readonly List<Collider2D> _colliders = new();
     private readonly List<Rigidbody2D> _pendingBodies = new();
+    private readonly List<Rigidbody2D> _moveTargets = new();
     private readonly List<Collider2D> _pendingColliders = new();
     private readonly List<Collider2D> _scratchColliders = new();
     private readonly List<Fixture> _candidates = new();
@@ -139,9 +140,12 @@ public sealed class PhysicsWorld
     internal void Step(float seconds)
     {
         Synchronize();
-        for (var i = 0; i < _bodies.Count; i++) _bodies[i].BeginMove(seconds);
+        // Only bodies asked to move get a move; the rest are left alone.
+        for (var i = 0; i < _moveTargets.Count; i++) _moveTargets[i].BeginMove(seconds);
+        NoteAwakeBodies();
         _world.Step(seconds);
-        for (var i = 0; i < _bodies.Count; i++) _bodies[i].EndMove();
+        for (var i = 0; i < _moveTargets.Count; i++) _moveTargets[i].EndMove();
+        _moveTargets.Clear();
         WriteBackPositions();
         _triggers.Detect(_colliders);
     }
@@ -154,6 +158,9 @@ public sealed class PhysicsWorld
         rigidbody.IsQueued = true;
         _pendingBodies.Add(rigidbody);
     }
+
+    /// <summary>The body has a move target for the next step.</summary>
+    internal void EnqueueMove(Rigidbody2D rigidbody) => _moveTargets.Add(rigidbody);
 
     internal void Enqueue(Collider2D collider)
     {
@@ -199,7 +206,11 @@ public sealed class PhysicsWorld
         body.IgnoreCCD = true;
         rigidbody.AttachBody(body);
         rigidbody.SyncedPosition = position;
+        rigidbody.SyncedVersion = rigidbody.Transform.WorldVersion;
+        rigidbody.MovedSinceStep = true;
         _bodies.Add(rigidbody);
+        // A move asked for before the body existed is made in the first step.
+        if (rigidbody.HasMoveTarget) _moveTargets.Add(rigidbody);
 
         // Colliders below may have been static or on a body further up; they move onto this one.
         rigidbody.SceneObject.GetComponentsInChildren(_scratchColliders);
@@ -218,6 +229,7 @@ public sealed class PhysicsWorld
         }
         rigidbody.Colliders.Clear();
         _bodies.Remove(rigidbody);
+        _moveTargets.Remove(rigidbody);
         _world.Remove(rigidbody.DetachBody());
     }
 
@@ -269,6 +281,7 @@ public sealed class PhysicsWorld
             body.Tag = collider;
             localCenter = collider.Offset;
             collider.SyncedPosition = position;
+            collider.SyncedVersion = collider.Transform.WorldVersion;
             collider.OwnsBody = true;
         }
 
@@ -318,13 +331,19 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _bodies.Count; i++)
         {
             var rigidbody = _bodies[i];
-            var position = rigidbody.Transform.Position;
+            var transform = rigidbody.Transform;
+            // An object that nothing moved since the last look needs no walk up its parents.
+            var version = transform.WorldVersion;
+            if (version == rigidbody.SyncedVersion) continue;
+            rigidbody.SyncedVersion = version;
+            var position = transform.Position;
             if (position == rigidbody.SyncedPosition) continue;
             var body = rigidbody.Body!;
             var target = AetherConvert.ToAether(position);
             body.SetTransform(ref target, body.Rotation);
             if (body.BodyType != AetherBodyType.Static) body.Awake = true;
             rigidbody.SyncedPosition = position;
+            rigidbody.MovedSinceStep = true;
         }
 
         for (var i = 0; i < _colliders.Count; i++)
@@ -332,11 +351,28 @@ public sealed class PhysicsWorld
             var collider = _colliders[i];
             if (collider.SceneObject.Layer != collider.BuiltLayer) ApplyFilter(collider);
             if (!collider.OwnsBody) continue;
+            var version = collider.Transform.WorldVersion;
+            if (version == collider.SyncedVersion) continue;
+            collider.SyncedVersion = version;
             var position = collider.Transform.Position;
             if (position == collider.SyncedPosition) continue;
             var target = AetherConvert.ToAether(position);
             collider.Body!.SetTransform(ref target, 0f);
             collider.SyncedPosition = position;
+            collider.MovedSinceScan = true;
+        }
+    }
+
+    /// <summary>
+    /// Marks the bodies Aether will move in this step. A body asleep before and after the step has not
+    /// moved (waking needs a contact, and falling asleep takes longer than a step), so it is skipped after.
+    /// </summary>
+    private void NoteAwakeBodies()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rigidbody = _bodies[i];
+            if (rigidbody.Body!.Awake) rigidbody.MovedSinceStep = true;
         }
     }
 
@@ -346,12 +382,17 @@ public sealed class PhysicsWorld
         {
             var rigidbody = _bodies[i];
             var body = rigidbody.Body!;
-            if (body.BodyType == AetherBodyType.Static) continue;
+            var moved = rigidbody.MovedSinceStep || body.Awake;
+            rigidbody.MovedSinceStep = false;
+            rigidbody.MovedThisStep = moved;
+            if (!moved || body.BodyType == AetherBodyType.Static) continue;
             var position = AetherConvert.ToNumerics(body.Position);
             if (position == rigidbody.SyncedPosition) continue;
-            rigidbody.Transform.Position = position;
+            var transform = rigidbody.Transform;
+            transform.Position = position;
             // Read back: a parent's scale may round the value, and the next comparison must match exactly.
-            rigidbody.SyncedPosition = rigidbody.Transform.Position;
+            rigidbody.SyncedPosition = transform.Position;
+            rigidbody.SyncedVersion = transform.WorldVersion;
         }
     }
 

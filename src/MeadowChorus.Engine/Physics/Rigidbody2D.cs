@@ -82,7 +82,9 @@ public sealed class Rigidbody2D : SceneComponent
     public void MovePosition(Vector2 worldPosition)
     {
         _moveTarget = worldPosition;
+        if (_hasMoveTarget) return;
         _hasMoveTarget = true;
+        if (Body != null) Runtime.Physics.EnqueueMove(this);
     }
 
     public void WakeUp()
@@ -95,6 +97,14 @@ public sealed class Rigidbody2D : SceneComponent
     internal Body? Body { get; private set; }
     internal List<Collider2D> Colliders { get; } = new();
     internal Vector2 SyncedPosition { get; set; }
+    internal int SyncedVersion { get; set; }
+    internal bool HasMoveTarget => _hasMoveTarget;
+
+    /// <summary>Moved by code, or awake, since the last step: its position must be read back after the step.</summary>
+    internal bool MovedSinceStep { get; set; }
+
+    /// <summary>The body may have moved in the last step; the trigger scan looks again at its colliders.</summary>
+    internal bool MovedThisStep { get; set; }
     internal bool IsQueued { get; set; }
 
     internal void AttachBody(Body body)
