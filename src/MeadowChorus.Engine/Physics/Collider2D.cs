@@ -73,11 +73,8 @@ public abstract class Collider2D : SceneComponent
     internal Vector2 SyncedPosition { get; set; }
     internal int SyncedVersion { get; set; }
 
-    /// <summary>A static collider moved by code since the last trigger scan.</summary>
+    /// <summary>The shape may stand elsewhere (or its body may have changed type) since the last trigger scan.</summary>
     internal bool MovedSinceScan { get; set; }
-
-    /// <summary>Whether the shape may stand elsewhere than at the last trigger scan.</summary>
-    internal bool MayHaveMoved => OwnsBody ? MovedSinceScan : AttachedRigidbody is not { MovedThisStep: false };
     internal int BuiltLayer { get; set; }
     internal int PhysicsId { get; set; }
     internal bool IsQueued { get; set; }

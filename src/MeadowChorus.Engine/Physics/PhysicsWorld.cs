@@ -142,7 +142,6 @@ public sealed class PhysicsWorld
         Synchronize();
         // Only bodies asked to move get a move; the rest are left alone.
         for (var i = 0; i < _moveTargets.Count; i++) _moveTargets[i].BeginMove(seconds);
-        NoteAwakeBodies();
         _world.Step(seconds);
         for (var i = 0; i < _moveTargets.Count; i++) _moveTargets[i].EndMove();
         _moveTargets.Clear();
@@ -364,28 +363,24 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
-    /// Marks the bodies Aether will move in this step. A body asleep before and after the step has not
-    /// moved (waking needs a contact, and falling asleep takes longer than a step), so it is skipped after.
+    /// Carries moved bodies back to their transforms and tells the trigger scan which colliders moved.
+    /// A body asleep after this step and after the one before has not moved: falling asleep takes many
+    /// steps awake, and whatever wakes a body keeps it awake through the step.
     /// </summary>
-    private void NoteAwakeBodies()
-    {
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var rigidbody = _bodies[i];
-            if (rigidbody.Body!.Awake) rigidbody.MovedSinceStep = true;
-        }
-    }
-
     private void WriteBackPositions()
     {
         for (var i = 0; i < _bodies.Count; i++)
         {
             var rigidbody = _bodies[i];
             var body = rigidbody.Body!;
-            var moved = rigidbody.MovedSinceStep || body.Awake;
+            var awake = body.Awake;
+            var moved = rigidbody.MovedSinceStep || rigidbody.WasAwake || awake;
             rigidbody.MovedSinceStep = false;
-            rigidbody.MovedThisStep = moved;
-            if (!moved || body.BodyType == AetherBodyType.Static) continue;
+            rigidbody.WasAwake = awake;
+            if (!moved) continue;
+            var colliders = rigidbody.Colliders;
+            for (var c = 0; c < colliders.Count; c++) colliders[c].MovedSinceScan = true;
+            if (body.BodyType == AetherBodyType.Static) continue;
             var position = AetherConvert.ToNumerics(body.Position);
             if (position == rigidbody.SyncedPosition) continue;
             var transform = rigidbody.Transform;

@@ -28,7 +28,10 @@ public sealed class Rigidbody2D : SceneComponent
         {
             if (_bodyType == value) return;
             _bodyType = value;
-            if (Body != null) Body.BodyType = ToAether(value);
+            if (Body == null) return;
+            Body.BodyType = ToAether(value);
+            // Whether its colliders report depends on the type: the trigger scan looks at them again.
+            MovedSinceStep = true;
         }
     }
 
@@ -103,8 +106,8 @@ public sealed class Rigidbody2D : SceneComponent
     /// <summary>Moved by code, or awake, since the last step: its position must be read back after the step.</summary>
     internal bool MovedSinceStep { get; set; }
 
-    /// <summary>The body may have moved in the last step; the trigger scan looks again at its colliders.</summary>
-    internal bool MovedThisStep { get; set; }
+    /// <summary>The body was awake after the last step.</summary>
+    internal bool WasAwake { get; set; }
     internal bool IsQueued { get; set; }
 
     internal void AttachBody(Body body)

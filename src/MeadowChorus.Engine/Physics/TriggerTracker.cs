@@ -102,8 +102,7 @@ internal sealed class TriggerTracker
     /// <summary>Compares the collider with what the last scan saw of it.</summary>
     private static void NoteChange(Collider2D collider)
     {
-        var onMovingBody = collider.IsOnMovingBody;
-        if (collider.HasBeenScanned && !collider.MayHaveMoved && onMovingBody == collider.ScannedOnMovingBody)
+        if (collider.HasBeenScanned && !collider.MovedSinceScan)
         {
             // Its body stood still and nothing rebuilt the shape (a new size or kind always does).
             collider.ChangedThisStep = false;
@@ -112,6 +111,7 @@ internal sealed class TriggerTracker
         collider.MovedSinceScan = false;
         collider.WorldShape().GetBounds(out var lower, out var upper);
         var isTrigger = collider.IsTrigger;
+        var onMovingBody = collider.IsOnMovingBody;
         collider.ChangedThisStep = !collider.HasBeenScanned
             || lower != collider.ScannedLower || upper != collider.ScannedUpper
             || isTrigger != collider.ScannedAsTrigger || onMovingBody != collider.ScannedOnMovingBody;
