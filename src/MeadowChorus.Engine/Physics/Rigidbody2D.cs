@@ -103,7 +103,7 @@ public sealed class Rigidbody2D : SceneComponent
     internal int SyncedVersion { get; set; }
     internal bool HasMoveTarget => _hasMoveTarget;
 
-    /// <summary>Moved by code, or awake, since the last step: its position must be read back after the step.</summary>
+    /// <summary>Moved by code, just made or given a new type since the last step: looked at after the step even if asleep.</summary>
     internal bool MovedSinceStep { get; set; }
 
     /// <summary>The body was awake after the last step.</summary>
