@@ -47,6 +47,9 @@ public sealed class Transform
     /// </summary>
     internal int WorldVersion { get; private set; }
 
+    /// <summary>Called whenever <see cref="WorldVersion"/> changes, for code that would rather be told than look.</summary>
+    internal Action? Moved { get; set; }
+
     /// <summary>Position in world (or, for UI, canvas) units.</summary>
     public Vector2 Position
     {
@@ -133,6 +136,7 @@ public sealed class Transform
     private void MarkMoved()
     {
         WorldVersion++;
+        Moved?.Invoke();
         for (var i = 0; i < _children.Count; i++) _children[i].MarkMoved();
     }
 

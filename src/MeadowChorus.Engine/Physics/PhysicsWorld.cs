@@ -35,8 +35,10 @@ public sealed class PhysicsWorld
     private readonly TriggerTracker _triggers;
     private readonly List<Rigidbody2D> _bodies = new();
     private readonly List<Collider2D> _colliders = new();
+    private readonly List<Collider2D> _staticColliders = new();
     private readonly List<Rigidbody2D> _pendingBodies = new();
     private readonly List<Rigidbody2D> _moveTargets = new();
+    private readonly List<Rigidbody2D> _movedByCode = new();
     private readonly List<Collider2D> _pendingColliders = new();
     private readonly List<Collider2D> _scratchColliders = new();
     private readonly List<Fixture> _candidates = new();
@@ -140,6 +142,7 @@ public sealed class PhysicsWorld
     internal void Step(float seconds)
     {
         Synchronize();
+        ApplyLayerChanges();
         // Only bodies asked to move get a move; the rest are left alone.
         for (var i = 0; i < _moveTargets.Count; i++) _moveTargets[i].BeginMove(seconds);
         _world.Step(seconds);
@@ -205,7 +208,8 @@ public sealed class PhysicsWorld
         body.IgnoreCCD = true;
         rigidbody.AttachBody(body);
         rigidbody.SyncedPosition = position;
-        rigidbody.SyncedVersion = rigidbody.Transform.WorldVersion;
+        rigidbody.TransformMoved ??= () => NoteMovedByCode(rigidbody);
+        rigidbody.Transform.Moved += rigidbody.TransformMoved;
         rigidbody.MovedSinceStep = true;
         _bodies.Add(rigidbody);
         // A move asked for before the body existed is made in the first step.
@@ -229,6 +233,7 @@ public sealed class PhysicsWorld
         rigidbody.Colliders.Clear();
         _bodies.Remove(rigidbody);
         _moveTargets.Remove(rigidbody);
+        rigidbody.Transform.Moved -= rigidbody.TransformMoved;
         _world.Remove(rigidbody.DetachBody());
     }
 
@@ -282,6 +287,7 @@ public sealed class PhysicsWorld
             collider.SyncedPosition = position;
             collider.SyncedVersion = collider.Transform.WorldVersion;
             collider.OwnsBody = true;
+            _staticColliders.Add(collider);
         }
 
         var fixture = collider.CreateFixture(body, AetherConvert.ToAether(localCenter));
@@ -309,6 +315,7 @@ public sealed class PhysicsWorld
     private void ForgetFixture(Collider2D collider)
     {
         _colliders.Remove(collider);
+        if (collider.OwnsBody) _staticColliders.Remove(collider);
         collider.Fixture = null;
         collider.Body = null;
         collider.AttachedRigidbody = null;
@@ -327,15 +334,13 @@ public sealed class PhysicsWorld
     /// <summary>A position changed by code since the last step moves its body there (and wakes it).</summary>
     private void PushTransformsToBodies()
     {
-        for (var i = 0; i < _bodies.Count; i++)
+        // Only bodies whose transforms (or ones above them) changed are looked at: resting ones cost nothing.
+        for (var i = 0; i < _movedByCode.Count; i++)
         {
-            var rigidbody = _bodies[i];
-            var transform = rigidbody.Transform;
-            // An object that nothing moved since the last look needs no walk up its parents.
-            var version = transform.WorldVersion;
-            if (version == rigidbody.SyncedVersion) continue;
-            rigidbody.SyncedVersion = version;
-            var position = transform.Position;
+            var rigidbody = _movedByCode[i];
+            rigidbody.AwaitsPush = false;
+            if (rigidbody.Body == null) continue;
+            var position = rigidbody.Transform.Position;
             if (position == rigidbody.SyncedPosition) continue;
             var body = rigidbody.Body!;
             var target = AetherConvert.ToAether(position);
@@ -344,12 +349,11 @@ public sealed class PhysicsWorld
             rigidbody.SyncedPosition = position;
             rigidbody.MovedSinceStep = true;
         }
+        _movedByCode.Clear();
 
-        for (var i = 0; i < _colliders.Count; i++)
+        for (var i = 0; i < _staticColliders.Count; i++)
         {
-            var collider = _colliders[i];
-            if (collider.SceneObject.Layer != collider.BuiltLayer) ApplyFilter(collider);
-            if (!collider.OwnsBody) continue;
+            var collider = _staticColliders[i];
             var version = collider.Transform.WorldVersion;
             if (version == collider.SyncedVersion) continue;
             collider.SyncedVersion = version;
@@ -359,6 +363,16 @@ public sealed class PhysicsWorld
             collider.Body!.SetTransform(ref target, 0f);
             collider.SyncedPosition = position;
             collider.MovedSinceScan = true;
+        }
+    }
+
+    /// <summary>A new layer changes what a collider blocks; queries read layers directly, so only the step needs this.</summary>
+    private void ApplyLayerChanges()
+    {
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var collider = _colliders[i];
+            if (collider.SceneObject.Layer != collider.BuiltLayer) ApplyFilter(collider);
         }
     }
 
@@ -387,8 +401,14 @@ public sealed class PhysicsWorld
             transform.Position = position;
             // Read back: a parent's scale may round the value, and the next comparison must match exactly.
             rigidbody.SyncedPosition = transform.Position;
-            rigidbody.SyncedVersion = transform.WorldVersion;
         }
+    }
+
+    private void NoteMovedByCode(Rigidbody2D rigidbody)
+    {
+        if (rigidbody.AwaitsPush) return;
+        rigidbody.AwaitsPush = true;
+        _movedByCode.Add(rigidbody);
     }
 
     private void QueryCandidates(ref AABB bounds)

@@ -100,7 +100,11 @@ public sealed class Rigidbody2D : SceneComponent
     internal Body? Body { get; private set; }
     internal List<Collider2D> Colliders { get; } = new();
     internal Vector2 SyncedPosition { get; set; }
-    internal int SyncedVersion { get; set; }
+    /// <summary>Tells the physics world that the transform moved; made once, kept for re-enabling.</summary>
+    internal Action? TransformMoved { get; set; }
+
+    /// <summary>Listed to have its transform's position carried to the body before the next step or query.</summary>
+    internal bool AwaitsPush { get; set; }
     internal bool HasMoveTarget => _hasMoveTarget;
 
     /// <summary>Moved by code, just made or given a new type since the last step: looked at after the step even if asleep.</summary>
