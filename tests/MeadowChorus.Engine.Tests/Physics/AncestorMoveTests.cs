@@ -44,6 +44,27 @@ public class AncestorMoveTests
     }
 
     [Fact]
+    public void A_body_switched_off_and_on_again_still_follows_its_slot()
+    {
+        var scene = new PhysicsTestScene();
+        var zone = scene.Box("Zone", new Vector2(10, 0), new Vector2(2, 2), trigger: true);
+        var zoneLog = zone.SceneObject.AddComponent<TriggerRecorder>();
+        var slot = scene.Object("Slot", Vector2.Zero);
+        var figure = scene.Mover("Figure", Vector2.Zero, 0.3f, trigger: true, parent: slot.Transform);
+        var body = figure.Rigidbody!;
+        scene.Steps(2);
+        body.Enabled = false;
+        scene.Steps(2);
+        body.Enabled = true;
+        scene.Steps(75);
+
+        slot.Transform.Position = new Vector2(10, 0);
+        scene.Steps(1);
+
+        Assert.Equal(new[] { "enter Figure" }, zoneLog.Events);
+    }
+
+    [Fact]
     public void A_static_collider_under_a_moved_parent_meets_a_resting_figure()
     {
         var scene = new PhysicsTestScene();
