@@ -22,14 +22,33 @@ public sealed class Transform
     public Vector2 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            if (_localPosition == value) return;
+            _localPosition = value;
+            MarkMoved();
+        }
     }
 
     public Vector2 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            if (_localScale == value) return;
+            _localScale = value;
+            MarkMoved();
+        }
     }
+
+    /// <summary>
+    /// Changes whenever the world position or scale may have changed: a move or rescale of this transform
+    /// or of any ancestor, or a new parent. Lets per-step code skip the parent walk for objects at rest.
+    /// </summary>
+    internal int WorldVersion { get; private set; }
+
+    /// <summary>Called whenever <see cref="WorldVersion"/> changes, for code that would rather be told than look.</summary>
+    internal Action? Moved { get; set; }
 
     /// <summary>Position in world (or, for UI, canvas) units.</summary>
     public Vector2 Position
@@ -39,12 +58,12 @@ public sealed class Transform
         {
             if (Parent == null)
             {
-                _localPosition = value;
+                LocalPosition = value;
                 return;
             }
             var scale = Parent.LossyScale;
             var offset = value - Parent.Position;
-            _localPosition = new Vector2(
+            LocalPosition = new Vector2(
                 scale.X == 0 ? 0 : offset.X / scale.X,
                 scale.Y == 0 ? 0 : offset.Y / scale.Y);
         }
@@ -88,6 +107,7 @@ public sealed class Transform
             SceneObject.Scene?.AddRoot(SceneObject);
         }
 
+        MarkMoved();
         if (keepWorldPosition) Position = world;
         SceneObject.OnHierarchyActivityMayHaveChanged(wasActive);
     }
@@ -110,6 +130,14 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+    }
+
+    /// <summary>Bumps the world version of this transform and everything below it.</summary>
+    private void MarkMoved()
+    {
+        WorldVersion++;
+        Moved?.Invoke();
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkMoved();
     }
 
     private void MoveWithin(List<Transform> siblings, int index)

@@ -71,6 +71,10 @@ public abstract class Collider2D : SceneComponent
     internal Vector2 LocalCenter { get; set; }
 
     internal Vector2 SyncedPosition { get; set; }
+    internal int SyncedVersion { get; set; }
+
+    /// <summary>The shape may stand elsewhere (or its body may have changed type) since the last trigger scan.</summary>
+    internal bool MovedSinceScan { get; set; }
     internal int BuiltLayer { get; set; }
     internal int PhysicsId { get; set; }
     internal bool IsQueued { get; set; }

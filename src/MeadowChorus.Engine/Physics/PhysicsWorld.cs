@@ -35,7 +35,10 @@ public sealed class PhysicsWorld
     private readonly TriggerTracker _triggers;
     private readonly List<Rigidbody2D> _bodies = new();
     private readonly List<Collider2D> _colliders = new();
+    private readonly List<Collider2D> _staticColliders = new();
     private readonly List<Rigidbody2D> _pendingBodies = new();
+    private readonly List<Rigidbody2D> _moveTargets = new();
+    private readonly List<Rigidbody2D> _movedByCode = new();
     private readonly List<Collider2D> _pendingColliders = new();
     private readonly List<Collider2D> _scratchColliders = new();
     private readonly List<Fixture> _candidates = new();
@@ -139,9 +142,12 @@ public sealed class PhysicsWorld
     internal void Step(float seconds)
     {
         Synchronize();
-        for (var i = 0; i < _bodies.Count; i++) _bodies[i].BeginMove(seconds);
+        ApplyLayerChanges();
+        // Only bodies asked to move get a move; the rest are left alone.
+        for (var i = 0; i < _moveTargets.Count; i++) _moveTargets[i].BeginMove(seconds);
         _world.Step(seconds);
-        for (var i = 0; i < _bodies.Count; i++) _bodies[i].EndMove();
+        for (var i = 0; i < _moveTargets.Count; i++) _moveTargets[i].EndMove();
+        _moveTargets.Clear();
         WriteBackPositions();
         _triggers.Detect(_colliders);
     }
@@ -154,6 +160,9 @@ public sealed class PhysicsWorld
         rigidbody.IsQueued = true;
         _pendingBodies.Add(rigidbody);
     }
+
+    /// <summary>The body has a move target for the next step.</summary>
+    internal void EnqueueMove(Rigidbody2D rigidbody) => _moveTargets.Add(rigidbody);
 
     internal void Enqueue(Collider2D collider)
     {
@@ -199,7 +208,12 @@ public sealed class PhysicsWorld
         body.IgnoreCCD = true;
         rigidbody.AttachBody(body);
         rigidbody.SyncedPosition = position;
+        rigidbody.TransformMoved ??= () => NoteMovedByCode(rigidbody);
+        rigidbody.Transform.Moved += rigidbody.TransformMoved;
+        rigidbody.MovedSinceStep = true;
         _bodies.Add(rigidbody);
+        // A move asked for before the body existed is made in the first step.
+        if (rigidbody.HasMoveTarget) _moveTargets.Add(rigidbody);
 
         // Colliders below may have been static or on a body further up; they move onto this one.
         rigidbody.SceneObject.GetComponentsInChildren(_scratchColliders);
@@ -218,6 +232,8 @@ public sealed class PhysicsWorld
         }
         rigidbody.Colliders.Clear();
         _bodies.Remove(rigidbody);
+        _moveTargets.Remove(rigidbody);
+        rigidbody.Transform.Moved -= rigidbody.TransformMoved;
         _world.Remove(rigidbody.DetachBody());
     }
 
@@ -269,7 +285,9 @@ public sealed class PhysicsWorld
             body.Tag = collider;
             localCenter = collider.Offset;
             collider.SyncedPosition = position;
+            collider.SyncedVersion = collider.Transform.WorldVersion;
             collider.OwnsBody = true;
+            _staticColliders.Add(collider);
         }
 
         var fixture = collider.CreateFixture(body, AetherConvert.ToAether(localCenter));
@@ -297,6 +315,7 @@ public sealed class PhysicsWorld
     private void ForgetFixture(Collider2D collider)
     {
         _colliders.Remove(collider);
+        if (collider.OwnsBody) _staticColliders.Remove(collider);
         collider.Fixture = null;
         collider.Body = null;
         collider.AttachedRigidbody = null;
@@ -315,9 +334,12 @@ public sealed class PhysicsWorld
     /// <summary>A position changed by code since the last step moves its body there (and wakes it).</summary>
     private void PushTransformsToBodies()
     {
-        for (var i = 0; i < _bodies.Count; i++)
+        // Only bodies whose transforms (or ones above them) changed are looked at: resting ones cost nothing.
+        for (var i = 0; i < _movedByCode.Count; i++)
         {
-            var rigidbody = _bodies[i];
+            var rigidbody = _movedByCode[i];
+            rigidbody.AwaitsPush = false;
+            if (rigidbody.Body == null) continue;
             var position = rigidbody.Transform.Position;
             if (position == rigidbody.SyncedPosition) continue;
             var body = rigidbody.Body!;
@@ -325,34 +347,68 @@ public sealed class PhysicsWorld
             body.SetTransform(ref target, body.Rotation);
             if (body.BodyType != AetherBodyType.Static) body.Awake = true;
             rigidbody.SyncedPosition = position;
+            rigidbody.MovedSinceStep = true;
         }
+        _movedByCode.Clear();
 
-        for (var i = 0; i < _colliders.Count; i++)
+        for (var i = 0; i < _staticColliders.Count; i++)
         {
-            var collider = _colliders[i];
-            if (collider.SceneObject.Layer != collider.BuiltLayer) ApplyFilter(collider);
-            if (!collider.OwnsBody) continue;
+            var collider = _staticColliders[i];
+            var version = collider.Transform.WorldVersion;
+            if (version == collider.SyncedVersion) continue;
+            collider.SyncedVersion = version;
             var position = collider.Transform.Position;
             if (position == collider.SyncedPosition) continue;
             var target = AetherConvert.ToAether(position);
             collider.Body!.SetTransform(ref target, 0f);
             collider.SyncedPosition = position;
+            collider.MovedSinceScan = true;
         }
     }
 
+    /// <summary>A new layer changes what a collider blocks; queries read layers directly, so only the step needs this.</summary>
+    private void ApplyLayerChanges()
+    {
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var collider = _colliders[i];
+            if (collider.SceneObject.Layer != collider.BuiltLayer) ApplyFilter(collider);
+        }
+    }
+
+    /// <summary>
+    /// Carries moved bodies back to their transforms and tells the trigger scan which colliders moved.
+    /// A body asleep after this step and after the one before has not moved: falling asleep takes many
+    /// steps awake, and whatever wakes a body keeps it awake through the step.
+    /// </summary>
     private void WriteBackPositions()
     {
         for (var i = 0; i < _bodies.Count; i++)
         {
             var rigidbody = _bodies[i];
             var body = rigidbody.Body!;
+            var awake = body.Awake;
+            var moved = rigidbody.MovedSinceStep || rigidbody.WasAwake || awake;
+            rigidbody.MovedSinceStep = false;
+            rigidbody.WasAwake = awake;
+            if (!moved) continue;
+            var colliders = rigidbody.Colliders;
+            for (var c = 0; c < colliders.Count; c++) colliders[c].MovedSinceScan = true;
             if (body.BodyType == AetherBodyType.Static) continue;
             var position = AetherConvert.ToNumerics(body.Position);
             if (position == rigidbody.SyncedPosition) continue;
-            rigidbody.Transform.Position = position;
+            var transform = rigidbody.Transform;
+            transform.Position = position;
             // Read back: a parent's scale may round the value, and the next comparison must match exactly.
-            rigidbody.SyncedPosition = rigidbody.Transform.Position;
+            rigidbody.SyncedPosition = transform.Position;
         }
+    }
+
+    private void NoteMovedByCode(Rigidbody2D rigidbody)
+    {
+        if (rigidbody.AwaitsPush) return;
+        rigidbody.AwaitsPush = true;
+        _movedByCode.Add(rigidbody);
     }
 
     private void QueryCandidates(ref AABB bounds)

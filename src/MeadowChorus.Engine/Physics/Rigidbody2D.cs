@@ -28,7 +28,10 @@ public sealed class Rigidbody2D : SceneComponent
         {
             if (_bodyType == value) return;
             _bodyType = value;
-            if (Body != null) Body.BodyType = ToAether(value);
+            if (Body == null) return;
+            Body.BodyType = ToAether(value);
+            // Whether its colliders report depends on the type: the trigger scan looks at them again.
+            MovedSinceStep = true;
         }
     }
 
@@ -82,7 +85,9 @@ public sealed class Rigidbody2D : SceneComponent
     public void MovePosition(Vector2 worldPosition)
     {
         _moveTarget = worldPosition;
+        if (_hasMoveTarget) return;
         _hasMoveTarget = true;
+        if (Body != null) Runtime.Physics.EnqueueMove(this);
     }
 
     public void WakeUp()
@@ -95,6 +100,18 @@ public sealed class Rigidbody2D : SceneComponent
     internal Body? Body { get; private set; }
     internal List<Collider2D> Colliders { get; } = new();
     internal Vector2 SyncedPosition { get; set; }
+    /// <summary>Tells the physics world that the transform moved; made once, kept for re-enabling.</summary>
+    internal Action? TransformMoved { get; set; }
+
+    /// <summary>Listed to have its transform's position carried to the body before the next step or query.</summary>
+    internal bool AwaitsPush { get; set; }
+    internal bool HasMoveTarget => _hasMoveTarget;
+
+    /// <summary>Moved by code, just made or given a new type since the last step: looked at after the step even if asleep.</summary>
+    internal bool MovedSinceStep { get; set; }
+
+    /// <summary>The body was awake after the last step.</summary>
+    internal bool WasAwake { get; set; }
     internal bool IsQueued { get; set; }
 
     internal void AttachBody(Body body)

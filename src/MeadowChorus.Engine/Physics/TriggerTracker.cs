@@ -102,6 +102,13 @@ internal sealed class TriggerTracker
     /// <summary>Compares the collider with what the last scan saw of it.</summary>
     private static void NoteChange(Collider2D collider)
     {
+        if (collider.HasBeenScanned && !collider.MovedSinceScan)
+        {
+            // Its body stood still and nothing rebuilt the shape (a new size or kind always does).
+            collider.ChangedThisStep = false;
+            return;
+        }
+        collider.MovedSinceScan = false;
         collider.WorldShape().GetBounds(out var lower, out var upper);
         var isTrigger = collider.IsTrigger;
         var onMovingBody = collider.IsOnMovingBody;
