@@ -18,7 +18,19 @@ public sealed class SceneObject
     }
 
     public string Name { get; set; }
-    public int Layer { get; set; }
+    private int _layer;
+
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            // What a collider blocks follows its object's layer; the physics looks again at its next step.
+            Runtime.Physics.NoteLayerChange();
+        }
+    }
     public Transform Transform { get; }
     public Scene Scene { get; private set; }
     public GameRuntime Runtime => Scene.Runtime;

@@ -32,6 +32,7 @@ public sealed class PhysicsWorld
 
     private readonly World _world;
     private readonly LayerCollisionMatrix _matrix = new();
+    private bool _layersChanged;
     private readonly TriggerTracker _triggers;
     private readonly List<Rigidbody2D> _bodies = new();
     private readonly List<Collider2D> _colliders = new();
@@ -366,9 +367,14 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>Some object's layer changed; the colliders' filters are checked at the next step.</summary>
+    internal void NoteLayerChange() => _layersChanged = true;
+
     /// <summary>A new layer changes what a collider blocks; queries read layers directly, so only the step needs this.</summary>
     private void ApplyLayerChanges()
     {
+        if (!_layersChanged) return;
+        _layersChanged = false;
         for (var i = 0; i < _colliders.Count; i++)
         {
             var collider = _colliders[i];
