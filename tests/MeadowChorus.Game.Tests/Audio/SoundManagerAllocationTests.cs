@@ -21,11 +21,10 @@ public sealed class SoundManagerAllocationTests
             }
         }
 
-        Play(120);
+        // Long enough for the code to settle at its final compilation; early frames may allocate while it does.
+        Play(600);
         var pooled = rig.Manager.PooledSourceCount;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Play(300);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = MeadowChorus.Testing.AllocationProbe.Measure(() => Play(300));
 
         Assert.Equal(0L, allocated);
         Assert.Equal(pooled, rig.Manager.PooledSourceCount);
