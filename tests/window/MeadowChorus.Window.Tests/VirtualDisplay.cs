@@ -28,7 +28,7 @@ public sealed class VirtualDisplay : IDisposable
         for (var attempt = 0; attempt < 60; attempt++)
         {
             var number = first + attempt * 7;
-            if (File.Exists($"/tmp/.X{number}-lock")) continue;
+            if (!IsFree(number)) continue;
             var server = Process.Start(new ProcessStartInfo("Xvfb")
             {
                 ArgumentList = { ":" + number, "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-ac", "-noreset" },
@@ -45,6 +45,33 @@ public sealed class VirtualDisplay : IDisposable
     }
 
     public void Dispose() => Stop(_server);
+
+    /// <summary>
+    /// A display number is taken while its lock file names a running process. A server that was killed
+    /// outright leaves its lock and socket behind; those are cleared so the number can be used again.
+    /// </summary>
+    private static bool IsFree(int number)
+    {
+        var lockFile = $"/tmp/.X{number}-lock";
+        if (!File.Exists(lockFile)) return true;
+        try
+        {
+            var owner = int.Parse(File.ReadAllText(lockFile).Trim(), CultureInfo.InvariantCulture);
+            if (Directory.Exists($"/proc/{owner}")) return false;
+            File.Delete(lockFile);
+            File.Delete($"/tmp/.X11-unix/X{number}");
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or FormatException or OverflowException)
+        {
+            return false;
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+
+    private const int Terminate = 15;
 
     private static bool WaitUntilListening(Process server, int number)
     {
@@ -63,8 +90,13 @@ public sealed class VirtualDisplay : IDisposable
     {
         try
         {
-            if (!server.HasExited) server.Kill();
-            server.WaitForExit(5000);
+            // Asked to end, the server removes its lock file and socket; killed outright it cannot.
+            if (!server.HasExited) kill(server.Id, Terminate);
+            if (!server.WaitForExit(5000))
+            {
+                server.Kill();
+                server.WaitForExit(5000);
+            }
         }
         catch (InvalidOperationException)
         {
