@@ -47,16 +47,19 @@ public sealed class ShippedContentTests
     }
 
     [Fact]
-    public void Every_picture_the_scenes_ask_for_is_registered_by_the_content()
+    public void Every_picture_the_game_names_is_registered_by_the_content()
     {
+        // The game may not reference the content, so it writes the paths it loads again; they must agree.
         MeadowChorus.Content.ContentLibrary.RegisterAll();
-        var paths = typeof(MeadowChorus.Game.Scenes.SceneArt)
-            .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+        var paths = typeof(MeadowChorus.Game.Scenes.SceneArt).Assembly.GetTypes()
+            .SelectMany(t => t.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static))
             .Where(f => f.IsLiteral && f.FieldType == typeof(string))
-            .Select(f => (string)f.GetRawConstantValue()!)
+            .Select(f => (Name: $"{f.DeclaringType!.Name}.{f.Name}", Path: (string)f.GetRawConstantValue()!))
+            .Where(p => p.Path.StartsWith("Art/", StringComparison.Ordinal) && !p.Path.EndsWith('/'))
             .ToList();
 
-        Assert.NotEmpty(paths);
-        Assert.All(paths, path => Assert.NotNull(MeadowChorus.Engine.Resources.Resources.Load<MeadowChorus.Engine.Rendering.Sprite>(path)));
+        Assert.True(paths.Count > 20, $"only {paths.Count} picture paths found in the game");
+        var missing = paths.Where(p => !MeadowChorus.Engine.Resources.Resources.Contains(p.Path)).Select(p => $"{p.Name} = {p.Path}").ToList();
+        Assert.True(missing.Count == 0, "not registered: " + string.Join(", ", missing));
     }
 }
