@@ -5,6 +5,7 @@ using MeadowChorus.Engine.Platform;
 using MeadowChorus.Engine.Timing;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Audio;
+using MeadowChorus.Game.Camps;
 using MeadowChorus.Game.PlayerCharacter;
 using MeadowChorus.Game.UI;
 using MeadowChorus.Game.Voice;
@@ -55,8 +56,6 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
     // Stand-ins for the parts of the game whose managers are not in the meadow yet: they hold what the
     // save said, so that a save writes it back unchanged. Each is read and set in one place below.
     private bool _tutorialCompleted;
-    private AreaSaveData _areas = new(false, false);
-    private CampSaveData _camps = new(false, false, false, false);
     private CostumeSaveData _costumes = CostumeSaveData.NewGame();
 
     public GameManagerState State { get; private set; } = GameManagerState.Created;
@@ -99,6 +98,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
 
         _micGuideScreen.Show();
 
+        CampManager.Instance!.InitCamps();
         SoundManager.Instance!.Init();
         GameData.Instance.LoadTables();
         AnimalManager.Instance.CreateAnimals();
@@ -362,13 +362,13 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
 
     private void RestoreTutorial(bool completed) => _tutorialCompleted = completed;
 
-    private AreaSaveData ReadAreas() => new(_areas.windIslandUnlocked, _areas.deepCaveUnlocked);
+    private static AreaSaveData ReadAreas() => AreaManager.Instance!.ToSaveData();
 
-    private void RestoreAreas(AreaSaveData areas) => _areas = areas;
+    private static void RestoreAreas(AreaSaveData areas) => AreaManager.Instance!.RestoreAreas(areas.windIslandUnlocked, areas.deepCaveUnlocked);
 
-    private CampSaveData ReadCamps() => new(_camps.forestUnlocked, _camps.snowUnlocked, _camps.jungleUnlocked, _camps.savannahUnlocked);
+    private static CampSaveData ReadCamps() => CampManager.Instance!.ToSaveData();
 
-    private void RestoreCamps(CampSaveData camps) => _camps = camps;
+    private static void RestoreCamps(CampSaveData camps) => CampManager.Instance!.RestoreCamps(camps);
 
     private CostumeSaveData ReadCostumes() => new(_costumes.ownedCostumes, _costumes.equippedCostume);
 

@@ -27,6 +27,8 @@ internal static class GameWiring
 
         wallet.GoldChanged += walletView.ShowGold;
         wallet.GoldChanged += detailPanel.Refresh;
+        wallet.GoldChanged += uiManager.GetAreaShopUI().RefreshAreaShop;
+        wallet.GoldChanged += uiManager.GetCampShopUI().RefreshCells;
         animals.IncomeEarned += walletView.ShowIncome;
         animals.AnimalCollected += figures.SpawnAnimalObject;
         animals.AnimalCollected += cellsPanel.RefreshCell;

@@ -38,6 +38,7 @@ public sealed class GameScene : ISceneBuilder
     public void Build(Scene scene)
     {
         var world = MeadowWorldBuilder.Build(scene);
+        CampsSceneBuilder.Build(scene, world);
         var player = PlayerSceneBuilder.BuildPlayer(scene, PlayerStart);
         var cameraController = PlayerSceneBuilder.BuildCamera(scene, player);
         var uiManager = BuildHud(scene);
@@ -70,6 +71,8 @@ public sealed class GameScene : ISceneBuilder
         uiManager._walletView = BuildWalletView(scene, hud.Transform);
         HudSceneBuilder.Build(scene, hud.Transform, uiManager);
         uiManager._collectionView = CollectionSceneBuilder.Build(scene);
+        uiManager._campShopUI = ShopScreensBuilder.BuildCampShop(scene);
+        uiManager._areaShopUI = ShopScreensBuilder.BuildAreaShop(scene);
         return uiManager;
     }
 

@@ -217,7 +217,13 @@ internal static class MeadowWorldBuilder
 
         var icon = Picture(scene, $"{kind}ActiveMusicIcon", camp.Transform, WorldSceneArt.MusicIcon, centre + MeadowLayout.MusicIconOffset, WorldSorting.DepthOrder(centre.Y - 10f)).SceneObject;
         icon.SetActive(false);
-        var button = Picture(scene, $"{kind}HarmonyButton", camp.Transform, WorldSceneArt.HarmonyButton, centre + MeadowLayout.HarmonyButtonOffset, WorldSorting.DepthOrder(centre.Y - 10f)).SceneObject;
+        // Pressed with the pointer like a figure is, and drawn and hit in front of any figure standing under it.
+        var button = Picture(scene, $"{kind}HarmonyButton", camp.Transform, WorldSceneArt.HarmonyButton, centre + MeadowLayout.HarmonyButtonOffset, WorldSorting.WorldButtonOrder).SceneObject;
+        button.Layer = Layers.WorldButton;
+        var face = button.AddComponent<BoxCollider2D>();
+        // A trigger, so the player walks through it rather than bumping into a picture.
+        face.IsTrigger = true;
+        face.Size = MeadowLayout.HarmonyButtonSize;
         button.SetActive(false);
 
         // A new game owns no camp; whoever keeps the bought camps shows them.

@@ -4,6 +4,7 @@ using MeadowChorus.Engine.Platform;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Audio;
+using MeadowChorus.Game.Camps;
 using MeadowChorus.Game.PlayerCharacter;
 using MeadowChorus.Game.Voice;
 using MeadowChorus.Game.World;
@@ -36,6 +37,12 @@ public sealed class UIManager : SceneComponent
     /// <summary>The collection book; set in the scene.</summary>
     public CollectionView _collectionView = null!;
 
+    /// <summary>The shop of the wind island and the deep cave; set in the scene.</summary>
+    public AreaShopUI _areaShopUI = null!;
+
+    /// <summary>The shop of the four camps; set in the scene.</summary>
+    public CampShopUI _campShopUI = null!;
+
     /// <summary>The new-animal unlock screen; set in the scene.</summary>
     public UnlockView _unlockView = null!;
 
@@ -65,23 +72,35 @@ public sealed class UIManager : SceneComponent
 
     public CollectionView GetCollectionView() => _collectionView;
 
+    public AreaShopUI GetAreaShopUI() => _areaShopUI;
+
+    public CampShopUI GetCampShopUI() => _campShopUI;
+
     public void OnClickCollectionButton()
     {
         _collectionView.Show();
         Runtime.Services.Haptics.Play(HapticPulse.Selection);
     }
 
-    // The settings, shop and costume screens join the display later; their buttons already give
-    // their sound and haptic.
+    // The settings and costume screens join the display later; their buttons already give their sound
+    // and haptic.
     public void OnClickSettingButton()
     {
         SoundManager.Instance?.PlaySfx(SFXType.SFX_BTNCommon_Up);
         Runtime.Services.Haptics.Play(HapticPulse.Selection);
     }
 
-    public void OnClickAreaShopButton() => Runtime.Services.Haptics.Play(HapticPulse.Selection);
+    public void OnClickAreaShopButton()
+    {
+        _areaShopUI.Show();
+        Runtime.Services.Haptics.Play(HapticPulse.Selection);
+    }
 
-    public void OnClickCampShopButton() => Runtime.Services.Haptics.Play(HapticPulse.Selection);
+    public void OnClickCampShopButton()
+    {
+        _campShopUI.Show();
+        Runtime.Services.Haptics.Play(HapticPulse.Selection);
+    }
 
     public void OnClickCostumeButton() => Runtime.Services.Haptics.Play(HapticPulse.Selection);
 

@@ -31,6 +31,9 @@ public static class Layers
     /// <summary>The walking character.</summary>
     public const int Player = 14;
 
+    /// <summary>Buttons that stand in the meadow and are pressed with the pointer.</summary>
+    public const int WorldButton = 15;
+
     public const string DefaultName = "Default";
     public const string AnimalName = "Animal";
     public const string NoDropName = "NoDrop";
@@ -39,6 +42,7 @@ public static class Layers
     public const string SpotName = "Spot";
     public const string ZoneName = "Zone";
     public const string PlayerName = "Player";
+    public const string WorldButtonName = "WorldButton";
 
     /// <summary>The layer's number, or -1 after an error line for a name the meadow does not have.</summary>
     public static int NameToLayer(string name)
@@ -53,6 +57,7 @@ public static class Layers
             case SpotName: return Spot;
             case ZoneName: return Zone;
             case PlayerName: return Player;
+            case WorldButtonName: return WorldButton;
             default:
                 Log.Error($"No physics layer is named {name}.");
                 return -1;

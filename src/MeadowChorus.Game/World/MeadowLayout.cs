@@ -90,6 +90,7 @@ public static class MeadowLayout
     public static readonly Vector2 CampPropOffset = new(0f, 0.5f);
     public static readonly Vector2 MusicIconOffset = new(0f, 2.5f);
     public static readonly Vector2 HarmonyButtonOffset = new(3.1f, 1.7f);
+    public static readonly Vector2 HarmonyButtonSize = new(1.1f, 1.1f);
     public const float SpotRadius = 0.6f;
 
     /// <summary>The five spots of a camp, from its middle: an arc below the prop, in spot order from the left.</summary>

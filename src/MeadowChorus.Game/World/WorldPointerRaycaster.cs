@@ -7,14 +7,14 @@ namespace MeadowChorus.Game.World;
 
 /// <summary>
 /// Decides which world object a press that misses the interface lands on: only colliders on
-/// <see cref="eventMask"/> count, so a figure standing in a camp, on a spot or in a pitch zone is still
-/// the thing pressed, not the trigger area under it. Where several count, the one drawn in front wins.
+/// <see cref="eventMask"/> count (figures and the buttons standing in the meadow), so a figure standing in a
+/// camp, on a spot or in a pitch zone is still the thing pressed, not the trigger area under it. Where several count, the one drawn in front wins.
 /// Active while enabled; it hands the pointer back to the previous hit test when disabled.
 /// </summary>
 public sealed class WorldPointerRaycaster : SceneComponent
 {
     /// <summary>The layers a press can land on; set in the scene.</summary>
-    public LayerMask eventMask = LayerMask.Of(Layers.Animal);
+    public LayerMask eventMask = LayerMask.Of(Layers.Animal, Layers.WorldButton);
 
     private readonly List<Collider2D> _hits = new();
     private Func<Vector2, SceneObject?>? _previous;
@@ -49,6 +49,7 @@ public sealed class WorldPointerRaycaster : SceneComponent
         return best;
     }
 
+    /// <summary>The order of the group the object draws in, else of its own picture.</summary>
     private static int DrawOrderOf(SceneObject sceneObject)
     {
         for (var t = sceneObject.Transform; t != null; t = t.Parent)
@@ -56,6 +57,6 @@ public sealed class WorldPointerRaycaster : SceneComponent
             var group = t.SceneObject.GetComponent<SortingGroup>();
             if (group != null) return group.SortingOrder;
         }
-        return 0;
+        return sceneObject.GetComponent<SpriteRenderer>()?.SortingOrder ?? 0;
     }
 }

@@ -22,6 +22,9 @@ public static class WorldSorting
     /// <summary>Bridge and raft: below the figures standing on them (order 1), above the water.</summary>
     public const int DeckOrder = -800;
 
+    /// <summary>Buttons standing in the meadow (the camps' harmony buttons): in front of figures standing near them, behind one being carried.</summary>
+    public const int WorldButtonOrder = 950;
+
     /// <summary>Scenery and the player sort by depth: ten orders per world unit, lower is later.</summary>
     public static int DepthOrder(float y) => (int)MathF.Round(-y * 10f);
 }

@@ -17,12 +17,12 @@ public sealed class HudButtonTests
         ["CollectionButton", "SettingButton", "AreaShopButton", "CampShopButton", "CostumeButton", "FocusStartButton"];
 
     [Theory]
-    [InlineData("CollectionButton", 0, 1)]
-    [InlineData("SettingButton", 1, 0)]
-    [InlineData("AreaShopButton", 0, 0)]
-    [InlineData("CampShopButton", 0, 0)]
-    [InlineData("CostumeButton", 0, 0)]
-    public void Each_display_button_gives_its_own_sound_and_one_selection_haptic(string button, int upSounds, int pageSounds)
+    [InlineData("CollectionButton", 0, 1, "CollectionView")]
+    [InlineData("SettingButton", 1, 0, null)]
+    [InlineData("AreaShopButton", 0, 1, "AreaShopUI")]
+    [InlineData("CampShopButton", 0, 1, "CampShopUI")]
+    [InlineData("CostumeButton", 0, 0, null)]
+    public void Each_display_button_gives_its_own_sound_and_one_selection_haptic(string button, int upSounds, int pageSounds, string? screen)
     {
         using var rig = new BookRig();
 
@@ -31,7 +31,8 @@ public sealed class HudButtonTests
         Assert.Equal(upSounds, rig.StartsOfEffect("SFX_BTNCommon_Up"));
         Assert.Equal(pageSounds, rig.StartsOfEffect("SFX_PaperShow"));
         Assert.Equal([HapticPulse.Selection], rig.Haptics.Pulses);
-        Assert.Equal(button == "CollectionButton", rig.View.IsShown);
+        string[] screens = ["CollectionView", "AreaShopUI", "CampShopUI"];
+        Assert.All(screens, s => Assert.Equal(s == screen, rig.Game.Find(s).ActiveSelf));
     }
 
     [Fact]

@@ -1,0 +1,164 @@
+using MeadowChorus.Engine.Core;
+using MeadowChorus.Engine.Logging;
+using MeadowChorus.Engine.Physics;
+using MeadowChorus.Engine.Platform;
+using MeadowChorus.Engine.Timing;
+using MeadowChorus.Engine.UI;
+using MeadowChorus.Game.Audio;
+using MeadowChorus.Game.UI;
+using MeadowChorus.Game.World;
+
+namespace MeadowChorus.Game.Camps;
+
+/// <summary>
+/// A bought camp in the meadow with its five spots. While the player stands in its area it shows a music
+/// icon and a harmony button; a press plays the harmony, in which the animals on the spots sing in the
+/// camp's own pattern and each pays its income once. One harmony at a time: a press while one plays does
+/// nothing, so the button cannot be hammered for income. The kinds differ only in <see cref="PlayHarmony"/>.
+/// </summary>
+public class Camp : SceneComponent, ITriggerHandler
+{
+    public const string HintToast = "Drag animals onto the spots, then press the note to sing together!";
+
+    /// <summary>Every harmony of a camp kind ends with this pause before the next one may start.</summary>
+    protected const double EndPauseSeconds = 0.5;
+
+    private const double SilentStepSeconds = 1;
+
+    // Set in the scene.
+    public CampType _campType;
+    public Spot _spot_01 = null!;
+    public Spot _spot_02 = null!;
+    public Spot _spot_03 = null!;
+    public Spot _spot_04 = null!;
+    public Spot _spot_05 = null!;
+    public SceneObject? _activeMusicIcon;
+    public Button? _harmonyButton;
+
+    // Run-time state, never saved.
+    private bool isPlaying;
+    private bool isPlayerInside;
+    private bool hintShown;
+    private int playerLayer = -1;
+
+    private readonly List<AnimalPrefab> _singers = new(5);
+    private readonly Wait _endPause = Wait.Seconds(EndPauseSeconds);
+    private Action? _onClickHarmonyButton;
+
+    public CampType GetCampType() => _campType;
+
+    /// <summary>True from the start of a harmony until its camp kind's whole pattern has ended.</summary>
+    public bool IsPlaying => isPlaying;
+
+    public bool IsPlayerInside => isPlayerInside;
+
+    protected override void OnCreated()
+    {
+        playerLayer = Layers.NameToLayer(Layers.PlayerName);
+        if (_harmonyButton == null) return;
+        _onClickHarmonyButton = OnClickHarmonyButton;
+        _harmonyButton.Clicked += _onClickHarmonyButton;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_harmonyButton != null && _onClickHarmonyButton != null) _harmonyButton.Clicked -= _onClickHarmonyButton;
+    }
+
+    protected override void OnStarted() => ShowPresence(false);
+
+    /// <summary>
+    /// Disabling stops the harmony's sequence, so its flag is cleared here or the camp would stay mute for
+    /// good. The area is gone too, and the player's exit with it: the camp starts again with no one inside.
+    /// </summary>
+    protected override void OnDisabled()
+    {
+        isPlaying = false;
+        isPlayerInside = false;
+        ShowPresence(false);
+    }
+
+    public void OnTriggerEnter(Collider2D other)
+    {
+        if (other.SceneObject.Layer != playerLayer) return;
+        isPlayerInside = true;
+        ShowPresence(true);
+        if (hintShown) return;
+        ToastManager.Instance?.ShowToast(HintToast);
+        hintShown = true;
+    }
+
+    public void OnTriggerExit(Collider2D other)
+    {
+        if (other.SceneObject.Layer != playerLayer) return;
+        isPlayerInside = false;
+        ShowPresence(false);
+    }
+
+    public void OnClickHarmonyButton()
+    {
+        if (!isPlayerInside) return;
+        SoundManager.Instance?.PlaySfx(SFXType.SFX_BTNCommon_Up);
+        TryStartHarmony();
+        Runtime.Services.Haptics.Play(HapticPulse.Selection);
+    }
+
+    public void TryStartHarmony()
+    {
+        if (isPlaying) return;
+        isPlaying = true;
+        StartSequence(PlayHarmony());
+    }
+
+    /// <summary>The plain camp's harmony: one frame, then it may play again. Every kind opens with that frame.</summary>
+    public virtual IEnumerator<Wait?> PlayHarmony()
+    {
+        yield return null;
+        isPlaying = false;
+    }
+
+    /// <summary>The end of a camp kind's harmony: the closing pause, then the camp may play again.</summary>
+    protected IEnumerator<Wait?> EndHarmony()
+    {
+        yield return _endPause;
+        isPlaying = false;
+    }
+
+    /// <summary>
+    /// The animals on the given spots sing together once and each pays its income; then the step waits until
+    /// the longest of their voices (at its pitch) has ended. Empty spots only leave a log line.
+    /// </summary>
+    public IEnumerator<Wait?> PlaySpots(IReadOnlyList<Spot> spots)
+    {
+        _singers.Clear();
+        for (var i = 0; i < spots.Count; i++)
+        {
+            var occupant = spots[i].GetOccupant();
+            if (occupant != null) _singers.Add(occupant);
+        }
+        if (_singers.Count == 0)
+        {
+            Log.Info($"No animal stands on the {spots.Count} spot(s) of this step of the {_campType} camp's harmony.");
+            yield break;
+        }
+
+        var rate = float.MaxValue;
+        for (var i = 0; i < _singers.Count; i++) rate = MathF.Min(rate, _singers[i].GetSingRate());
+        for (var i = 0; i < _singers.Count; i++)
+        {
+            _singers[i].Sing();
+            _singers[i].EarnIncome();
+        }
+        _singers.Clear();
+        yield return Wait.Seconds(rate > 0f ? 1.0 / rate : SilentStepSeconds);
+    }
+
+    /// <summary>Spots 1 to 5, in order.</summary>
+    protected Spot[] AllSpots() => [_spot_01, _spot_02, _spot_03, _spot_04, _spot_05];
+
+    private void ShowPresence(bool shown)
+    {
+        _activeMusicIcon?.SetActive(shown);
+        _harmonyButton?.SceneObject.SetActive(shown);
+    }
+}
