@@ -108,7 +108,7 @@ internal static class ShopScreensBuilder
         UiBuilder.Picture(card, CollectionSceneBuilder.Cell, sliced: true);
         var image = UiBuilder.Picture(UiBuilder.Box(scene, prefix + "Picture", card.Transform, Middle, new Vector2(0f, 140f), new Vector2(240f, 200f)), picture);
         image.RaycastTarget = false;
-        UiBuilder.Label(scene, prefix + "Name", card.Transform, name, 40f, Middle, new Vector2(0f, 10f), new Vector2(310f, 56f)).Wrap = false;
+        UiBuilder.Label(scene, prefix + "Name", card.Transform, name, 36f, Middle, new Vector2(0f, 10f), new Vector2(310f, 56f)).Wrap = false;
         UiBuilder.Label(scene, prefix + "Description", card.Transform, description, 26f, Middle, new Vector2(0f, -55f), new Vector2(300f, 70f));
 
         var plate = UiBuilder.Box(scene, prefix + "Price", card.Transform, Middle, new Vector2(0f, -130f), new Vector2(260f, 64f));
