@@ -93,6 +93,26 @@ public sealed class HeadlessGame : IDisposable
         }
     }
 
+    /// <summary>
+    /// Runs the meadow's start-up to its end and, for a new player, taps through the introduction's dialogue
+    /// as a player would (a tap a little over a second into each line shows it whole, the next moves on), so
+    /// the game is open and the character free to walk.
+    /// </summary>
+    public void StartPlaying()
+    {
+        var manager = Find<GameManager>();
+        AdvanceUntil(() => manager.State == GameManagerState.Running, limitSeconds: 15, "The start-up");
+        var dialogue = Find("DialogueView");
+        for (var taps = 0; dialogue.ActiveInHierarchy; taps++)
+        {
+            if (taps > 20) throw new TimeoutException("The introduction did not end after 20 taps.");
+            Advance(1.05);
+            if (dialogue.ActiveInHierarchy) Click("DialogueSkipButton");
+        }
+        // The last tap's sound plays out, so a sound backend attached afterwards does not hear it start.
+        Advance(0.5);
+    }
+
     /// <summary>The first component of the type in the loaded scene or among the kept-alive objects.</summary>
     public T Find<T>() where T : class =>
         Runtime.FindComponent<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} in the scene.");

@@ -29,6 +29,9 @@ public static class PlayerSpriteSets
 
     public static string PicturePath(string costume, string pictureName) => $"Art/Player/{costume}/{pictureName}";
 
+    /// <summary>The costume's icon on the costume screen, the path the costume table names: the character standing in it.</summary>
+    public static string IconPath(string costume) => $"Costumes/{costume}/Icon";
+
     public static void RegisterAll()
     {
         foreach (var (path, picture) in Pictures)
@@ -37,6 +40,8 @@ public static class PlayerSpriteSets
         {
             var costume = look.Costume;
             Resources.Register(SetPath(costume), () => LoadSet(costume));
+            var standing = Pictures[PicturePath(costume, Idle)];
+            Resources.Register(IconPath(costume), () => standing.Value);
         }
     }
 

@@ -63,6 +63,14 @@ public sealed class WindowDisplayService : IDisplayService
         }
     }
 
+    /// <summary>The same switch as F11.</summary>
+    public void SetFullScreenByPlayer(bool fullScreen)
+    {
+        _chosenMode = fullScreen ? DisplayMode.FullScreenWindow : DisplayMode.Windowed;
+        if (fullScreen) _modes.EnterFullScreen();
+        else _modes.EnterWindowed();
+    }
+
     public void SetResolution(int width, int height)
     {
         if (_commandLineHoldsWindow || width <= 0 || height <= 0) return;

@@ -19,6 +19,12 @@ public interface IDisplayService
 
     void SetDisplayMode(DisplayMode mode);
 
+    /// <summary>
+    /// The player's own switch between a window and full screen (a key, a settings button): unlike a mode the
+    /// game restores, it is carried out even when the window was fixed from outside.
+    /// </summary>
+    void SetFullScreenByPlayer(bool fullScreen);
+
     /// <summary>Sets the picture's size within the mode now in force.</summary>
     void SetResolution(int width, int height);
 }

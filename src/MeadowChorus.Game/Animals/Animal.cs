@@ -1,5 +1,6 @@
 using MeadowChorus.Engine.Audio;
 using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Costumes;
 
 namespace MeadowChorus.Game.Animals;
 
@@ -51,6 +52,8 @@ public sealed class Animal
         voiceClip = clip;
         if (markUnsaved) isVoiceUnsaved = true;
         VoiceChanged?.Invoke(clip);
+        // The worn costume may sing with this animal's voice.
+        if (CostumeManager.HasInstance) CostumeManager.Instance!.ApplyCostumeVoice();
     }
 
     public void MarkVoiceSaved() => isVoiceUnsaved = false;

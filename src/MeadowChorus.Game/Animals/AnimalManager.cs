@@ -1,6 +1,8 @@
 using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Costumes;
+using MeadowChorus.Game.UI;
 
 namespace MeadowChorus.Game.Animals;
 
@@ -71,9 +73,12 @@ public sealed class AnimalManager
 
         wallet.Spend(animal.animalData.AdoptCost);
         SetCollected(animal.animalData.ID, true);
+        if (TutorialManager.HasInstance) TutorialManager.Instance!.CompleteTutorial();
         GameManager.Instance?.SaveGame(false);
         EditStarted?.Invoke(animal);
         AnimalAdopted?.Invoke(animal);
+        // A new animal joins the worn costume's voice.
+        if (CostumeManager.HasInstance) CostumeManager.Instance!.ApplyCostumeVoice();
     }
 
     /// <summary>Pays for recording an adopted animal again. The collection book offers it only for adopted animals.</summary>

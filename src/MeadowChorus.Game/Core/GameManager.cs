@@ -6,6 +6,7 @@ using MeadowChorus.Engine.Timing;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Audio;
 using MeadowChorus.Game.Camps;
+using MeadowChorus.Game.Costumes;
 using MeadowChorus.Game.PlayerCharacter;
 using MeadowChorus.Game.UI;
 using MeadowChorus.Game.Voice;
@@ -52,11 +53,6 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
 
     private SaveSystem? _saveSystem;
     private readonly List<SlotPlacement> _placementBuffer = new();
-
-    // Stand-ins for the parts of the game whose managers are not in the meadow yet: they hold what the
-    // save said, so that a save writes it back unchanged. Each is read and set in one place below.
-    private bool _tutorialCompleted;
-    private CostumeSaveData _costumes = CostumeSaveData.NewGame();
 
     public GameManagerState State { get; private set; } = GameManagerState.Created;
 
@@ -138,6 +134,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         SoundManager.Instance!.MuteSfx(false);
         _player.UnlockMovement();
         SoundManager.Instance!.PlayBgm(BGMType.BGM_Main);
+        TutorialManager.Instance!.StartTutorial();
         StartSequence(AutoSaveLoop());
         State = GameManagerState.Running;
     }
@@ -358,9 +355,9 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         SoundManager.Instance!.SetSfxVolume(sfxVolume);
     }
 
-    private bool ReadTutorialCompleted() => _tutorialCompleted;
+    private static bool ReadTutorialCompleted() => TutorialManager.Instance!.IsTutorialCompleted;
 
-    private void RestoreTutorial(bool completed) => _tutorialCompleted = completed;
+    private static void RestoreTutorial(bool completed) => TutorialManager.Instance!.IsTutorialCompleted = completed;
 
     private static AreaSaveData ReadAreas() => AreaManager.Instance!.ToSaveData();
 
@@ -370,9 +367,9 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
 
     private static void RestoreCamps(CampSaveData camps) => CampManager.Instance!.RestoreCamps(camps);
 
-    private CostumeSaveData ReadCostumes() => new(_costumes.ownedCostumes, _costumes.equippedCostume);
+    private static CostumeSaveData ReadCostumes() => CostumeManager.Instance!.ToSaveData();
 
-    private void RestoreCostumes(CostumeSaveData costumes) => _costumes = costumes;
+    private static void RestoreCostumes(CostumeSaveData costumes) => CostumeManager.Instance!.RestoreCostumes(costumes);
 
     private IEnumerator<Wait?> AutoSaveLoop()
     {

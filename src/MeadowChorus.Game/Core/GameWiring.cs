@@ -1,4 +1,5 @@
 using MeadowChorus.Game.Animals;
+using MeadowChorus.Game.UI;
 using MeadowChorus.Game.World;
 
 namespace MeadowChorus.Game.Core;
@@ -24,6 +25,7 @@ internal static class GameWiring
         var cellsPanel = collectionView._cellsPanel;
         var detailPanel = collectionView._detailPanel;
         var dragManager = AnimalDragManager.Instance!;
+        var tutorial = TutorialManager.Instance!;
 
         wallet.GoldChanged += walletView.ShowGold;
         wallet.GoldChanged += detailPanel.Refresh;
@@ -55,6 +57,11 @@ internal static class GameWiring
         focusView.onFocusStarted += uiManager.OnFocusStarted;
         focusView.onFocusEnded += cameraController.ExitFocus;
         focusView.onFocusEnded += uiManager.OnFocusEnded;
+        tutorial.OnTutorialStarted += player.LockMovement;
+        tutorial.OnTutorialStarted += uiManager.HideCollectionButton;
+        tutorial.OnTutorialDialogueFinished += player.UnlockMovement;
+        tutorial.OnTutorialDialogueFinished += uiManager.ShowCollectionButton;
+        tutorial.OnTutorialCompleted += uiManager.ShowFocusButton;
         dragManager.DragStarted += uiManager.DisableHudButtons;
         dragManager.DragEnded += uiManager.EnableHudButtons;
     }

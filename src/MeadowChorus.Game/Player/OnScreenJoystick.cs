@@ -29,6 +29,16 @@ public sealed class OnScreenJoystick : SceneComponent, IPointerDownHandler, IPoi
     /// <summary>Both axes as one vector, length at most 1.</summary>
     public Vector2 Value => _value;
 
+    /// <summary>True when a press on the joystick's middle would reach it: no screen, dim or blocker lies over it.</summary>
+    public bool IsReachable()
+    {
+        if (!IsActiveAndEnabled) return false;
+        var box = GetComponent<RectTransform>();
+        if (box == null) return false;
+        var hit = Runtime.Events.RaycastUI(box.GetScreenRect().Center);
+        return hit != null && hit.Transform.IsChildOf(Transform);
+    }
+
     public void OnPointerDown(PointerEventData data) => MoveTo(data.Position);
 
     public void OnBeginDrag(PointerEventData data) => MoveTo(data.Position);

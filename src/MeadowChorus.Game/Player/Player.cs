@@ -94,10 +94,16 @@ public sealed class Player : SceneComponent, IUpdatable, IFixedUpdatable, IAnima
         if (name == StepEvent) PlayStepSound();
     }
 
-    /// <summary>The held direction keys, unless the player is typing; otherwise the joystick (none: standing).</summary>
+    /// <summary>
+    /// The held direction keys, unless the player is typing or the joystick could not be reached either (a
+    /// screen or the camera's show covers it); otherwise the joystick (none: standing).
+    /// </summary>
     private Vector2 ReadAxes()
     {
-        if (!Runtime.Events.IsEditingText && KeyboardAxes.TryRead(Runtime.Input, out var keys)) return keys;
+        if (!Runtime.Events.IsEditingText && KeyboardAxes.TryRead(Runtime.Input, out var keys) && KeysMayWalk()) return keys;
         return joystick != null ? new Vector2(joystick.Horizontal, joystick.Vertical) : Vector2.Zero;
     }
+
+    // A meadow without a joystick (a test's) lets the keys walk.
+    private bool KeysMayWalk() => joystick == null || joystick.IsReachable();
 }

@@ -6,6 +6,7 @@ using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Audio;
 using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Costumes;
 using MeadowChorus.Game.PlayerCharacter;
 using MeadowChorus.Game.UI;
 using MeadowChorus.Game.Voice;
@@ -47,6 +48,8 @@ public sealed class GameScene : ISceneBuilder
         var adoptionScreens = AdoptionScreensBuilder.Build(scene, world.PreviewCamera);
         uiManager._unlockView = adoptionScreens.UnlockView;
         uiManager._adoptView = adoptionScreens.AdoptView;
+        BuildCostumeManager(scene, player, world);
+        BuildTutorial(scene);
         var micGuideScreen = BuildMicGuideScreen(scene);
         var loadingScreen = BuildLoadingScreen(scene);
         BuildToastManager(scene);
@@ -63,6 +66,19 @@ public sealed class GameScene : ISceneBuilder
         gameManager._dataFolder = _game.Options.DataFolder;
     }
 
+    private static void BuildCostumeManager(Scene scene, Player player, MeadowWorld world)
+    {
+        var costumes = scene.CreateObject("CostumeManager").AddComponent<CostumeManager>();
+        costumes._player = player;
+        costumes._animalPrefabController = world.AnimalPrefabController;
+    }
+
+    private static void BuildTutorial(Scene scene)
+    {
+        var tutorial = scene.CreateObject("TutorialManager").AddComponent<TutorialManager>();
+        tutorial._dialogueView = DialogueSceneBuilder.Build(scene);
+    }
+
     private static UIManager BuildHud(Scene scene)
     {
         var hud = scene.CreateObject("HudCanvas");
@@ -73,6 +89,8 @@ public sealed class GameScene : ISceneBuilder
         uiManager._collectionView = CollectionSceneBuilder.Build(scene);
         uiManager._campShopUI = ShopScreensBuilder.BuildCampShop(scene);
         uiManager._areaShopUI = ShopScreensBuilder.BuildAreaShop(scene);
+        uiManager._costumeUI = CostumeScreenBuilder.Build(scene);
+        uiManager._settingView = SettingsScreenBuilder.Build(scene);
         return uiManager;
     }
 

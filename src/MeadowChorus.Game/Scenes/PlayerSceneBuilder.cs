@@ -94,6 +94,7 @@ internal static class PlayerSceneBuilder
         var focusView = BuildFocusView(scene, hud, uiManager);
         var joystick = BuildJoystick(scene, hud);
         player.joystick = joystick;
+        uiManager._joystick = joystick;
         focusView.Joystick = joystick.GetComponent<CanvasGroup>();
         BuildFocusButton(scene, hud, uiManager);
         uiManager._allUIBlock = BuildAllUIBlock(scene);

@@ -5,6 +5,8 @@ using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Audio;
 using MeadowChorus.Game.Camps;
+using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Costumes;
 using MeadowChorus.Game.PlayerCharacter;
 using MeadowChorus.Game.Voice;
 using MeadowChorus.Game.World;
@@ -17,7 +19,7 @@ namespace MeadowChorus.Game.UI;
 /// It keeps no state of its own; every situation lives in the active flags, alphas and interactable
 /// flags of the objects it references.
 /// </summary>
-public sealed class UIManager : SceneComponent
+public sealed class UIManager : SceneComponent, IUpdatable
 {
     private const float DimmedAlpha = 0.5f;
 
@@ -42,6 +44,15 @@ public sealed class UIManager : SceneComponent
 
     /// <summary>The shop of the four camps; set in the scene.</summary>
     public CampShopUI _campShopUI = null!;
+
+    /// <summary>The costume screen; set in the scene.</summary>
+    public CostumeUI _costumeUI = null!;
+
+    /// <summary>The settings screen; set in the scene.</summary>
+    public SettingView _settingView = null!;
+
+    /// <summary>The on-screen joystick: whatever covers it covers the meadow, so the back key opens no settings then; set in the scene.</summary>
+    public OnScreenJoystick? _joystick;
 
     /// <summary>The new-animal unlock screen; set in the scene.</summary>
     public UnlockView _unlockView = null!;
@@ -76,17 +87,23 @@ public sealed class UIManager : SceneComponent
 
     public CampShopUI GetCampShopUI() => _campShopUI;
 
+    public CostumeUI GetCostumeUI() => _costumeUI;
+
+    public SettingView GetSettingView() => _settingView;
+
+    /// <summary>Before the screens' own updates, so the key that closes one of them does not open the settings as well.</summary>
+    public override int ExecutionOrder => -50;
+
     public void OnClickCollectionButton()
     {
         _collectionView.Show();
         Runtime.Services.Haptics.Play(HapticPulse.Selection);
     }
 
-    // The settings and costume screens join the display later; their buttons already give their sound
-    // and haptic.
     public void OnClickSettingButton()
     {
         SoundManager.Instance?.PlaySfx(SFXType.SFX_BTNCommon_Up);
+        _settingView.Show();
         Runtime.Services.Haptics.Play(HapticPulse.Selection);
     }
 
@@ -102,7 +119,30 @@ public sealed class UIManager : SceneComponent
         Runtime.Services.Haptics.Play(HapticPulse.Selection);
     }
 
-    public void OnClickCostumeButton() => Runtime.Services.Haptics.Play(HapticPulse.Selection);
+    public void OnClickCostumeButton()
+    {
+        _costumeUI.Show();
+        Runtime.Services.Haptics.Play(HapticPulse.Selection);
+    }
+
+    /// <summary>
+    /// The desktop's usual way to a menu: the back key in the open meadow opens the settings. Anything open
+    /// (a screen, the camera's show, a dialogue, focus mode, a drag) keeps the key for itself.
+    /// </summary>
+    public void Update()
+    {
+        if (!Runtime.Input.BackPressed || !IsMeadowOpen()) return;
+        OnClickSettingButton();
+    }
+
+    private bool IsMeadowOpen()
+    {
+        if (GameManager.Instance is not { State: GameManagerState.Running }) return false;
+        if (TutorialManager.HasInstance && TutorialManager.Instance!._isTutorialRunning) return false;
+        if (AnimalDragManager.HasInstance && AnimalDragManager.Instance!.IsDragging) return false;
+        if (_focusView.SceneObject.ActiveSelf || _settingView.IsShown) return false;
+        return _joystick == null || _joystick.IsReachable();
+    }
 
     /// <summary>A new adoption: the unlock screen first, and when the player has seen it, the adoption screen.</summary>
     public void ShowUnlockThenAdopt(Animal animal)

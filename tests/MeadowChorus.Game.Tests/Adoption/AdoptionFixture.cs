@@ -23,7 +23,7 @@ internal sealed class AdoptionFixture : IDisposable
         Permissions.AnswerOnRequest = granted;
         Microphone.Speak(Tone(seconds: 1.5f, amplitude: 0.3f));
         var manager = Game.Find<GameManager>();
-        Game.AdvanceUntil(() => manager.State == GameManagerState.Running, limitSeconds: 15, "The start-up");
+        Game.StartPlaying();
 
         View = Game.Find<AdoptView>();
         Animal = AnimalManager.Instance.Animals[FirstAnimalId];

@@ -16,7 +16,7 @@ public sealed class UnlockViewTests
     {
         var game = HeadlessGame.StartNew();
         var manager = game.Find<GameManager>();
-        game.AdvanceUntil(() => manager.State == GameManagerState.Running, limitSeconds: 15);
+        game.StartPlaying();
         return (game, game.Find<UnlockView>(), AnimalManager.Instance.Animals[10001]);
     }
 

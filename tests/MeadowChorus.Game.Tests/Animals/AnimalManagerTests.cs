@@ -14,7 +14,7 @@ public sealed class AnimalManagerTests
     private static (HeadlessGame Game, List<string> Events) StartRecording()
     {
         var game = HeadlessGame.StartNew();
-        game.AdvanceUntil(() => game.Find<GameManager>().State == GameManagerState.Running, limitSeconds: 15);
+        game.StartPlaying();
         var events = new List<string>();
         var animals = AnimalManager.Instance;
         game.Find<GameManager>().Saved += skip => events.Add($"save {skip}");

@@ -34,7 +34,7 @@ public sealed class WalletTests
     private static (HeadlessGame Game, List<string> Events) StartRecording()
     {
         var game = HeadlessGame.StartNew();
-        game.AdvanceUntil(() => game.Find<GameManager>().State == GameManagerState.Running, limitSeconds: 15);
+        game.StartPlaying();
         var events = new List<string>();
         game.Find<GameManager>().Saved += skip => events.Add($"save {skip}, buy sounds {BuySoundsPlaying()}");
         Wallet.Instance.GoldChanged += gold => events.Add($"gold {gold}, buy sounds {BuySoundsPlaying()}");

@@ -15,7 +15,7 @@ public sealed class WalletViewTests
     private static HeadlessGame StartRunning()
     {
         var game = HeadlessGame.StartNew();
-        game.AdvanceUntil(() => game.Find<GameManager>().State == GameManagerState.Running, limitSeconds: 15);
+        game.StartPlaying();
         return game;
     }
 

@@ -44,7 +44,8 @@ public sealed class StartUpSoundTests
         Assert.True(sound._bgmSource.IsPlaying);
         Assert.Equal("BGM_Main", sound._bgmSource.Clip!.Name);
         Assert.Equal(0.5f, sound._bgmSource.EffectiveGain, 4);
-        var started = Assert.Single(backend.Calls, call => call.Event == AudioBackendEvent.Started);
+        // Putting on the saved (here the new game's) costume plays its sound too, but into the shut channel.
+        var started = Assert.Single(backend.Calls, call => call.Event == AudioBackendEvent.Started && call.Gain > 0f);
         Assert.Same(sound._bgmSource.Clip, started.Clip);
         Assert.Equal(0.5f, started.Gain, 4);
         Assert.True(started.Loop);

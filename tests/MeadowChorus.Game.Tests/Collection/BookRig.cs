@@ -21,7 +21,7 @@ internal sealed class BookRig : IDisposable
     public BookRig()
     {
         Game = HeadlessGame.StartNew();
-        Game.AdvanceUntil(() => Game.Find<GameManager>().State == GameManagerState.Running, limitSeconds: 15, "The start-up");
+        Game.StartPlaying();
         Game.Runtime.Audio.Backend = Sounds;
         View = Game.Find<CollectionView>();
         Haptics.Clear();

@@ -229,8 +229,12 @@ public sealed class CollectionBookTests
     public void The_back_key_closes_the_open_book_with_its_sound_unless_an_edit_holds_it()
     {
         using var rig = new BookRig();
+        // In the open meadow the key opens the settings instead, and closes them again.
         rig.TapBack();
-        Assert.Equal(0, rig.StartsOfEffect("SFX_BTNCommon_Down"));
+        Assert.True(rig.Shown("SettingView"));
+        rig.TapBack();
+        Assert.False(rig.Shown("SettingView"));
+        rig.Sounds.Clear();
 
         rig.Open();
         rig.View.BlockBackKey(BookRig.Animal(BookRig.Chick));

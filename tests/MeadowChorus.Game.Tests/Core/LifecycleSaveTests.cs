@@ -49,6 +49,9 @@ public sealed class LifecycleSaveTests
         var (game, saves) = StartRecordingSaves();
         using var _ = game;
         game.AdvanceUntil(() => game.Find<GameManager>().State == GameManagerState.Running, limitSeconds: 15);
+        // The new player's introduction has saved as it began.
+        Assert.Equal([true], saves);
+        saves.Clear();
 
         switch (notice)
         {
@@ -68,6 +71,7 @@ public sealed class LifecycleSaveTests
         var (game, saves) = StartRecordingSaves();
         using var _ = game;
         game.AdvanceUntil(() => game.Find<GameManager>().State == GameManagerState.Running, limitSeconds: 15);
+        saves.Clear();
         game.Runtime.Clock.TimeScale = 0;
 
         game.Advance(9.9);

@@ -250,7 +250,8 @@ public sealed class SaveRestoreTests : IDisposable
 
         AnimalManager.Instance.Adopt(AnimalManager.Instance.Animals[10001]);
 
-        Assert.Equal([false, false], saves);
+        // The payment, the end of the introduction this save had not finished, the adoption.
+        Assert.Equal([false, true, false], saves);
         Assert.True(SavedGames.Read(_folder.Path).animals![10001].isCollected);
     }
 }

@@ -30,7 +30,9 @@ public sealed class StartUpTests
         Assert.True(game.Find<LoadingScreen>().IsHidden);
         Assert.False(game.Find("MicGuideScreen").ActiveSelf);
         Assert.True(game.Find<MicGuideScreen>().IsGuideDone());
-        Assert.False(game.Find<Player>().IsMovementLocked);
+        // The start-up frees the character, and a new player's introduction holds it again at once.
+        Assert.True(game.Find<Player>().IsMovementLocked);
+        Assert.True(game.Find<Game.UI.TutorialManager>()._isTutorialRunning);
     }
 
     [Fact]
@@ -75,7 +77,8 @@ public sealed class StartUpTests
 
         game.AdvanceUntil(() => manager.State == GameManagerState.Running, limitSeconds: 5);
         Assert.InRange(game.RealTime - shownAt, 3.5, 3.5 + 3 * Frame);
-        Assert.False(player.IsMovementLocked);
+        Assert.True(game.Find("DialogueView").ActiveSelf);
+        Assert.Equal(game.Find<Game.UI.TutorialManager>()._isTutorialRunning, player.IsMovementLocked);
         Assert.True(loadingScreen.IsHidden);
     }
 

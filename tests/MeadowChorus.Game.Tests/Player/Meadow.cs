@@ -22,7 +22,7 @@ internal sealed class Meadow : IDisposable
     {
         Game = HeadlessGame.StartNew();
         var manager = Game.Find<GameManager>();
-        Game.AdvanceUntil(() => manager.State == GameManagerState.Running, limitSeconds: 15, "The start-up");
+        Game.StartPlaying();
         Player = Game.Find<Player>();
         Camera = Game.Find<CameraController>();
         Rig = Game.Find<CameraRig>();

@@ -18,10 +18,10 @@ public sealed class HudButtonTests
 
     [Theory]
     [InlineData("CollectionButton", 0, 1, "CollectionView")]
-    [InlineData("SettingButton", 1, 0, null)]
+    [InlineData("SettingButton", 1, 0, "SettingView")]
     [InlineData("AreaShopButton", 0, 1, "AreaShopUI")]
     [InlineData("CampShopButton", 0, 1, "CampShopUI")]
-    [InlineData("CostumeButton", 0, 0, null)]
+    [InlineData("CostumeButton", 0, 1, "CostumeUI")]
     public void Each_display_button_gives_its_own_sound_and_one_selection_haptic(string button, int upSounds, int pageSounds, string? screen)
     {
         using var rig = new BookRig();
@@ -31,7 +31,7 @@ public sealed class HudButtonTests
         Assert.Equal(upSounds, rig.StartsOfEffect("SFX_BTNCommon_Up"));
         Assert.Equal(pageSounds, rig.StartsOfEffect("SFX_PaperShow"));
         Assert.Equal([HapticPulse.Selection], rig.Haptics.Pulses);
-        string[] screens = ["CollectionView", "AreaShopUI", "CampShopUI"];
+        string[] screens = ["CollectionView", "AreaShopUI", "CampShopUI", "CostumeUI", "SettingView"];
         Assert.All(screens, s => Assert.Equal(s == screen, rig.Game.Find(s).ActiveSelf));
     }
 
@@ -84,7 +84,8 @@ public sealed class HudButtonTests
         using var rig = new BookRig();
         var ui = rig.Game.Find<UIManager>();
         var collection = rig.Game.Find("CollectionButton");
-        Assert.False(rig.Shown("FocusButton"));
+        // As it is before a new player's introduction has ended.
+        rig.Game.Find("FocusButton").SetActive(false);
 
         ui.HideCollectionButton();
         Assert.False(collection.ActiveSelf);

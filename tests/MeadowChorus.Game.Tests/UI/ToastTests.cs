@@ -27,7 +27,7 @@ public sealed class ToastTests
     public void Toasts_shown_together_stack_without_covering_each_other_and_each_leaves_by_itself(string first, string? second, string? third)
     {
         using var game = HeadlessGame.StartNew();
-        game.AdvanceUntil(() => game.Find<GameManager>().State == GameManagerState.Running, limitSeconds: 15);
+        game.StartPlaying();
         string[] messages = [first, .. new[] { second, third }.OfType<string>()];
 
         foreach (var message in messages) ToastManager.Instance!.ShowToast(message);
@@ -57,7 +57,7 @@ public sealed class ToastTests
     public void When_an_older_toast_leaves_the_newer_one_moves_up_into_its_place()
     {
         using var game = HeadlessGame.StartNew();
-        game.AdvanceUntil(() => game.Find<GameManager>().State == GameManagerState.Running, limitSeconds: 15);
+        game.StartPlaying();
         ToastManager.Instance!.ShowToast("first");
         game.Step();
         var firstPlace = ToastsOnScreen(game)[0].SceneObject.GetComponent<RectTransform>()!.AnchoredPosition;

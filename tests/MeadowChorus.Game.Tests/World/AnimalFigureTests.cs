@@ -178,6 +178,8 @@ public sealed class AnimalFigureTests
         Assert.Equal(0.5f, bunny.bodyAnimator.GetFloat(AnimalPrefab.SingSpeedParameter), 4);
         Assert.True(bunny.voiceSource.IsPlaying);
 
+        // A new voice puts the worn costume's voice back (the default costume's: none), so the override is set again.
+        rig.Figures.SetVoiceOverride(costumeVoice);
         rig.Figures.SetVoiceOverride(null);
         Assert.Contains(rig.Game.Log.Lines, l => l.Level == LogLevel.Error);
         Assert.True(chick.useOverrideClip);

@@ -12,7 +12,7 @@ public sealed class FigureAllocationTests
     {
         using var game = HeadlessGame.StartNew();
         var manager = game.Find<GameManager>();
-        game.AdvanceUntil(() => manager.State == GameManagerState.Running, limitSeconds: 15, "The start-up");
+        game.StartPlaying();
         game.Find<AnimalPrefabController>().random = new Random(11);
         // A balance whose length will not change while measuring: a longer gold text grows its buffer once, which is not a frame's cost.
         Wallet.Instance.SetGold(5_000_000);

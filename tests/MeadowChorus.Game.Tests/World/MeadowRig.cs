@@ -22,7 +22,7 @@ internal sealed class MeadowRig : IDisposable
     public MeadowRig(int seed = 7, string? dataFolder = null)
     {
         Game = HeadlessGame.StartNew(o => o.DataFolder = dataFolder);
-        Game.AdvanceUntil(() => Game.Find<GameManager>().State == GameManagerState.Running, limitSeconds: 15, "The start-up");
+        Game.StartPlaying();
         Figures = Game.Find<AnimalPrefabController>();
         Figures.random = new Random(seed);
         Drag = Game.Find<AnimalDragManager>();

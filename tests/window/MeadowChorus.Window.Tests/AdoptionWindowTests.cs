@@ -23,9 +23,11 @@ public sealed class AdoptionWindowTests : IDisposable
         var (speech, _, _) = MicrophoneWindowTests.Speak(_game.PathOf("voice.wav"), "hello little chick");
         var named = _game.PathOf("named.png");
         var script = _game.WriteScript(
+        [
+            // A new game: the introduction first, after which the book's button pops back in.
+            .. SceneNames.ReadIntroduction,
             "wait-until CollectionButton",
-            // The loading screen covers the display for the first seven seconds or so.
-            "wait 8",
+            "wait 0.5",
             "click CollectionButton",
             "wait-until AdoptButton",
             "click AdoptButton",
@@ -48,7 +50,8 @@ public sealed class AdoptionWindowTests : IDisposable
             "wait 2",
             $"screenshot {named}",
             "wait 1",
-            "quit");
+            "quit",
+        ]);
 
         var run = _game.Run("--mic-file", speech, "--skip-menu", "--script", script);
         Assert.True(run.ExitCode == 0, run.ToString());

@@ -12,4 +12,17 @@ public static class SceneNames
 
     /// <summary>An object that exists only once the game scene has been built.</summary>
     public const string GameSceneObject = "HudCanvas";
+
+    /// <summary>
+    /// Script steps that read a new player's introduction to its end, once the start screens have gone: each
+    /// line is left to type out in full (none takes 2.6 s), then a tap moves on; the third tap closes the box.
+    /// </summary>
+    public static readonly string[] ReadIntroduction =
+    [
+        "wait-until DialogueSkipButton",
+        "wait 2.6", "click DialogueSkipButton",
+        "wait 2.6", "click DialogueSkipButton",
+        "wait 2.6", "click DialogueSkipButton",
+        "wait 0.5",
+    ];
 }

@@ -4,7 +4,6 @@ namespace MeadowChorus.Window.Tests;
 public sealed class WalkingWindowTests : IDisposable
 {
     // A new game is locked until its loading screen has gone, a little over five seconds in.
-    private const double StartUpSeconds = 8;
     private const double WalkSeconds = 1.5;
 
     private readonly GameProcess _game = new();
@@ -17,13 +16,15 @@ public sealed class WalkingWindowTests : IDisposable
         var before = _game.PathOf("before.png");
         var after = _game.PathOf("after.png");
         var script = _game.WriteScript(
+        [
             $"wait-until {SceneNames.GameSceneObject}",
-            $"wait {StartUpSeconds}",
+            .. SceneNames.ReadIntroduction,
             $"screenshot {before}",
             $"hold Right {WalkSeconds}",
             "wait 1",
             $"screenshot {after}",
-            "quit");
+            "quit",
+        ]);
 
         var run = _game.Run("--skip-menu", "--script", script);
 

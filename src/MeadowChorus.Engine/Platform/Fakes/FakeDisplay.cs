@@ -19,6 +19,8 @@ public sealed class FakeDisplay : IDisplayService
         ModeChanges++;
     }
 
+    public void SetFullScreenByPlayer(bool fullScreen) => SetDisplayMode(fullScreen ? DisplayMode.FullScreenWindow : DisplayMode.Windowed);
+
     public void SetResolution(int width, int height)
     {
         Width = width;

@@ -1,0 +1,46 @@
+using System.Numerics;
+using MeadowChorus.Engine.Core;
+using MeadowChorus.Engine.Rendering;
+using MeadowChorus.Engine.UI;
+using MeadowChorus.Game.UI;
+
+namespace MeadowChorus.Game.Scenes;
+
+/// <summary>The tutorial's dialogue box along the bottom of the screen: the guide's portrait, the typed line and the continue arrow.</summary>
+internal static class DialogueSceneBuilder
+{
+    /// <summary>Above the display and its screens, below the start screens that are gone before it opens.</summary>
+    public const int DialogueCanvasOrder = 150;
+
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    public static DialogueView Build(Scene scene)
+    {
+        var root = scene.CreateObject("DialogueView");
+        root.AddComponent<Canvas>().SortingOrder = DialogueCanvasOrder;
+        var view = root.AddComponent<DialogueView>();
+
+        // The whole box is the button: a tap anywhere on it completes the line or moves on.
+        var box = UiBuilder.Box(scene, "DialogueSkipButton", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(1400f, 300f));
+        UiBuilder.Picture(box, SceneArt.UiPanel, sliced: true);
+        box.AddComponent<Button>().Clicked += view.OnClickSkipButton;
+
+        var portrait = UiBuilder.Picture(UiBuilder.Box(scene, "DialoguePortrait", box.Transform, new Vector2(0f, 0.5f), new Vector2(150f, 10f), new Vector2(220f, 220f)), InterfaceSceneArt.PortraitHappy);
+        portrait.RaycastTarget = false;
+        view.characterImage = portrait;
+        view.happyImage = SceneArt.Load(InterfaceSceneArt.PortraitHappy);
+        view.sadImage = SceneArt.Load(InterfaceSceneArt.PortraitSad);
+
+        var text = UiBuilder.Label(scene, "DialogueText", box.Transform, "", 44f, Middle, new Vector2(110f, 10f), new Vector2(1060f, 230f));
+        text.Alignment = TextAlignment.MiddleLeft;
+        view._dialogueText = text;
+
+        var arrow = UiBuilder.Box(scene, "DialogueArrow", box.Transform, new Vector2(1f, 0f), new Vector2(-60f, 50f), new Vector2(56f, 56f));
+        UiBuilder.Picture(arrow, InterfaceSceneArt.ContinueArrow).RaycastTarget = false;
+        arrow.SetActive(false);
+        view.arrow = arrow;
+
+        root.SetActive(false);
+        return view;
+    }
+}

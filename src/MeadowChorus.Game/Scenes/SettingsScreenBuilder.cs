@@ -1,0 +1,81 @@
+using System.Numerics;
+using MeadowChorus.Engine.Core;
+using MeadowChorus.Engine.Rendering;
+using MeadowChorus.Engine.UI;
+using MeadowChorus.Game.UI;
+
+namespace MeadowChorus.Game.Scenes;
+
+/// <summary>The settings screen over a dimmed meadow: the two volume sliders with their percentages, the window mode, quitting.</summary>
+internal static class SettingsScreenBuilder
+{
+    public const int SettingCanvasOrder = 120;
+
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    public static SettingView Build(Scene scene)
+    {
+        var root = scene.CreateObject("SettingView");
+        root.AddComponent<Canvas>().SortingOrder = SettingCanvasOrder;
+        UiBuilder.Picture(UiBuilder.FullScreen(scene, "SettingDim", root.Transform), SceneArt.UiWhite, SceneArt.Dim, sliced: true);
+        var view = root.AddComponent<SettingView>();
+
+        var panel = UiBuilder.Box(scene, "SettingPanel", root.Transform, Middle, Vector2.Zero, new Vector2(1000f, 760f));
+        UiBuilder.Picture(panel, SceneArt.UiPanel, sliced: true);
+        UiBuilder.Label(scene, "SettingTitle", panel.Transform, "Settings", 60f, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(700f, 90f));
+
+        var exit = UiBuilder.Box(scene, "SettingExitButton", panel.Transform, new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(116f, 116f));
+        UiBuilder.Picture(exit, CollectionSceneBuilder.CloseButton);
+        exit.AddComponent<Button>().Clicked += view.OnClickExitButton;
+
+        (view._bgmSlider, view._bgmVolumeText) = VolumeRow(scene, panel.Transform, "Bgm", "Music", 150f);
+        (view._sfxSlider, view._sfxVolumeText) = VolumeRow(scene, panel.Transform, "Sfx", "Sounds", 10f);
+
+        Caption(scene, "DisplayModeLabel", panel.Transform, "Display", -130f);
+        var toggle = UiBuilder.Button(scene, "FullScreenToggle", panel.Transform, SettingView.WindowCaption, Middle, new Vector2(130f, -130f), new Vector2(380f, 100f));
+        toggle.Clicked += view.OnClickFullScreenToggle;
+        view._fullScreenText = toggle.SceneObject.Transform.Find("FullScreenToggleLabel")!.SceneObject.GetComponent<Text>();
+
+        var quit = UiBuilder.Button(scene, "QuitGameButton", panel.Transform, "Save and quit", Middle, new Vector2(0f, -270f), new Vector2(420f, 100f));
+        quit.Clicked += view.OnClickQuitButton;
+
+        root.SetActive(false);
+        return view;
+    }
+
+    /// <summary>A caption, a 0..1 slider (track, green fill, yellow knob) and its percentage.</summary>
+    private static (Slider Slider, Text Percent) VolumeRow(Scene scene, Transform panel, string prefix, string caption, float y)
+    {
+        Caption(scene, prefix + "Label", panel, caption, y);
+        var box = UiBuilder.Box(scene, prefix + "Slider", panel, Middle, new Vector2(80f, y), new Vector2(460f, 44f));
+        UiBuilder.Picture(box, InterfaceSceneArt.SliderTrack, sliced: true);
+
+        var fillArea = UiBuilder.FullScreen(scene, prefix + "SliderFillArea", box.Transform);
+        var fill = UiBuilder.FullScreen(scene, prefix + "SliderFill", fillArea.Transform);
+        UiBuilder.Picture(fill, InterfaceSceneArt.SliderFill, sliced: true).RaycastTarget = false;
+
+        var handleArea = UiBuilder.FullScreen(scene, prefix + "SliderHandleArea", box.Transform);
+        var handle = scene.CreateObject(prefix + "SliderHandle", handleArea.Transform);
+        var handleBox = handle.AddComponent<RectTransform>();
+        handleBox.SizeDelta = new Vector2(76f, 32f);
+        UiBuilder.Picture(handle, InterfaceSceneArt.SliderKnob).RaycastTarget = false;
+
+        var slider = box.AddComponent<Slider>();
+        slider.MinValue = 0f;
+        slider.MaxValue = 1f;
+        slider.FillRect = fill.GetComponent<RectTransform>();
+        slider.HandleRect = handleBox;
+
+        var percent = UiBuilder.Label(scene, prefix + "VolumeText", panel, "", 44f, Middle, new Vector2(390f, y), new Vector2(150f, 70f));
+        percent.Alignment = TextAlignment.MiddleRight;
+        percent.Wrap = false;
+        return (slider, percent);
+    }
+
+    private static void Caption(Scene scene, string name, Transform panel, string text, float y)
+    {
+        var label = UiBuilder.Label(scene, name, panel, text, 44f, Middle, new Vector2(-330f, y), new Vector2(240f, 70f));
+        label.Alignment = TextAlignment.MiddleLeft;
+        label.Wrap = false;
+    }
+}

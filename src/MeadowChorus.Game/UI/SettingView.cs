@@ -1,0 +1,121 @@
+using MeadowChorus.Engine.Core;
+using MeadowChorus.Engine.Platform;
+using MeadowChorus.Engine.UI;
+using MeadowChorus.Game.Animals;
+using MeadowChorus.Game.Audio;
+
+namespace MeadowChorus.Game.UI;
+
+/// <summary>
+/// The settings screen: music and effects volumes, applied live to the sound manager (the next save keeps
+/// them), the choice between a window and full screen, and a way to quit. It stores nothing itself.
+/// </summary>
+public sealed class SettingView : SceneComponent, IUpdatable
+{
+    public const string FullScreenCaption = "Full screen";
+    public const string WindowCaption = "Window";
+
+    // A label for every whole percentage, made once: dragging a slider builds no text.
+    private static readonly AmountTextCache Percentages = new("{0} %", 101);
+
+    // Set in the scene.
+    public Slider _bgmSlider = null!;
+    public Slider _sfxSlider = null!;
+    public Text _bgmVolumeText = null!;
+    public Text _sfxVolumeText = null!;
+
+    /// <summary>The window-mode button's caption, which names the mode the window is in; set in the scene.</summary>
+    public Text? _fullScreenText;
+
+    private Action<float>? _onBgmSliderChanged;
+    private Action<float>? _onSfxSliderChanged;
+    private long _shownFrame = -1;
+
+    public bool IsShown => SceneObject.ActiveSelf;
+
+    /// <summary>Sets the sliders while the screen is still closed, so their listeners are not attached and nothing is written back.</summary>
+    public void Show()
+    {
+        RefreshFromSound();
+        RefreshWindowMode();
+        _shownFrame = Clock.Frame;
+        SceneObject.SetActive(true);
+    }
+
+    public void Hide() => SceneObject.SetActive(false);
+
+    public void RefreshFromSound()
+    {
+        var sound = SoundManager.Instance;
+        if (sound == null) return;
+        _bgmSlider.Value = sound.BgmVolume;
+        _sfxSlider.Value = sound.SfxVolume;
+        _bgmVolumeText.Value = PercentText(_bgmSlider.Value);
+        _sfxVolumeText.Value = PercentText(_sfxSlider.Value);
+    }
+
+    public void OnBgmSliderChanged(float value)
+    {
+        SoundManager.Instance?.SetBgmVolume(value);
+        _bgmVolumeText.Value = PercentText(value);
+    }
+
+    public void OnSfxSliderChanged(float value)
+    {
+        SoundManager.Instance?.SetSfxVolume(value);
+        _sfxVolumeText.Value = PercentText(value);
+    }
+
+    public void OnClickExitButton()
+    {
+        Hide();
+        SoundManager.Instance?.PlaySfx(SFXType.SFX_BTNCommon_Down);
+        Runtime.Services.Haptics.Play(HapticPulse.Selection);
+    }
+
+    public void OnClickFullScreenToggle()
+    {
+        var display = Runtime.Services.Display;
+        display.SetFullScreenByPlayer(!display.IsFullScreen);
+        RefreshWindowMode();
+        SoundManager.Instance?.PlaySfx(SFXType.SFX_BTNCommon_Up);
+        Runtime.Services.Haptics.Play(HapticPulse.Selection);
+    }
+
+    /// <summary>Closes the game as the window's close button does, which saves first.</summary>
+    public void OnClickQuitButton()
+    {
+        Runtime.Services.Haptics.Play(HapticPulse.Selection);
+        Runtime.RequestQuit();
+    }
+
+    protected override void OnEnabled()
+    {
+        _onBgmSliderChanged ??= OnBgmSliderChanged;
+        _onSfxSliderChanged ??= OnSfxSliderChanged;
+        _bgmSlider.ValueChanged += _onBgmSliderChanged;
+        _sfxSlider.ValueChanged += _onSfxSliderChanged;
+    }
+
+    protected override void OnDisabled()
+    {
+        _bgmSlider.ValueChanged -= _onBgmSliderChanged;
+        _sfxSlider.ValueChanged -= _onSfxSliderChanged;
+    }
+
+    public void Update()
+    {
+        // F11 may change the window while the screen is open.
+        RefreshWindowMode();
+        // The key that opened the screen in this frame does not close it again.
+        if (Runtime.Input.BackPressed && Clock.Frame != _shownFrame) OnClickExitButton();
+    }
+
+    private void RefreshWindowMode()
+    {
+        if (_fullScreenText == null) return;
+        _fullScreenText.Value = Runtime.Services.Display.IsFullScreen ? FullScreenCaption : WindowCaption;
+    }
+
+    private static string PercentText(float value) => Percentages.Get((long)MathF.Round(value * 100f));
+}
