@@ -17,6 +17,9 @@ public sealed class ListenedGame : IDisposable
 
     public string DataDir => _folders.DataDir;
 
+    /// <summary>A file in this run's temporary folder (a script, say); removed afterwards with the rest.</summary>
+    public string PathOf(string name) => _folders.PathOf(name);
+
     public (int ExitCode, IReadOnlyList<TimedLine> Lines) Run(params string[] arguments) => Run(withDevice: true, arguments);
 
     /// <summary>Without a device, OpenAL is pointed at a driver that does not exist, as on a machine with no sound at all.</summary>

@@ -69,6 +69,29 @@ public sealed class WaveRecording
         return Math.Sqrt(sum / (last - first));
     }
 
+    /// <summary>
+    /// Amplitude of the sine at <paramref name="frequency"/> in the stretch starting at <paramref name="startSeconds"/>
+    /// (Goertzel): a full-scale sine alone reads about 1, a sound without that frequency about 0. Exact for a
+    /// stretch that holds a whole number of its periods.
+    /// </summary>
+    public double ToneLevel(double startSeconds, double lengthSeconds, double frequency)
+    {
+        var first = Math.Clamp((int)(startSeconds * SampleRate), 0, _mono.Length);
+        var last = Math.Clamp((int)((startSeconds + lengthSeconds) * SampleRate), first, _mono.Length);
+        var count = last - first;
+        if (count == 0) return 0;
+        var coefficient = 2 * Math.Cos(2 * Math.PI * frequency / SampleRate);
+        double previous = 0, beforePrevious = 0;
+        for (var i = first; i < last; i++)
+        {
+            var current = _mono[i] + coefficient * previous - beforePrevious;
+            beforePrevious = previous;
+            previous = current;
+        }
+        var power = previous * previous + beforePrevious * beforePrevious - coefficient * previous * beforePrevious;
+        return 2 * Math.Sqrt(Math.Max(power, 0)) / count;
+    }
+
     /// <summary>The start of the first window louder than <paramref name="threshold"/>, or null when none is.</summary>
     public double? FirstSoundAt(double threshold, double window = 0.02)
     {
