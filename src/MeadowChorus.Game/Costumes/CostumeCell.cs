@@ -15,6 +15,9 @@ public sealed class CostumeCell : SceneComponent
     public SceneObject _selectFrame = null!;
     public SceneObject _equipGO = null!;
 
+    /// <summary>The costume's name beside its icon; set in the scene when there is one.</summary>
+    public Text? _nameText;
+
     public Action<CostumeID>? onSelect;
 
     private Action<CostumeID>? _onCostumeEquipped;
@@ -39,7 +42,11 @@ public sealed class CostumeCell : SceneComponent
     public void RefreshCostumeCell()
     {
         var data = GameData.Instance.GetCostumeData(costumeID);
-        if (data != null) _costumeIcon.Sprite = Resources.Load<Sprite>(data.IconPath);
+        if (data != null)
+        {
+            _costumeIcon.Sprite = Resources.Load<Sprite>(data.IconPath);
+            if (_nameText != null) _nameText.Value = data.Name;
+        }
         _equipGO.SetActive(CostumeManager.Instance?.equippedCostume == costumeID);
     }
 

@@ -72,7 +72,11 @@ internal static class CostumeScreenBuilder
             box.AddComponent<Button>().Clicked += cell.OnClick_SelectButton;
 
             cell._costumeIcon = Picture(scene, name + "Icon", box.Transform, new Vector2(-150f, 0f), new Vector2(120f, 130f));
-            var worn = UiBuilder.Label(scene, name + "Worn", box.Transform, "Wearing", 34f, Middle, new Vector2(90f, 0f), new Vector2(220f, 60f));
+            var title = UiBuilder.Label(scene, name + "Name", box.Transform, "", 34f, Middle, new Vector2(70f, 22f), new Vector2(300f, 50f));
+            title.Wrap = false;
+            cell._nameText = title;
+            var worn = UiBuilder.Label(scene, name + "Worn", box.Transform, "Wearing", 28f, Middle, new Vector2(70f, -30f), new Vector2(300f, 44f));
+            worn.Color = SceneArt.GoldTextOutline;
             worn.Wrap = false;
             cell._equipGO = worn.SceneObject;
             var frame = UiBuilder.FullScreen(scene, name + "SelectFrame", box.Transform);
@@ -91,7 +95,7 @@ internal static class CostumeScreenBuilder
 
         panel._costumeIcon = Picture(scene, "CostumeIcon", page.Transform, new Vector2(0f, 190f), new Vector2(220f, 260f));
         var lockShade = UiBuilder.Box(scene, "CostumeLockDimd", page.Transform, Middle, new Vector2(0f, 190f), new Vector2(260f, 280f));
-        UiBuilder.Picture(lockShade, SceneArt.UiWhite, Shade, sliced: true).RaycastTarget = false;
+        UiBuilder.Picture(lockShade, CollectionSceneBuilder.Cell, Shade, sliced: true).RaycastTarget = false;
         UiBuilder.Picture(UiBuilder.Box(scene, "CostumeLockIcon", lockShade.Transform, Middle, Vector2.Zero, new Vector2(110f, 110f)), InterfaceSceneArt.Lock).RaycastTarget = false;
         panel._lockDimd = lockShade;
 
@@ -121,7 +125,7 @@ internal static class CostumeScreenBuilder
         panel._buyCostText = cost;
         // Over the button while its animal is missing; presses still reach the button, which only logs the refusal.
         var dim = UiBuilder.FullScreen(scene, "CostumeBuyButtonDimd", buy.Transform);
-        UiBuilder.Picture(dim, SceneArt.UiWhite, Shade, sliced: true).RaycastTarget = false;
+        UiBuilder.Picture(dim, CollectionSceneBuilder.ButtonOn, Shade, sliced: true).RaycastTarget = false;
         panel._buyButtonDimd = dim;
 
         var equip = UiBuilder.Button(scene, "CostumeEquipButton", page.Transform, "Wear it", Middle, place, size);
