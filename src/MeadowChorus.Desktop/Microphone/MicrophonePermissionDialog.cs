@@ -48,7 +48,7 @@ public static class MicrophonePermissionDialog
         dim.AddComponent<RectTransform>().Stretch();
         dim.AddComponent<Image>().Color = Dim;
 
-        var panel = Box(scene, "MicrophonePermissionPanel", root.Transform, Vector2.Zero, new Vector2(980, 500));
+        var panel = Box(scene, "MicrophonePermissionPanel", root.Transform, Vector2.Zero, new Vector2(1120, 500));
         Picture(panel, PanelSprite, Color.White);
 
         var icon = Box(scene, "MicrophonePermissionIcon", panel.Transform, new Vector2(0, 150), new Vector2(90, 120));
@@ -60,13 +60,15 @@ public static class MicrophonePermissionDialog
             image.RaycastTarget = false;
         }
 
-        Label(scene, "MicrophonePermissionQuestion", panel.Transform, Question, 44, new Vector2(0, 40), new Vector2(880, 70), Ink);
-        Label(scene, "MicrophonePermissionDetail", panel.Transform, Detail, 30, new Vector2(0, -25), new Vector2(880, 50), Ink);
+        Label(scene, "MicrophonePermissionQuestion", panel.Transform, Question, 40, new Vector2(0, 40), new Vector2(1040, 70), Ink).Wrap = false;
+        Label(scene, "MicrophonePermissionDetail", panel.Transform, Detail, 30, new Vector2(0, -25), new Vector2(1040, 50), Ink);
 
         var deny = Button(scene, DenyButtonName, panel.Transform, "Don't allow", new Vector2(-220, -150), DenyTint);
         var allow = Button(scene, AllowButtonName, panel.Transform, "Allow", new Vector2(220, -150), Color.White);
         deny.Clicked += () => answered(false);
         allow.Clicked += () => answered(true);
+        // Escape is the cautious answer.
+        root.AddComponent<BackKeyButton>().Target = deny;
         return root;
     }
 

@@ -68,6 +68,8 @@ public sealed class ReviewPromptPanel
         rate.Clicked += () => rated(panel._chosenStars);
         var later = PromptButton(root.Scene, DismissButtonName, box.Transform, "Not now", new Vector2(-180f, -180f));
         later.Clicked += dismissed;
+        // Escape answers "Not now", as a desktop player expects of a prompt.
+        root.AddComponent<BackKeyButton>().Target = later;
 
         root.SetActive(false);
         return panel;

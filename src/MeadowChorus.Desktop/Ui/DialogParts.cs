@@ -33,13 +33,14 @@ internal static class DialogParts
         return image;
     }
 
-    public static void Label(Scene scene, string name, Transform parent, string text, float size, Vector2 position, Vector2 boxSize, Color ink)
+    public static Text Label(Scene scene, string name, Transform parent, string text, float size, Vector2 position, Vector2 boxSize, Color ink)
     {
         var label = Box(scene, name, parent, position, boxSize).AddComponent<Text>();
         label.Value = text;
         label.FontSize = size;
         label.Color = ink;
         label.Wrap = true;
+        return label;
     }
 
     public static Button TextButton(Scene scene, string name, Transform parent, string text, Vector2 position, Vector2 size,

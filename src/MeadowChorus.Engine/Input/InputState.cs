@@ -36,6 +36,12 @@ public sealed class InputState
     /// <summary>The back key of the game: Escape on the desktop.</summary>
     public bool BackPressed => _pressed[(int)Key.Escape];
 
+    /// <summary>
+    /// Takes this frame's press of the key for the caller: nothing that looks later in the frame sees it. A
+    /// dialog on top uses the back key up, so the screen under it does not close as well.
+    /// </summary>
+    public void ConsumePress(Key key) => _pressed[(int)key] = false;
+
     public bool IsHeld(Key key) => _held[(int)key];
     public bool WasPressed(Key key) => _pressed[(int)key];
     public bool WasReleased(Key key) => _released[(int)key];

@@ -8,7 +8,10 @@ public sealed class Button : Selectable, IPointerClickHandler
 {
     public event Action? Clicked;
 
-    public void OnPointerClick(PointerEventData data)
+    public void OnPointerClick(PointerEventData data) => Press();
+
+    /// <summary>Presses the button as a click would, if it is usable.</summary>
+    public void Press()
     {
         if (IsInteractable()) Clicked?.Invoke();
     }

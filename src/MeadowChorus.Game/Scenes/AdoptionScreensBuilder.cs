@@ -160,6 +160,7 @@ internal static class AdoptionScreensBuilder
 
         var next = UiBuilder.Button(scene, "UnlockContinueButton", root.Transform, "Continue", Middle, new Vector2(0f, -385f), new Vector2(400f, 120f));
         next.Clicked += view.OnFinishUnlockView;
+        root.AddComponent<BackKeyButton>().Target = next;
 
         animator.Controller = UnlockAnimations.Unlock("UnlockGlow", "UnlockAnimalIcon", "UnlockAnimalShadowIcon", "UnlockNameText");
         root.SetActive(false);

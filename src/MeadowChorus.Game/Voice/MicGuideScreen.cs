@@ -1,5 +1,6 @@
 using MeadowChorus.Engine.Animation;
 using MeadowChorus.Engine.Core;
+using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Timing;
 using MeadowChorus.Game.Core;
 
@@ -27,6 +28,11 @@ public sealed class MicGuideScreen : SceneComponent, IAnimationEventReceiver, IA
     /// <summary>Plays the guide; set in the scene.</summary>
     public Animator? _animator;
 
+    /// <summary>The guide's card; it steps aside while the microphone question is asked, so one dialog shows at a time. Set in the scene.</summary>
+    public SceneObject? _guidePanel;
+
+    public const string NoDeviceLogLine = "No microphone was found, so the game does not ask to use one.";
+
     private Completion<bool>? _guideCompletion;
     private bool _isRequesting;
     private bool _isGuideDone;
@@ -44,6 +50,7 @@ public sealed class MicGuideScreen : SceneComponent, IAnimationEventReceiver, IA
     /// <summary>Plays the guide from its start; its end completes a fresh <see cref="WaitForGuideEnd"/>.</summary>
     public void BeginGuide()
     {
+        _guidePanel?.SetActive(true);
         SceneObject.SetActive(true);
         _guideCompletion = new Completion<bool>();
         _isGuideDone = false;
@@ -81,8 +88,12 @@ public sealed class MicGuideScreen : SceneComponent, IAnimationEventReceiver, IA
     {
         _isRequesting = true;
         var services = Runtime.Services;
-        if (!services.Permissions.IsMicrophoneGranted)
+        // Without any microphone the question would be about nothing.
+        var hasDevice = Runtime.Microphone.Devices.Count > 0;
+        if (!hasDevice) Log.Info(NoDeviceLogLine);
+        if (!services.Permissions.IsMicrophoneGranted && hasDevice)
         {
+            _guidePanel?.SetActive(false);
             yield return services.Permissions.RequestMicrophone();
             // The system's question may still be closing; let the window settle before looking at focus.
             yield return null;
