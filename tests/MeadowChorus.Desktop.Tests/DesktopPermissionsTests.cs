@@ -135,6 +135,44 @@ public sealed class DesktopPermissionsTests : IDisposable
     }
 
     [Fact]
+    public void Escape_answers_dont_allow_and_the_screen_under_the_dialog_never_hears_the_key()
+    {
+        var permissions = Install();
+        var escapesUnderneath = 0;
+        _game.Runtime.Scenes.Active.CreateObject("BackWatcher").AddComponent<BackWatcher>().Heard = () => escapesUnderneath++;
+        var request = permissions.RequestMicrophone();
+        _game.Frame();
+
+        _game.Runtime.Input.TapKey(Engine.Input.Key.Escape);
+        _game.Frame();
+
+        Assert.True(request is { IsCompleted: true, Result: false });
+        Assert.Contains("\"microphone\": 0", KeptAnswers());
+        Assert.Equal(0, escapesUnderneath);
+
+        // With the dialog gone the key reaches the game again; asked again, the player may now allow.
+        _game.Frame();
+        _game.Runtime.Input.TapKey(Engine.Input.Key.Escape);
+        _game.Frame();
+        Assert.Equal(1, escapesUnderneath);
+        permissions.ForgetMicrophoneAnswer();
+        var again = permissions.RequestMicrophone();
+        _game.Frame();
+        Press(MicrophonePermissionDialog.AllowButtonName);
+        Assert.True(again.Result);
+    }
+
+    private sealed class BackWatcher : Engine.Core.SceneComponent, Engine.Core.IUpdatable
+    {
+        public Action? Heard;
+
+        public void Update()
+        {
+            if (Runtime.Input.BackPressed) Heard?.Invoke();
+        }
+    }
+
+    [Fact]
     public void The_dialog_survives_a_scene_load_while_it_waits()
     {
         var permissions = Install();

@@ -13,6 +13,7 @@ public sealed class ReviewPromptTests
     [InlineData("click ReviewStar3\nclick ReviewRateButton", 3)]
     [InlineData("click ReviewRateButton", 5)]
     [InlineData("click ReviewDismissButton", null)]
+    [InlineData("key Escape", null)]
     public void The_prompt_waits_for_the_player_then_ends_the_flow_without_an_error(string presses, int? rating)
     {
         var harness = new ScriptHarness($"wait-until {ReviewPromptPanel.RateButtonName}\n{presses}");

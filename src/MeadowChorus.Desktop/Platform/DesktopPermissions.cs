@@ -53,6 +53,8 @@ public sealed class DesktopPermissions : IPermissionService
         return _pending;
     }
 
+    public void ForgetMicrophoneAnswer() => Reset();
+
     /// <summary>Forgets the kept answer, so the next request asks again.</summary>
     public void Reset()
     {

@@ -9,4 +9,7 @@ public interface IPermissionService
 
     /// <summary>Asks the player; completes, on the main thread, once they have answered, with whether access is granted.</summary>
     Completion<bool> RequestMicrophone();
+
+    /// <summary>The player wants to answer again (after a refusal): the next request asks even if an answer is kept.</summary>
+    void ForgetMicrophoneAnswer();
 }

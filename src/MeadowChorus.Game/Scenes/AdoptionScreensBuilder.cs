@@ -87,7 +87,11 @@ internal static class AdoptionScreensBuilder
         view._micGuideText = UiBuilder.Label(scene, "AdoptMicGuideText", p, "Press Record and say something for up to three seconds.",
             36f, Middle, new Vector2(250f, -70f), new Vector2(620f, 110f));
         view._noMicrophoneText = UiBuilder.Label(scene, "NoMicrophoneText", p, AdoptView.NoMicrophoneNotice,
-            32f, Middle, new Vector2(250f, -70f), new Vector2(640f, 130f));
+            30f, Middle, new Vector2(250f, -45f), new Vector2(640f, 110f));
+        var askAgain = UiBuilder.Button(scene, "AskMicrophoneAgainButton", p, "Ask again", Middle, new Vector2(250f, -130f), new Vector2(300f, 70f));
+        askAgain.Clicked += view.OnClickAskMicrophoneAgainButton;
+        askAgain.SceneObject.SetActive(false);
+        view._askMicrophoneAgainButton = askAgain;
 
         UiBuilder.Label(scene, "NameLabel", p, "Name", 40f, Middle, new Vector2(-480f, -210f), new Vector2(200f, 70f));
         view._nameInputField = BuildNameField(scene, p);

@@ -25,7 +25,10 @@ public sealed class AdoptView : SceneComponent
     public const string PermissionMissingWarning = "Cannot record: the microphone permission has not been granted.";
     public const string MicrophoneNotStartedToast = "No microphone could be started, so nothing was recorded.";
     public const string NoMicrophoneNotice =
-        "No microphone can be used right now, so this animal keeps its own voice.\nYou can record one later with a voice edit.";
+        "No microphone was found, so this animal keeps its own voice.\nYou can record one later with a voice edit.";
+
+    public const string PermissionRefusedNotice =
+        "Recording needs your microphone, which is not allowed.\nAsk again, or keep the animal's own voice for now.";
 
     private const int PreviewMeterSamples = 256;
     private const double PreviewEndPauseSeconds = 0.1;
@@ -47,6 +50,9 @@ public sealed class AdoptView : SceneComponent
 
     /// <summary>Plain words for a player who cannot record; shown only then. Set in the scene.</summary>
     public Text? _noMicrophoneText;
+
+    /// <summary>Asks for the microphone again after a refusal; shown with the refusal's notice. Set in the scene.</summary>
+    public Button? _askMicrophoneAgainButton;
 
     /// <summary>Shows the preview camera's picture of the animal; set in the scene.</summary>
     public RawImage? _previewImage;
@@ -214,6 +220,22 @@ public sealed class AdoptView : SceneComponent
         SoundManager.Instance?.MuteBgm(false);
     }
 
+    /// <summary>The refusal can be taken back: asks again, and the screen follows the new answer.</summary>
+    public void OnClickAskMicrophoneAgainButton()
+    {
+        var permissions = Runtime.Services.Permissions;
+        permissions.ForgetMicrophoneAnswer();
+        Runtime.Services.Haptics.Play(HapticPulse.Selection);
+        StartSequence(AskAgain(permissions.RequestMicrophone()));
+    }
+
+    private IEnumerator<Wait?> AskAgain(Completion<bool> answer)
+    {
+        yield return answer;
+        _microphoneUnavailable = !CanTryToRecord();
+        RefreshUI();
+    }
+
     /// <summary>A record press can only lead somewhere with permission and at least one capture device.</summary>
     private bool CanTryToRecord() =>
         _voiceRecorder != null && Runtime.Services.Permissions.IsMicrophoneGranted && Runtime.Microphone.Devices.Count > 0;
@@ -332,6 +354,11 @@ public sealed class AdoptView : SceneComponent
         // Without a microphone nothing is ever recorded; the player leaves with the animal's own voice.
         var noMicrophoneNotice = _microphoneUnavailable && (_state == UIState.Idle || (_state == UIState.Recorded && !hasClip));
         if (noMicrophoneNotice) confirmShown = confirmUsable = true;
+        // A record button that cannot record does not look as if it could.
+        if (_microphoneUnavailable && !CanTryToRecord()) recordUsable = false;
+        var refused = noMicrophoneNotice && Runtime.Microphone.Devices.Count > 0 && !Runtime.Services.Permissions.IsMicrophoneGranted;
+        if (_noMicrophoneText != null) _noMicrophoneText.Value = refused ? PermissionRefusedNotice : NoMicrophoneNotice;
+        _askMicrophoneAgainButton?.SceneObject.SetActive(refused);
 
         _uiBlockGO?.SetActive(block);
         _recordStartGO?.SetActive(recordStartShown);

@@ -1,4 +1,5 @@
 using MeadowChorus.Engine.Logging;
+using MeadowChorus.Engine.Platform.Fakes;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.UI;
@@ -213,15 +214,44 @@ public sealed class AdoptViewTests
     {
         using var f = new AdoptionFixture(beforeOpening: fixture => fixture.Microphone.DeviceNames.Clear());
         Assert.True(f.View.IsMicrophoneUnavailable);
-        Assert.Equal("01100 1100 01", Controls(f));
+        Assert.Equal("01000 1100 01", Controls(f));
         ConfirmsWithTheDefaultVoice(f);
+    }
+
+    [Fact]
+    public void With_the_microphone_refused_the_screen_says_so_offers_to_ask_again_and_records_once_allowed()
+    {
+        using var f = new AdoptionFixture(granted: false);
+        var permissions = (FakePermissions)f.Game.Services.Permissions;
+        Assert.True(f.Game.Find("NoMicrophoneText").ActiveSelf);
+        Assert.Equal(AdoptView.PermissionRefusedNotice, f.View._noMicrophoneText!.Value);
+        Assert.False(f.View._recordStartButton!.Interactable);
+
+        permissions.AnswerOnRequest = true;
+        f.Game.Click("AskMicrophoneAgainButton");
+        f.Game.Step();
+
+        Assert.Equal(1, permissions.ForgetCount);
+        Assert.False(f.View.IsMicrophoneUnavailable);
+        Assert.False(f.Game.Find("AskMicrophoneAgainButton").ActiveSelf);
+        Assert.True(f.View._recordStartButton.Interactable);
+    }
+
+    [Fact]
+    public void Without_a_device_the_notice_offers_no_question()
+    {
+        using var f = new AdoptionFixture(granted: false, beforeOpening: fixture => fixture.Microphone.DeviceNames.Clear());
+        Assert.Equal(AdoptView.NoMicrophoneNotice, f.View._noMicrophoneText!.Value);
+        Assert.False(f.Game.Find("AskMicrophoneAgainButton").ActiveSelf);
     }
 
     [Fact]
     public void With_the_microphone_refused_a_press_only_warns_and_the_player_confirms_without_a_recording()
     {
         using var f = new AdoptionFixture(granted: false);
-        Assert.Equal("01100 1100 01", Controls(f));
+        Assert.Equal("01000 1100 01", Controls(f));
+        // Pressed anyway (the button is dimmed, but a press still arrives from a script).
+        f.View._recordStartButton!.Interactable = true;
 
         f.Game.Click("RecordStartButton");
 

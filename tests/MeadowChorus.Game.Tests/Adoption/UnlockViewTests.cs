@@ -60,6 +60,24 @@ public sealed class UnlockViewTests
     }
 
     [Fact]
+    public void Escape_finishes_the_unlock_screen_as_its_button_does()
+    {
+        var (game, view, animal) = Start();
+        using var _ = game;
+        var finished = 0;
+        view.Show(animal, () => finished++);
+        game.Step();
+
+        game.Runtime.Input.TapKey(Engine.Input.Key.Escape);
+        game.Step();
+
+        Assert.False(view.IsShown);
+        Assert.Equal(1, finished);
+        // The key was the unlock screen's alone: the settings did not open behind it.
+        Assert.False(game.Find("SettingView").ActiveSelf);
+    }
+
+    [Fact]
     public void Without_a_callback_the_finish_only_hides()
     {
         var (game, view, animal) = Start();

@@ -29,6 +29,10 @@ public sealed class FakePermissions : IPermissionService
         return completion;
     }
 
+    public int ForgetCount { get; private set; }
+
+    public void ForgetMicrophoneAnswer() => ForgetCount++;
+
     /// <summary>The player answers the open dialog.</summary>
     public void Answer(bool granted)
     {
