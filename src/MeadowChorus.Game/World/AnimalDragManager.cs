@@ -3,6 +3,7 @@ using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Physics;
 using MeadowChorus.Engine.Platform;
+using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Game.Audio;
 using MeadowChorus.Game.Core;
 using MeadowChorus.Game.UI;
@@ -21,6 +22,15 @@ public sealed class AnimalDragManager : SingletonBehaviour<AnimalDragManager>, I
     private const string PickUpPrefix = "Picked up ";
 
     private static readonly LayerMask DropLayers = LayerMask.Of(Layers.NoDrop, Layers.OnTop);
+
+    /// <summary>Room above the name for the income label that rises from it, in world units.</summary>
+    public const float IncomeRise = 0.6f;
+
+    /// <summary>Room below the slot's middle for the figure's feet, in world units.</summary>
+    public const float FeetBelowSlot = 0.9f;
+
+    /// <summary>Half the width of a figure, which an empty or short name does not reach past.</summary>
+    public const float FigureHalfWidth = 0.5f;
 
     // Filled by each drop's point query; kept so a drop allocates nothing.
     private readonly List<Collider2D> _hits = new();
@@ -81,7 +91,8 @@ public sealed class AnimalDragManager : SingletonBehaviour<AnimalDragManager>, I
 
     private void TryDrop(Vector2 screenPoint)
     {
-        var blocked = IsDropBlocked(screenPoint);
+        // Over the display the figure would hide behind a button, and presses there would reach the button.
+        var blocked = Runtime.Events.IsPointerOverUI || IsTooNearTheViewsEdge(screenPoint) || IsDropBlocked(screenPoint);
         var onTop = IsOverOnTopLayer(screenPoint);
         if (blocked)
         {
@@ -92,6 +103,27 @@ public sealed class AnimalDragManager : SingletonBehaviour<AnimalDragManager>, I
         }
         draggedSlot!.SetSortingOrder(onTop ? 1 : 0);
         EndDrag();
+    }
+
+    /// <summary>
+    /// The figure, its name and the income rising above it must stay in view where it is put down; nearer
+    /// the edge the labels would be cut off. The slot already stands at the drop point.
+    /// </summary>
+    private bool IsTooNearTheViewsEdge(Vector2 screenPoint)
+    {
+        var camera = Runtime.Rendering.MainCamera;
+        var figure = draggedSlot?.animalObject;
+        if (camera == null || figure == null) return false;
+        var screen = Runtime.Screen;
+        var corner = camera.ScreenToWorld(Vector2.Zero);
+        var opposite = camera.ScreenToWorld(new Vector2(screen.Width, screen.Height));
+        var view = Rect.FromMinMax(Vector2.Min(corner, opposite), Vector2.Max(corner, opposite));
+
+        var at = camera.ScreenToWorld(screenPoint);
+        var label = figure.canvas._nameText.GetWorldBounds();
+        var left = MathF.Min(label.X, at.X - FigureHalfWidth);
+        var right = MathF.Max(label.XMax, at.X + FigureHalfWidth);
+        return left < view.X || right > view.XMax || label.YMax + IncomeRise > view.YMax || at.Y - FeetBelowSlot < view.Y;
     }
 
     /// <summary>Forbidden ground under the point, with nothing there that allows standing on it anyway.</summary>

@@ -68,6 +68,47 @@ public sealed class AnimalDragTests
         Assert.Equal(order, figure.canvas._nameCanvas.SortingOrder);
     }
 
+    /// <summary>Where on the screen a drop is let go: a display button, the view's edges, and inside them.</summary>
+    public static TheoryData<string, bool> ScreenDrops => new()
+    {
+        { "over the book's button", false },
+        { "over the joystick", false },
+        { "at the top edge, the name cut off", false },
+        { "at the left edge", false },
+        { "at the bottom edge, the feet cut off", false },
+        { "well inside the view", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScreenDrops))]
+    public void A_drop_over_the_display_or_too_near_the_views_edge_is_refused(string where, bool accepted)
+    {
+        using var rig = new MeadowRig();
+        rig.Collect(Piglet);
+        var slot = rig.Slot(Piglet);
+        var start = slot.Transform.Position;
+        rig.LookAt(start);
+        var screen = rig.Game.Runtime.Screen;
+        var target = where switch
+        {
+            "over the book's button" => rig.Game.ScreenPointOf(rig.Game.Find("CollectionButton")),
+            "over the joystick" => rig.Game.ScreenPointOf(rig.Game.Find("Joystick")),
+            "at the top edge, the name cut off" => new Vector2(screen.Width / 2f + 150f, 15f),
+            "at the left edge" => new Vector2(8f, screen.Height / 2f),
+            "at the bottom edge, the feet cut off" => new Vector2(screen.Width / 2f + 250f, screen.Height - 10f),
+            _ => new Vector2(screen.Width / 2f + 200f, screen.Height / 2f - 100f),
+        };
+
+        rig.PointerAt(rig.ScreenOf(start), held: true);
+        for (var i = 1; i <= 8; i++) rig.PointerAt(Vector2.Lerp(rig.ScreenOf(start), target, i / 8f), held: true);
+        rig.PointerAt(target, held: false);
+
+        Assert.False(rig.Drag.IsDragging);
+        Assert.Equal(accepted, slot.Transform.Position != start);
+        Assert.Equal(accepted, !rig.Haptics.Pulses.Contains(HapticPulse.Warning));
+        Assert.Equal(accepted, !ToastTexts(rig).Contains(AnimalDragManager.NoDropMessage));
+    }
+
     [Fact]
     public void While_carried_the_slot_draws_in_front_and_follows_the_pointer_and_a_refused_drop_keeps_the_earlier_order()
     {
