@@ -25,10 +25,12 @@ public static class CollectionArt
 
     private static readonly SKColor Leather = new(0xB9, 0x7A, 0x4E);
     private static readonly SKColor LeatherLine = new(0x7E, 0x4E, 0x2F);
-    private static readonly SKColor Mint = new(0x7C, 0xCB, 0x6A);
-    private static readonly SKColor MintLine = new(0x4C, 0x8E, 0x3E);
-    private static readonly SKColor Stone = new(0xC4, 0xBC, 0xB2);
-    private static readonly SKColor StoneLine = new(0x8E, 0x85, 0x7B);
+    // Deep enough that the white caption and price read on the one, and the red price of what cannot be
+    // paid on the other.
+    private static readonly SKColor Mint = new(0x2F, 0x7D, 0x3A);
+    private static readonly SKColor MintLine = new(0x1E, 0x55, 0x27);
+    private static readonly SKColor Stone = new(0x33, 0x2F, 0x2B);
+    private static readonly SKColor StoneLine = new(0x1E, 0x1B, 0x19);
     private static readonly SKColor Berry = new(0xE8, 0x6A, 0x5E);
     private static readonly SKColor BerryLine = new(0xA8, 0x42, 0x3A);
 

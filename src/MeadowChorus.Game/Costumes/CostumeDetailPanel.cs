@@ -29,6 +29,10 @@ public sealed class CostumeDetailPanel : SceneComponent
     public SceneObject _lockDimd = null!;
     public SceneObject _conditionTextGO = null!;
 
+    /// <summary>The buy button's two looks, green while the price can be paid and dark while not; set in the scene when there are.</summary>
+    public SceneObject? _buyButtonFrame_ON;
+    public SceneObject? _buyButtonFrame_OFF;
+
     /// <summary>The condition's wording, naming the animal to adopt; set in the scene when there is one.</summary>
     public Text? _conditionText;
     public CostumeBuyNoticeView _costumeBuyNoticeView = null!;
@@ -89,7 +93,10 @@ public sealed class CostumeDetailPanel : SceneComponent
         _lockDimd.SetActive(locked);
         _buyButtonDimd.SetActive(locked);
 
-        _buyCostText.Color = Wallet.Instance.CanAfford(data.BuyCost) ? AffordableColor : UnaffordableColor;
+        var affordable = Wallet.Instance.CanAfford(data.BuyCost);
+        _buyCostText.Color = affordable ? AffordableColor : UnaffordableColor;
+        _buyButtonFrame_ON?.SetActive(affordable);
+        _buyButtonFrame_OFF?.SetActive(!affordable);
 
         var owned = costumes.IsCostumeOwned(shownCostume);
         _buyButton.SceneObject.SetActive(!owned);

@@ -18,11 +18,12 @@ internal static class AdoptionScreensBuilder
     public const int UnlockCanvasOrder = 160;
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
-    private static readonly Color RecordRed = Color.FromHex("#F07A6A");
+    // Deep enough for the white caption.
+    private static readonly Color RecordRed = Color.FromHex("#B8332A");
     private static readonly Color MeterGreen = Color.FromHex("#7CC45A");
     private static readonly Color MeterTrack = Color.FromHex("#E8DCC0");
     private static readonly Color FieldCream = Color.FromHex("#FFFDF5");
-    private static readonly Color PlaceholderInk = Color.FromHex("#5A433280");
+    private static readonly Color PlaceholderInk = Color.FromHex("#7A6552");
     private static readonly Color GlowGold = Color.FromHex("#FFF3C890");
 
     public static AdoptionScreens Build(Scene scene, Camera? previewCamera)
@@ -73,6 +74,7 @@ internal static class AdoptionScreensBuilder
         view._recordStartGO = recordStart;
         var record = UiBuilder.Button(scene, "RecordStartButton", recordStart.Transform, "Record", Middle, new Vector2(-150f, 0f), new Vector2(290f, 150f));
         record.SceneObject.GetComponent<Image>()!.Color = RecordRed;
+        record.SceneObject.Transform.Find("RecordStartButtonLabel")!.SceneObject.GetComponent<Text>()!.Color = Color.White;
         record.Clicked += view.OnClickRecordStartButton;
         view._recordStartButton = record;
         var play = UiBuilder.Button(scene, "PlayButton", recordStart.Transform, "Listen", Middle, new Vector2(160f, 0f), new Vector2(290f, 150f));
@@ -115,7 +117,11 @@ internal static class AdoptionScreensBuilder
     private static InputField BuildNameField(Scene scene, Transform parent)
     {
         var box = UiBuilder.Box(scene, "NameInputField", parent, Middle, new Vector2(60f, -210f), new Vector2(760f, 100f));
-        UiBuilder.Picture(box, SceneArt.UiWhite, FieldCream, sliced: true);
+        // A dark rim, so the field stands out from the page it lies on.
+        UiBuilder.Picture(box, SceneArt.UiWhite, SceneArt.Ink, sliced: true);
+        var inside = scene.CreateObject("NameInputBackground", box.Transform);
+        inside.AddComponent<RectTransform>().Stretch(4f, 4f, 4f, 4f);
+        UiBuilder.Picture(inside, SceneArt.UiWhite, FieldCream, sliced: true).RaycastTarget = false;
         var field = box.AddComponent<InputField>();
         var text = UiBuilder.Label(scene, "NameInputText", box.Transform, "", 46f, Middle, Vector2.Zero, new Vector2(720f, 90f));
         text.Alignment = TextAlignment.MiddleLeft;

@@ -111,8 +111,14 @@ internal static class CostumeScreenBuilder
         UiBuilder.Label(scene, "CostumeWornText", page.Transform, "You are wearing it", 36f, Middle, place, size).Wrap = false;
 
         var buy = UiBuilder.Box(scene, "CostumeBuyButton", page.Transform, Middle, place, size);
-        UiBuilder.Picture(buy, CollectionSceneBuilder.ButtonOn, sliced: true);
+        UiBuilder.Picture(buy, SceneArt.UiWhite, Clear, sliced: true);
         panel._buyButton = buy.AddComponent<Button>();
+        var on = UiBuilder.FullScreen(scene, "CostumeBuyButtonFrame_ON", buy.Transform);
+        UiBuilder.Picture(on, CollectionSceneBuilder.ButtonOn, sliced: true).RaycastTarget = false;
+        panel._buyButtonFrame_ON = on;
+        var off = UiBuilder.FullScreen(scene, "CostumeBuyButtonFrame_OFF", buy.Transform);
+        UiBuilder.Picture(off, CollectionSceneBuilder.ButtonOff, sliced: true).RaycastTarget = false;
+        panel._buyButtonFrame_OFF = off;
         panel._buyButton.Clicked += panel.OnClick_BuyButton;
         var buyLabel = UiBuilder.Label(scene, "CostumeBuyLabel", buy.Transform, "Buy", 38f, Middle, new Vector2(-90f, 0f), new Vector2(140f, 60f));
         buyLabel.Color = Color.White;
