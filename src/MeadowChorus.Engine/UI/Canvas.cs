@@ -6,15 +6,17 @@ namespace MeadowChorus.Engine.UI;
 
 /// <summary>
 /// The root of a screen-space UI. Layout is done in reference units on a 1920×1080 design; the canvas
-/// then scales to the window by blending the width ratio and the height ratio in log space
-/// (<see cref="MatchWidthOrHeight"/> 0 = follow the width, 1 = follow the height, 0.5 = halfway), so a
-/// wider or taller window keeps things at a sensible size and gives the spare room to the anchors.
+/// then scales to the window so that the whole design fits (the smaller of the width and height ratios):
+/// a window of another shape, from 4:3 to 21:9, only gives spare room to the anchors and never squeezes
+/// two things into each other. With <see cref="FitWholeDesign"/> off it blends the two ratios in log space
+/// instead (<see cref="MatchWidthOrHeight"/> 0 = follow the width, 1 = follow the height, 0.5 = halfway).
 /// Canvas space has y up with (0, 0) at the bottom-left; screen pixels have y down from the top-left.
 /// Canvases draw by <see cref="SortingOrder"/>, lower first; a canvas inside another draws as part of it.
 /// </summary>
 public sealed class Canvas : SceneComponent
 {
     public Vector2 ReferenceResolution { get; set; } = new(1920, 1080);
+    public bool FitWholeDesign { get; set; } = true;
     public float MatchWidthOrHeight { get; set; } = 0.5f;
     public int SortingOrder { get; set; }
 
@@ -24,8 +26,11 @@ public sealed class Canvas : SceneComponent
         get
         {
             var screen = Runtime.Screen;
-            var logWidth = MathF.Log(screen.Width / ReferenceResolution.X);
-            var logHeight = MathF.Log(screen.Height / ReferenceResolution.Y);
+            var widthRatio = screen.Width / ReferenceResolution.X;
+            var heightRatio = screen.Height / ReferenceResolution.Y;
+            if (FitWholeDesign) return MathF.Min(widthRatio, heightRatio);
+            var logWidth = MathF.Log(widthRatio);
+            var logHeight = MathF.Log(heightRatio);
             return MathF.Exp(logWidth + (logHeight - logWidth) * MatchWidthOrHeight);
         }
     }

@@ -5,12 +5,24 @@ namespace MeadowChorus.Engine.Tests.UI;
 
 public class RectLayoutTests
 {
-    // 1000×1000 blends the width ratio (0.52) and the height ratio (0.93) in log space: scale 25/36,
-    // so the canvas is 1440×1440 reference units.
+    // Blending instead: the width ratio (0.52) and the height ratio (0.93) in log space give 25/36.
+    [Fact]
+    public void A_canvas_that_blends_the_ratios_scales_halfway_between_them_in_log_space()
+    {
+        var ui = new UiFixture(1000, 1000);
+        ui.Canvas.FitWholeDesign = false;
+        var box = ui.Box("Corner", null, 0, 0, 0, 0);
+        box.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-20, -30), new Vector2(200, 100));
+
+        AssertRect(new Rect(847.222f, 20.833f, 138.889f, 69.444f), box.GetScreenRect());
+    }
+
+    // 1000×1000 fits the whole 1920×1080 design: the smaller ratio, the width's (0.52), so the canvas is
+    // 1920×1920 reference units.
     [Theory]
     [InlineData(1920, 1080, 1700, 30, 200, 100)]
     [InlineData(1280, 720, 1133.333, 20, 133.333, 66.667)]
-    [InlineData(1000, 1000, 847.222, 20.833, 138.889, 69.444)]
+    [InlineData(1000, 1000, 885.417, 15.625, 104.167, 52.083)]
     public void A_box_pinned_to_the_top_right_corner_keeps_its_margin(int width, int height, float x, float y, float w, float h)
     {
         var ui = new UiFixture(width, height);
@@ -22,7 +34,7 @@ public class RectLayoutTests
 
     [Theory]
     [InlineData(1920, 1080, 10, 40, 1890, 1010)]
-    [InlineData(1000, 1000, 6.944, 27.778, 979.167, 951.389)]
+    [InlineData(1000, 1000, 5.208, 20.833, 984.375, 963.542)]
     public void A_stretched_box_follows_the_window_inside_its_margins(int width, int height, float x, float y, float w, float h)
     {
         var ui = new UiFixture(width, height);
