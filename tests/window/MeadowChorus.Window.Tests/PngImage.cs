@@ -48,6 +48,25 @@ public sealed class PngImage
         return counts.Values.Max() / (double)(Width * Height);
     }
 
+    /// <summary>
+    /// How many pixels of the box (right and bottom excluded) are within <paramref name="tolerance"/> of the
+    /// colour (0xRRGGBB) in each channel: flat-painted art keeps its colours, edges blend them away.
+    /// </summary>
+    public int CountNear(uint rgb, int tolerance, int left, int top, int right, int bottom)
+    {
+        var count = 0;
+        for (var y = Math.Max(top, 0); y < Math.Min(bottom, Height); y++)
+        for (var x = Math.Max(left, 0); x < Math.Min(right, Width); x++)
+        {
+            var pixel = PixelAt(x, y) >> 8;
+            if (Math.Abs((int)(pixel >> 16) - (int)(rgb >> 16)) <= tolerance
+                && Math.Abs((int)((pixel >> 8) & 0xFF) - (int)((rgb >> 8) & 0xFF)) <= tolerance
+                && Math.Abs((int)(pixel & 0xFF) - (int)(rgb & 0xFF)) <= tolerance)
+                count++;
+        }
+        return count;
+    }
+
     public static PngImage Load(string path)
     {
         var file = File.ReadAllBytes(path);

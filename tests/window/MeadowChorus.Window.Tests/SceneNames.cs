@@ -14,15 +14,19 @@ public static class SceneNames
     public const string GameSceneObject = "HudCanvas";
 
     /// <summary>
-    /// Script steps that read a new player's introduction to its end, once the start screens have gone: each
-    /// line is left to type out in full (none takes 2.6 s), then a tap moves on; the third tap closes the box.
+    /// Script steps that read a new player's introduction to its end, once the start screens have gone. Taps in
+    /// a line's first second are ignored; after it, a tap while the line types shows it whole and the next tap
+    /// moves on. The typing's length depends on the frame rate (at most a character a frame), so these steps
+    /// never wait for it: every line types for longer than 1.2 s, and each pair of taps finishes one line. If
+    /// the first line is already whole, its first tap moves on and its second falls in the next line's first
+    /// second, so the last tap still closes the box.
     /// </summary>
     public static readonly string[] ReadIntroduction =
     [
         "wait-until DialogueSkipButton",
-        "wait 2.6", "click DialogueSkipButton",
-        "wait 2.6", "click DialogueSkipButton",
-        "wait 2.6", "click DialogueSkipButton",
+        "wait 1.2", "click DialogueSkipButton", "click DialogueSkipButton",
+        "wait 1.2", "click DialogueSkipButton", "click DialogueSkipButton",
+        "wait 1.2", "click DialogueSkipButton", "click DialogueSkipButton",
         "wait 0.5",
     ];
 }

@@ -1,0 +1,27 @@
+using MeadowChorus.Content;
+using MeadowChorus.Engine.Platform;
+using MeadowChorus.Game.Core;
+
+namespace MeadowChorus.Window.Tests;
+
+/// <summary>Saves in a run's data folder, written and read with the game's own save code, as the game leaves them.</summary>
+public static class SavedGames
+{
+    /// <summary>
+    /// A player who has read the introduction, with this gold, these volumes and these animals adopted (no
+    /// voices recorded), nothing bought, in the 1280 × 720 window the tests open.
+    /// </summary>
+    public static void WriteReturningPlayer(string dataDir, long gold, float bgmVolume, float sfxVolume, params int[] collected)
+    {
+        ContentLibrary.RegisterAll();
+        var table = DataAssets.Load<AnimalDataSO>(GameData.AnimalTablePath).AnimalDataList;
+        var animals = table.ToDictionary(a => a.ID, a => new AnimalSaveData(a.ID, collected.Contains(a.ID), ""));
+        var settings = new SettingsSaveData(bgmVolume, sfxVolume, false, 1280, 720, "", DisplayMode.Windowed);
+        var record = new GameSaveData(animals, gold, settings, true, null, new AreaSaveData(false, false),
+            new CampSaveData(false, false, false, false), CostumeSaveData.NewGame());
+        new SaveSystem(dataDir).Write(record);
+    }
+
+    public static GameSaveData Read(string dataDir) =>
+        new SaveSystem(dataDir).Read() ?? throw new Xunit.Sdk.XunitException($"The game left no save in {dataDir}.");
+}
