@@ -62,6 +62,15 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         Window.AllowUserResizing = true;
     }
 
+    /// <summary>A window asked for below the smallest readable size gets that size instead.</summary>
+    private static WindowSize FitMinimum(WindowSize size)
+    {
+        if (size.Width >= SdlWindowLimits.MinimumWidth && size.Height >= SdlWindowLimits.MinimumHeight) return size;
+        var fitted = new WindowSize(Math.Max(size.Width, SdlWindowLimits.MinimumWidth), Math.Max(size.Height, SdlWindowLimits.MinimumHeight));
+        Log.Info($"A {size.Width}x{size.Height} window is too small to read; it opens at {fitted.Width}x{fitted.Height}.");
+        return fitted;
+    }
+
     /// <summary>One of <see cref="ExitCodes"/>: how the run ended.</summary>
     public int ExitCode { get; private set; }
 
@@ -69,7 +78,8 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
     {
         base.Initialize();
 
-        _modes = new WindowModeSwitcher(_graphics, Window, _options.Windowed ?? WindowModeSwitcher.DefaultWindowedSize);
+        SdlWindowLimits.Apply(Window.Handle);
+        _modes = new WindowModeSwitcher(_graphics, Window, FitMinimum(_options.Windowed ?? WindowModeSwitcher.DefaultWindowedSize));
         if (_options.Windowed == null) _modes.EnterFullScreen();
         else _modes.EnterWindowed();
 

@@ -68,6 +68,17 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void A_window_asked_for_below_the_smallest_readable_size_opens_at_that_size()
+    {
+        var shot = _game.PathOf("small.png");
+        var run = _game.Run("--windowed", "640x360", "--screenshot", shot, "--at", "1", "--quit-after", "1.5");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Load(shot);
+        Assert.Equal((960, 540), (image.Width, image.Height));
+    }
+
+    [WindowFact]
     public void Closing_before_the_screenshot_time_is_reported_as_a_failure()
     {
         var run = _game.Run("--screenshot", _game.PathOf("late.png"), "--at", "30", "--quit-after", "0.5");
