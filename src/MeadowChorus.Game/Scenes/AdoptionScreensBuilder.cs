@@ -86,7 +86,7 @@ internal static class AdoptionScreensBuilder
         view._timerText = UiBuilder.Label(scene, "TimerText", recording.Transform, AdoptView.InitialTimerText, 60f, Middle, new Vector2(0f, -40f), new Vector2(300f, 90f));
         view._recordingGO = recording;
 
-        view._micGuideText = UiBuilder.Label(scene, "AdoptMicGuideText", p, "Press Record and say something for up to three seconds.",
+        view._micGuideText = UiBuilder.Label(scene, "AdoptMicGuideText", p, AdoptView.RecordHint,
             36f, Middle, new Vector2(250f, -70f), new Vector2(620f, 110f));
         view._noMicrophoneText = UiBuilder.Label(scene, "NoMicrophoneText", p, AdoptView.NoMicrophoneNotice,
             30f, Middle, new Vector2(250f, -45f), new Vector2(640f, 110f));

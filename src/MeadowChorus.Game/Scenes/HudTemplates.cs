@@ -1,4 +1,5 @@
 using System.Numerics;
+using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.Animation;
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.UI;
@@ -17,6 +18,8 @@ internal static class HudTemplates
     public static readonly Vector2 IncomeLabelSize = new(280f, 64f);
     public static readonly Vector2 ToastSize = new(960f, 110f);
 
+    private static readonly Color IncomePlate = new(0.16f, 0.12f, 0.09f, 0.8f);
+
     /// <summary>
     /// A gold "+amount" that floats up from the counter. Every copy gets a numbered name, as every
     /// object in a scene has its own; its animation is made for that copy, since it names the label it moves.
@@ -31,6 +34,10 @@ internal static class HudTemplates
             var box = root.AddComponent<RectTransform>();
             box.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, IncomeLabelSize);
             root.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+
+            // A dark plate, so the gold reads over the bright meadow; it fades with the label.
+            var plate = UiBuilder.Box(scene, $"{IncomeLabelName}{number}Plate", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170f, 60f));
+            UiBuilder.Picture(plate, SceneArt.UiToastPanel, IncomePlate, sliced: true).RaycastTarget = false;
 
             var textName = $"{IncomeTextName}{number}";
             var text = UiBuilder.Label(scene, textName, root.Transform, "", 46f, new Vector2(0.5f, 0.5f), Vector2.Zero, IncomeLabelSize);

@@ -27,6 +27,9 @@ public sealed class AdoptView : SceneComponent
     public const string NoMicrophoneNotice =
         "No microphone was found, so this animal keeps its own voice.\nYou can record one later with a voice edit.";
 
+    public const string RecordHint = "Press Record and say something for up to three seconds.";
+    public const string RecordedHint = "Recorded! Listen to it, record again, or press Done.";
+
     public const string PermissionRefusedNotice =
         "Recording needs your microphone, which is not allowed.\nAsk again, or keep the animal's own voice for now.";
 
@@ -339,7 +342,7 @@ public sealed class AdoptView : SceneComponent
                 break;
             case UIState.Recorded:
                 (block, recordStartShown, recordUsable, recordingShown) = (false, true, true, false);
-                (playUsable, confirmShown, confirmUsable, bottomShown, bottomUsable, guideShown) = (hasClip, hasClip, hasClip, hasClip, hasClip, false);
+                (playUsable, confirmShown, confirmUsable, bottomShown, bottomUsable, guideShown) = (hasClip, hasClip, hasClip, hasClip, hasClip, hasClip);
                 break;
             case UIState.PlayingPreview:
                 (block, recordStartShown, recordUsable, recordingShown) = (true, true, false, false);
@@ -370,6 +373,9 @@ public sealed class AdoptView : SceneComponent
         _bottomPlayButton?.SceneObject.SetActive(bottomShown);
         if (_bottomPlayButton != null) _bottomPlayButton.Interactable = bottomUsable;
         _micGuideText?.SceneObject.SetActive(guideShown && !noMicrophoneNotice);
+        if (_micGuideText != null) _micGuideText.Value = hasClip ? RecordedHint : RecordHint;
+        // One listen button at a time: once there is a take, the one beside Done plays it.
+        _playButton?.SceneObject.SetActive(!bottomShown);
         _noMicrophoneText?.SceneObject.SetActive(noMicrophoneNotice);
     }
 }

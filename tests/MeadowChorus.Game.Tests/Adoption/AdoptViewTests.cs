@@ -42,10 +42,13 @@ public sealed class AdoptViewTests
         Assert.Equal("10010 0000 00", Controls(f));
 
         game.AdvanceUntil(() => f.View.State == AdoptView.UIState.Recorded, limitSeconds: 6);
-        Assert.Equal("01101 1111 00", Controls(f));
+        // The hint says what can be done with the take; one listen button is shown, the one beside Done.
+        Assert.Equal("01101 1111 10", Controls(f));
+        Assert.Equal(AdoptView.RecordedHint, f.View._micGuideText!.Value);
+        Assert.False(game.Find("PlayButton").ActiveSelf);
         Assert.Same(f.View.RecordedClip, f.Animal.voiceClip);
 
-        game.Click("PlayButton");
+        game.Click("BottomPlayButton");
         Assert.Equal(AdoptView.UIState.PlayingPreview, f.View.State);
         Assert.Equal("11000 1010 00", Controls(f));
         game.Advance(0.3);

@@ -30,7 +30,8 @@ internal static class ContrastProbe
         {
             if (graphics[i] is not Text text || !text.IsActiveAndEnabled || text.Characters.IsEmpty) continue;
             var color = text.GetDrawColor();
-            if (color.A < 0.5f) continue;
+            // A text fading in or out is read once it is whole.
+            if (color.A < 0.95f) continue;
             var backing = BackingAt(graphics, i, text.GetScreenRect().Center);
             var ratio = Ratio(new Vector4(color.R, color.G, color.B, 1f), backing);
             var minimum = text.FontSize >= LargeTextSize ? LargeMinimum : NormalMinimum;

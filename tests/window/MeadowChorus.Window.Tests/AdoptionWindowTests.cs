@@ -39,7 +39,7 @@ public sealed class AdoptionWindowTests : IDisposable
             "click RecordStartButton",
             // Three seconds of recording, then the take is back.
             "wait-until BottomPlayButton",
-            "click PlayButton",
+            "click BottomPlayButton",
             // The screen takes no presses while the preview plays.
             "wait 3",
             "click NameInputField",
