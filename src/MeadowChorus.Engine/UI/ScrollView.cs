@@ -38,6 +38,16 @@ public sealed class ScrollView : SceneComponent, IDragHandler, IScrollHandler, I
         }
     }
 
+    /// <summary>How much of the content's height the viewport shows, 0..1; 1 when all of it fits.</summary>
+    public float VisibleFraction
+    {
+        get
+        {
+            if (!TryGetRects(out var viewport, out var content) || content.Height <= 0) return 1f;
+            return Math.Clamp(viewport.Height / content.Height, 0f, 1f);
+        }
+    }
+
     public void OnBeginDrag(PointerEventData data)
     {
         if (Content != null) _dragStartContent = Content.AnchoredPosition;

@@ -16,7 +16,8 @@ public abstract class Selectable : SceneComponent, IPointerDownHandler, IPointer
     public bool Interactable { get; set; } = true;
 
     public Color NormalColor { get; set; } = Color.White;
-    public Color HighlightedColor { get; set; } = new(0.96f, 0.96f, 0.96f);
+    // Clear enough to see which control the pointer is over.
+    public Color HighlightedColor { get; set; } = new(0.86f, 0.86f, 0.86f);
     public Color PressedColor { get; set; } = new(0.72f, 0.72f, 0.72f);
     public Color DisabledColor { get; set; } = new(0.6f, 0.6f, 0.6f, 0.55f);
 

@@ -77,6 +77,8 @@ internal static class CollectionSceneBuilder
         contentBox.SizeDelta = new Vector2(0f, rows * CellSize + (rows + 1) * CellGap);
         scroll.Viewport = viewport.GetComponent<RectTransform>();
         scroll.Content = contentBox;
+        // A third of the cards is below the fold; the thumb says so.
+        UiBuilder.ScrollIndicator(scene, "CollectionScrollBar", book, scroll, new Vector2(-290f + ListWidth / 2f + 16f, -40f), 680f);
 
         var rowWidth = Columns * CellSize + (Columns - 1) * CellGap;
         var left = (ListWidth - rowWidth) * 0.5f;

@@ -61,6 +61,7 @@ internal static class CostumeScreenBuilder
         contentBox.SizeDelta = new Vector2(0f, CellCount * CellHeight + (CellCount + 1) * CellGap);
         scroll.Viewport = viewport.GetComponent<RectTransform>();
         scroll.Content = contentBox;
+        UiBuilder.ScrollIndicator(scene, "CostumeScrollBar", book, scroll, new Vector2(-370f + ListWidth / 2f + 10f, -40f), 4 * CellHeight + 4 * CellGap);
 
         for (var i = 0; i < CellCount; i++)
         {

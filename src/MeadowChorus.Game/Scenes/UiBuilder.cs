@@ -43,6 +43,24 @@ internal static class UiBuilder
         return label;
     }
 
+    /// <summary>A thin track at the right of a scrolling list with a thumb that shows how far it is scrolled.</summary>
+    public static ScrollIndicator ScrollIndicator(Scene scene, string name, Transform parent, ScrollView scroll, Vector2 position, float height)
+    {
+        var track = Box(scene, name, parent, new Vector2(0.5f, 0.5f), position, new Vector2(14f, height));
+        Picture(track, SceneArt.UiWhite, ScrollTrack, sliced: true).RaycastTarget = false;
+        var thumb = scene.CreateObject(name + "Thumb", track.Transform);
+        var thumbBox = thumb.AddComponent<RectTransform>();
+        thumbBox.Stretch();
+        Picture(thumb, SceneArt.UiWhite, ScrollThumb, sliced: true).RaycastTarget = false;
+        var indicator = track.AddComponent<ScrollIndicator>();
+        indicator.Scroll = scroll;
+        indicator.Thumb = thumbBox;
+        return indicator;
+    }
+
+    private static readonly Color ScrollTrack = new(0.79f, 0.65f, 0.48f, 0.35f);
+    private static readonly Color ScrollThumb = new(0.55f, 0.4f, 0.27f, 0.9f);
+
     /// <summary>A yellow button with a centred label; the label catches no pointer, so presses reach the button.</summary>
     public static Button Button(Scene scene, string name, Transform parent, string text, Vector2 anchor, Vector2 position, Vector2 size)
     {

@@ -248,4 +248,23 @@ public sealed class CollectionBookTests
         Assert.Equal(1, rig.StartsOfEffect("SFX_BTNCommon_Down"));
         Assert.Equal([HapticPulse.Selection], rig.Haptics.Pulses);
     }
+
+    [Fact]
+    public void The_books_scroll_bar_shows_the_share_of_cards_in_view_and_follows_the_scrolling()
+    {
+        using var rig = new BookRig();
+        rig.Open();
+        rig.Game.Step();
+        var thumb = rig.Game.Find("CollectionScrollBarThumb").GetComponent<Engine.UI.RectTransform>()!;
+        Assert.True(thumb.SceneObject.ActiveSelf);
+        var visible = rig.Scroll.VisibleFraction;
+        Assert.InRange(visible, 0.5f, 0.8f);
+        Assert.Equal(1f, thumb.AnchorMax.Y, 3);
+        Assert.Equal(1f - visible, thumb.AnchorMin.Y, 3);
+
+        rig.Scroll.VerticalNormalizedPosition = 0f;
+        rig.Game.Step();
+        Assert.Equal(0f, thumb.AnchorMin.Y, 3);
+        Assert.Equal(visible, thumb.AnchorMax.Y, 3);
+    }
 }
