@@ -13,7 +13,6 @@ public static class ArtLibrary
     [
         (ArtPaths.MeadowGround, new Lazy<Sprite>(MeadowArt.Ground)),
         (ArtPaths.MeadowTree, new Lazy<Sprite>(MeadowArt.Tree)),
-        (ArtPaths.MeadowSlotPatch, new Lazy<Sprite>(MeadowArt.SlotPatch)),
         (ArtPaths.UiWhite, new Lazy<Sprite>(UiArt.White)),
         (ArtPaths.UiPanel, new Lazy<Sprite>(UiArt.Panel)),
         (ArtPaths.UiButton, new Lazy<Sprite>(UiArt.Button)),

@@ -5,7 +5,6 @@ public static class ArtPaths
 {
     public const string MeadowGround = "Art/Meadow/Ground";
     public const string MeadowTree = "Art/Meadow/Tree";
-    public const string MeadowSlotPatch = "Art/Meadow/SlotPatch";
     public const string UiWhite = "Art/UI/White";
     public const string UiPanel = "Art/UI/Panel";
     public const string UiButton = "Art/UI/Button";

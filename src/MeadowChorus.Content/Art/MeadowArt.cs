@@ -86,12 +86,6 @@ internal static class MeadowArt
         Brushes.Circle(canvas, 118, 88, 12, Palette.LeafLight, 0);
     });
 
-    public static Sprite SlotPatch() => Painter.PaintSprite(ArtPaths.MeadowSlotPatch, 110, 56, 100f, new Vector2(0.5f, 0.5f), canvas =>
-    {
-        Brushes.Oval(canvas, new SKRect(6, 8, 104, 48), Palette.GrassDark.WithAlpha(110), 3, Palette.GrassLine.WithAlpha(90));
-        Brushes.Oval(canvas, new SKRect(26, 16, 60, 28), Palette.GrassLight.WithAlpha(90), 0);
-    });
-
     private static void Flower(SKCanvas canvas, float x, float y, float size, SKColor colour)
     {
         using var petal = Brushes.Fill(colour);

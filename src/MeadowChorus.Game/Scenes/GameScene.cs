@@ -41,6 +41,7 @@ public sealed class GameScene : ISceneBuilder
         var world = MeadowWorldBuilder.Build(scene);
         CampsSceneBuilder.Build(scene, world);
         var player = PlayerSceneBuilder.BuildPlayer(scene, PlayerStart);
+        world.CrownFader._player = player.Transform;
         var cameraController = PlayerSceneBuilder.BuildCamera(scene, player);
         var uiManager = BuildHud(scene);
         PlayerSceneBuilder.BuildHudParts(scene, uiManager.Transform, uiManager, player);

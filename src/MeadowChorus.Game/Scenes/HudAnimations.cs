@@ -27,10 +27,10 @@ internal static class HudAnimations
     /// moves, not the label's root: the root is where the wallet view placed it, and a position track
     /// writes the whole position.
     /// </summary>
-    public static AnimatorController IncomeLabel(string textPath)
+    public static AnimatorController IncomeLabel(string floatPath)
     {
         var rise = new AnimationClip("IncomeRise", IncomeSeconds);
-        rise.AnimatePosition(textPath)
+        rise.AnimatePosition(floatPath)
             .Key(0f, Vector2.Zero)
             .Key(0.25f, new Vector2(0f, IncomeRise * 0.55f))
             .Key(0.6f, new Vector2(0f, IncomeRise * 0.85f))

@@ -35,12 +35,13 @@ internal static class HudTemplates
             box.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, IncomeLabelSize);
             root.AddComponent<CanvasGroup>().BlocksRaycasts = false;
 
-            // A dark plate, so the gold reads over the bright meadow; it fades with the label.
-            var plate = UiBuilder.Box(scene, $"{IncomeLabelName}{number}Plate", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170f, 60f));
+            // The gold rises on a dark plate, so it reads over the bright meadow; both float up together.
+            var floating = UiBuilder.Box(scene, $"{IncomeLabelName}{number}Float", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, IncomeLabelSize);
+            var plate = UiBuilder.Box(scene, $"{IncomeLabelName}{number}Plate", floating.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170f, 60f));
             UiBuilder.Picture(plate, SceneArt.UiToastPanel, IncomePlate, sliced: true).RaycastTarget = false;
 
             var textName = $"{IncomeTextName}{number}";
-            var text = UiBuilder.Label(scene, textName, root.Transform, "", 46f, new Vector2(0.5f, 0.5f), Vector2.Zero, IncomeLabelSize);
+            var text = UiBuilder.Label(scene, textName, floating.Transform, "", 46f, new Vector2(0.5f, 0.5f), Vector2.Zero, IncomeLabelSize);
             text.Wrap = false;
             text.Color = SceneArt.GoldText;
             text.OutlineColor = SceneArt.GoldTextOutline;
@@ -50,7 +51,7 @@ internal static class HudTemplates
             var label = root.AddComponent<WalletViewIncomeFX>();
             label._incomeText = text;
             label._rectTransform = box;
-            animator.Controller = HudAnimations.IncomeLabel(textName);
+            animator.Controller = HudAnimations.IncomeLabel(floating.Name);
             return label;
         });
     }

@@ -23,6 +23,9 @@ public sealed class MeadowWorld
     /// <summary>The island's trigger area, where voices sing at double pitch.</summary>
     public required SceneObject WindIslandZone { get; init; }
 
+    /// <summary>Fades the tree crowns the character walks behind; it is given the character.</summary>
+    public required CrownFader CrownFader { get; init; }
+
     /// <summary>The cave's trigger area, where voices sing at half pitch.</summary>
     public required SceneObject DeepCaveZone { get; init; }
 }

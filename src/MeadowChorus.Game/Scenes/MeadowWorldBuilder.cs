@@ -38,7 +38,7 @@ internal static class MeadowWorldBuilder
         var (blockWindIsland, windIslandZone) = BuildRiverAndIsland(scene, world.Transform);
         BuildPond(scene, world.Transform);
         var (blockDeepCave, deepCaveZone) = BuildDeepCave(scene, world.Transform);
-        BuildScenery(scene, world.Transform);
+        var crownFader = BuildScenery(scene, world.Transform);
 
         var camps = new List<CampSiteObjects>(CampKinds.Length);
         var campsRoot = scene.CreateObject("CampSites", world.Transform);
@@ -59,6 +59,7 @@ internal static class MeadowWorldBuilder
             BlockDeepCave = blockDeepCave,
             WindIslandZone = windIslandZone,
             DeepCaveZone = deepCaveZone,
+            CrownFader = crownFader,
         };
     }
 
@@ -155,12 +156,19 @@ internal static class MeadowWorldBuilder
     private static void WallRock(Scene scene, Transform parent, int number, Vector2 at) =>
         Picture(scene, $"CaveRock{number:00}", parent, WorldSceneArt.Rock, at, WorldSorting.DepthOrder(at.Y));
 
-    private static void BuildScenery(Scene scene, Transform parent)
+    private static CrownFader BuildScenery(Scene scene, Transform parent)
     {
         var trees = scene.CreateObject("Trees", parent);
+        var fader = trees.AddComponent<CrownFader>();
         var treeAt = MeadowLayout.TreePositions;
         for (var i = 0; i < treeAt.Length; i++)
-            Picture(scene, $"Tree{i + 1}", trees.Transform, SceneArt.MeadowTree, treeAt[i], WorldSorting.DepthOrder(treeAt[i].Y));
+            fader._trees.Add(Picture(scene, $"Tree{i + 1}", trees.Transform, SceneArt.MeadowTree, treeAt[i], WorldSorting.DepthOrder(treeAt[i].Y)));
+
+        // A hedge along the north edge, so the meadow ends in greenery rather than a flat band.
+        var hedge = scene.CreateObject("NorthHedge", parent);
+        var hedgeAt = MeadowLayout.NorthHedgePositions;
+        for (var i = 0; i < hedgeAt.Length; i++)
+            Picture(scene, $"Hedge{i + 1}", hedge.Transform, WorldSceneArt.Bush, hedgeAt[i], WorldSorting.DepthOrder(hedgeAt[i].Y));
 
         var bushes = scene.CreateObject("Bushes", parent);
         var bushAt = MeadowLayout.BushPositions;
@@ -177,6 +185,7 @@ internal static class MeadowWorldBuilder
             foot.Size = MeadowLayout.RockFootSize;
             foot.Offset = MeadowLayout.RockFootOffset;
         }
+        return fader;
     }
 
     /// <summary>
@@ -258,10 +267,6 @@ internal static class MeadowWorldBuilder
             animalPos._sortingGroup = group;
             controller._animalPosList.Add(animalPos);
 
-            var patch = scene.CreateObject($"SlotPatch{id}", slot.Transform).AddComponent<SpriteRenderer>();
-            patch.Transform.LocalPosition = MeadowLayout.FigureOffset;
-            patch.Sprite = SceneArt.Load(SceneArt.MeadowSlotPatch);
-            patch.SortingOrder = WorldSorting.SlotPatchOrder;
         }
         return controller;
     }

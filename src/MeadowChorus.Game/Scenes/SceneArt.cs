@@ -9,7 +9,6 @@ internal static class SceneArt
 {
     public const string MeadowGround = "Art/Meadow/Ground";
     public const string MeadowTree = "Art/Meadow/Tree";
-    public const string MeadowSlotPatch = "Art/Meadow/SlotPatch";
     public const string UiWhite = "Art/UI/White";
     public const string UiPanel = "Art/UI/Panel";
     public const string UiButton = "Art/UI/Button";

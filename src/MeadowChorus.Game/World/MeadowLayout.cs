@@ -98,6 +98,9 @@ public static class MeadowLayout
 
     // ----- Scenery -----
 
+    /// <summary>Bushes along the north edge between the cave's wall and the river, every 1.7 units.</summary>
+    public static readonly Vector2[] NorthHedgePositions = Enumerable.Range(0, 18).Select(i => new Vector2(-14.6f + i * 1.7f, HalfHeight - 0.45f)).ToArray();
+
     public static readonly Vector2[] TreePositions =
     [
         new(-18f, -3.5f), new(-17.5f, 3f), new(-9f, 3.6f), new(-20.5f, -6.5f), new(-22f, 0.5f), new(-22f, -11.5f),

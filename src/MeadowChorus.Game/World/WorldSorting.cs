@@ -17,7 +17,6 @@ public static class WorldSorting
     public const int WaterOrder = -990;
     public const int FlatPlaceOrder = -960;
     public const int SpotOrder = -950;
-    public const int SlotPatchOrder = -900;
 
     /// <summary>Bridge and raft: below the figures standing on them (order 1), above the water.</summary>
     public const int DeckOrder = -800;

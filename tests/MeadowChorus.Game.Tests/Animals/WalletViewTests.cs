@@ -101,7 +101,7 @@ public sealed class WalletViewTests
         game.Advance(HudAnimations.IncomeSeconds * 0.8);
         Assert.True(second.SceneObject.ActiveSelf);
         Assert.Equal(placedAt, second._rectTransform.AnchoredPosition);
-        Assert.True(second._incomeText.Transform.LocalPosition.Y > HudAnimations.IncomeRise * 0.5f, "The text has risen.");
+        Assert.True(second._incomeText.Transform.Parent!.LocalPosition.Y > HudAnimations.IncomeRise * 0.5f, "The text has risen with its plate.");
         Assert.True(second.GetComponent<CanvasGroup>()!.Alpha < 1f, "The label is fading.");
 
         game.AdvanceUntil(() => !second.SceneObject.ActiveSelf, limitSeconds: 1);
