@@ -1,4 +1,5 @@
 using MeadowChorus.Desktop.CommandLine;
+using MeadowChorus.Desktop.Identity;
 using MeadowChorus.Desktop.Scripting;
 using MeadowChorus.Desktop.Window;
 using MeadowChorus.Engine.Logging;
@@ -25,6 +26,12 @@ public static class Program
             Console.WriteLine(HostOptionsParser.Usage);
             return ExitCodes.Success;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"{GameIdentity.Title} {GameIdentity.Version}");
+            return ExitCodes.Success;
+        }
+        if (options.WriteIconsDir != null) return WriteIcons(options.WriteIconsDir);
 
         FileLogSink? fileLog = null;
         try
@@ -41,7 +48,8 @@ public static class Program
 
         try
         {
-            Log.Info($"Meadow Chorus starting; data folder {options.DataDir}");
+            // The first line of every run names the version, so a log sent with a report says which build it was.
+            Log.Info($"{GameIdentity.Title} {GameIdentity.Version} starting; data folder {options.DataDir}");
             IReadOnlyList<ScriptStep>? script = null;
             if (options.ScriptFile != null)
             {
@@ -56,6 +64,7 @@ public static class Program
                 }
             }
 
+            SdlWindowIdentity.SetClassBeforeWindow();
             using var window = new MeadowChorusWindow(options, script);
             window.Run();
             Log.Info($"Meadow Chorus closed with exit code {window.ExitCode}");
@@ -70,6 +79,20 @@ public static class Program
         finally
         {
             fileLog?.Dispose();
+        }
+    }
+
+    private static int WriteIcons(string folder)
+    {
+        try
+        {
+            foreach (var path in IconWriter.Write(folder)) Console.WriteLine(path);
+            return ExitCodes.Success;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot write the icons into {folder}: {e.Message}");
+            return ExitCodes.Failure;
         }
     }
 }

@@ -32,4 +32,9 @@ public sealed record HostOptions
     public string? ScriptFile { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    public bool ShowVersion { get; init; }
+
+    /// <summary>Write the game's icon, at every installed size, into this folder and end.</summary>
+    public string? WriteIconsDir { get; init; }
 }

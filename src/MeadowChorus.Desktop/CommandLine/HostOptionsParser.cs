@@ -31,6 +31,9 @@ public static class HostOptionsParser
           --quit-after SECONDS   close the window after that many seconds, saving as a normal close does
           --script FILE          play the steps in FILE (wait, wait-until, click, drag, type, key, hold,
                                  screenshot, quit)
+          --version              print the game's version
+          --write-icons DIR      write the game's icon as PNG files at 48, 64, 128 and 256 pixels
+                                 into DIR/<size>x<size>/apps/ (the layout of an icon theme)
           --help                 show this text
 
         Keys: WASD or arrows walk, Escape goes back, F11 or Alt+Enter toggles full screen.
@@ -44,7 +47,8 @@ public static class HostOptionsParser
         var mute = false;
         var resetPermissions = false;
         var help = false;
-        string? micFile = null, configUrl = null, screenshot = null, script = null;
+        var version = false;
+        string? micFile = null, configUrl = null, screenshot = null, script = null, writeIcons = null;
         double? at = null, quitAfter = null;
 
         for (var i = 0; i < args.Count; i++)
@@ -55,6 +59,9 @@ public static class HostOptionsParser
                 case "--help":
                 case "-h":
                     help = true;
+                    break;
+                case "--version":
+                    version = true;
                     break;
                 case "--skip-menu":
                     skipMenu = true;
@@ -73,6 +80,7 @@ public static class HostOptionsParser
                 case "--at":
                 case "--quit-after":
                 case "--script":
+                case "--write-icons":
                     if (i + 1 >= args.Count || args[i + 1].Length == 0)
                         return Fail($"{arg} needs a value.");
                     var value = args[++i];
@@ -85,6 +93,7 @@ public static class HostOptionsParser
                         "--screenshot" => Set(value, out screenshot),
                         "--at" => ParseSeconds(arg, value, out at),
                         "--quit-after" => ParseSeconds(arg, value, out quitAfter),
+                        "--write-icons" => Set(value, out writeIcons),
                         _ => Set(value, out script),
                     };
                     if (error != null) return Fail(error);
@@ -95,6 +104,9 @@ public static class HostOptionsParser
         }
 
         if (help) return new HostOptionsParseResult(new HostOptions { DataDir = "", ShowHelp = true }, null);
+        // Neither needs a data folder nor a window: they answer and end.
+        if (version) return new HostOptionsParseResult(new HostOptions { DataDir = "", ShowVersion = true }, null);
+        if (writeIcons != null) return new HostOptionsParseResult(new HostOptions { DataDir = "", WriteIconsDir = writeIcons }, null);
         if (screenshot != null && at == null) return Fail("--screenshot needs --at SECONDS.");
         if (at != null && screenshot == null) return Fail("--at needs --screenshot FILE.");
 

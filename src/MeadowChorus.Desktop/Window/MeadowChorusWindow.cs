@@ -1,6 +1,7 @@
 using MeadowChorus.Content;
 using MeadowChorus.Desktop.Audio;
 using MeadowChorus.Desktop.CommandLine;
+using MeadowChorus.Desktop.Identity;
 using MeadowChorus.Desktop.Input;
 using MeadowChorus.Desktop.Microphone;
 using MeadowChorus.Desktop.Platform;
@@ -58,7 +59,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         IsFixedTimeStep = false;
         _frameSettings = new WindowFrameSettings(this, _graphics);
         IsMouseVisible = true;
-        Window.Title = "Meadow Chorus";
+        Window.Title = GameIdentity.Title;
         Window.AllowUserResizing = true;
     }
 
@@ -77,6 +78,9 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
     protected override void Initialize()
     {
         base.Initialize();
+        // The real window exists only from here on (the one before was a hidden stand-in). Our icon goes over
+        // the framework's default: the same picture the installed launcher shows.
+        SdlWindowIdentity.SetIcon(Window.Handle);
 
         SdlWindowLimits.Apply(Window.Handle);
         _modes = new WindowModeSwitcher(_graphics, Window, FitMinimum(_options.Windowed ?? WindowModeSwitcher.DefaultWindowedSize));

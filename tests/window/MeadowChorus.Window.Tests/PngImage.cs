@@ -67,6 +67,13 @@ public sealed class PngImage
         return count;
     }
 
+    /// <summary>A picture read some other way (a window property, say), to compare with one from a file.</summary>
+    public static PngImage FromRgba(int width, int height, byte[] rgba)
+    {
+        if (rgba.Length != width * height * 4) throw new ArgumentException("The pixels do not match the size.", nameof(rgba));
+        return new PngImage(width, height, rgba);
+    }
+
     public static PngImage Load(string path)
     {
         var file = File.ReadAllBytes(path);
