@@ -164,6 +164,11 @@ internal static class MeadowWorldBuilder
         for (var i = 0; i < treeAt.Length; i++)
             fader._trees.Add(Picture(scene, $"Tree{i + 1}", trees.Transform, SceneArt.MeadowTree, treeAt[i], WorldSorting.DepthOrder(treeAt[i].Y)));
 
+        var woods = scene.CreateObject("NorthWoods", parent);
+        var woodsAt = MeadowLayout.NorthWoodsPositions;
+        for (var i = 0; i < woodsAt.Length; i++)
+            Picture(scene, $"NorthTree{i + 1}", woods.Transform, SceneArt.MeadowTree, woodsAt[i], WorldSorting.DepthOrder(woodsAt[i].Y));
+
         // A hedge along the north edge, so the meadow ends in greenery rather than a flat band.
         var hedge = scene.CreateObject("NorthHedge", parent);
         var hedgeAt = MeadowLayout.NorthHedgePositions;

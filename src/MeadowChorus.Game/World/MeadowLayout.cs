@@ -98,6 +98,10 @@ public static class MeadowLayout
 
     // ----- Scenery -----
 
+    /// <summary>Woods beyond the north edge, two staggered rows, so the view past the edge is not bare.</summary>
+    public static readonly Vector2[] NorthWoodsPositions = Enumerable.Range(0, 34)
+        .Select(i => new Vector2(-HalfWidth - 1f + (i / 2) * 3.2f + (i % 2) * 1.6f, HalfHeight + 1.2f + (i % 2) * 2.4f)).ToArray();
+
     /// <summary>Bushes along the north edge between the cave's wall and the river, every 1.7 units.</summary>
     public static readonly Vector2[] NorthHedgePositions = Enumerable.Range(0, 18).Select(i => new Vector2(-14.6f + i * 1.7f, HalfHeight - 0.45f)).ToArray();
 
