@@ -81,5 +81,15 @@ public sealed class AudioClip
         return true;
     }
 
+    /// <summary>
+    /// The clip's own values to write in place, for code that builds a clip in one pass instead of filling a
+    /// working copy first. Counts as a change, as <see cref="SetData(ReadOnlySpan{float}, int)"/> does.
+    /// </summary>
+    public Span<float> EditSamples()
+    {
+        Version++;
+        return _samples;
+    }
+
     public override string ToString() => Name;
 }

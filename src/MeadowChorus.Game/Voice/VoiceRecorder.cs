@@ -140,9 +140,8 @@ public sealed class VoiceRecorder : SceneComponent
         var total = (int)Math.Min((long)recorded * channels, (long)clip.Frames * channels);
         if (total <= 0) return clip;
 
-        var x = new float[total];
-        clip.GetData(x, 0);
-
+        // Read in place: the only array made is the finished clip's.
+        var x = clip.Samples[..total];
         var first = -1;
         for (var i = 0; i < total; i++)
         {
@@ -169,14 +168,23 @@ public sealed class VoiceRecorder : SceneComponent
         if (n <= 0) return clip;
 
         var frames = Math.Max(1, n / channels);
-        var values = new float[frames * channels];
-        Array.Copy(x, start, values, 0, Math.Min(values.Length, total - start));
-        for (var i = 0; i < values.Length; i++)
-            values[i] = Math.Clamp(OutputGain * values[i], -1f, 1f);
-
-        var trimmed = AudioClip.Create(TrimmedClipName, frames, channels, rate);
-        trimmed.SetData(values, 0);
-        return ApplyFades(trimmed, FadeMilliseconds, FadeMilliseconds);
+        var result = AudioClip.Create(TrimmedClipName + FadedClipSuffix, frames, channels, rate);
+        var values = result.EditSamples();
+        var length = values.Length;
+        var inCount = Math.Clamp(channels * FadeFrames(FadeMilliseconds, rate), 0, length);
+        var outCount = Math.Clamp(channels * FadeFrames(FadeMilliseconds, rate), 0, length);
+        var available = Math.Min(length, total - start);
+        // One pass: copy, gain with clipping, then the fade in and the fade out, in the order the
+        // fades were always applied, so every value comes out as before.
+        for (var i = 0; i < length; i++)
+        {
+            var v = i < available ? Math.Clamp(OutputGain * x[start + i], -1f, 1f) : 0f;
+            if (i < inCount) v = v * i / inCount;
+            var fromEnd = length - 1 - i;
+            if (fromEnd < outCount) v = v * fromEnd / outCount;
+            values[i] = v;
+        }
+        return result;
     }
 
     /// <summary>
@@ -208,13 +216,12 @@ public sealed class VoiceRecorder : SceneComponent
     private static int FadeFrames(float milliseconds, int rate) => (int)MathF.Round(milliseconds * 0.001f * rate, MidpointRounding.ToEven);
 
     /// <summary>The raw start of a recording without sound: no gain and no fades, for nothing in it would show them.</summary>
-    private static AudioClip SilentStart(float[] x, int recorded, int channels, int rate)
+    private static AudioClip SilentStart(ReadOnlySpan<float> x, int recorded, int channels, int rate)
     {
         var frames = Math.Max(1, Math.Min((int)MathF.Floor(rate * SilentClipSeconds), recorded));
-        var values = new float[frames * channels];
-        Array.Copy(x, values, Math.Min(values.Length, x.Length));
         var silent = AudioClip.Create(SilentClipName, frames, channels, rate);
-        silent.SetData(values, 0);
+        var values = silent.EditSamples();
+        x[..Math.Min(values.Length, x.Length)].CopyTo(values);
         return silent;
     }
 
