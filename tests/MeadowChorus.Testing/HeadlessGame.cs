@@ -38,8 +38,10 @@ public sealed class HeadlessGame : IDisposable
         Clock = new ManualClock();
         FrameSettings = new FrameSettings();
         Services = new PlatformServices();
+        options.ConfigureServices?.Invoke(Services);
         Runtime = new GameRuntime(Services);
-        Game = new MeadowChorusGame(Runtime, new GameOptions { DataFolder = DataFolder, SkipMenu = options.SkipMenu }, FrameSettings);
+        var gameOptions = new GameOptions { DataFolder = DataFolder, SkipMenu = options.SkipMenu, ConfigUrl = options.ConfigUrl };
+        Game = new MeadowChorusGame(Runtime, gameOptions, FrameSettings);
         Game.Start();
     }
 
@@ -90,6 +92,22 @@ public sealed class HeadlessGame : IDisposable
                     $"{what ?? "The condition"} did not come true within {limitSeconds} s (waited from {start:0.###} s to {RealTime:0.###} s).");
             }
             Step();
+        }
+    }
+
+    /// <summary>
+    /// Runs frames, with a short real pause after each, until the condition holds: for answers that come
+    /// from other threads in real time (a web server on this machine). Fails the test after the real-time limit.
+    /// </summary>
+    public void AdvanceUntilAnswered(Func<bool> condition, double limitSeconds, string? what = null)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed.TotalSeconds >= limitSeconds)
+                throw new TimeoutException($"{what ?? "The condition"} did not come true within {limitSeconds} s of real time.");
+            Step();
+            Thread.Sleep(2);
         }
     }
 

@@ -36,5 +36,6 @@ public static class ArtLibrary
         PlayerUiArt.RegisterAll();
         CollectionArt.RegisterAll();
         HudButtonArt.RegisterAll();
+        MenuArt.RegisterAll();
     }
 }

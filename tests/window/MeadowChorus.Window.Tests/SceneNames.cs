@@ -8,7 +8,10 @@ public static class SceneNames
 
     /// <summary>Where the menu draws the enter button, as fractions of the window from the top-left.</summary>
     public const double EnterButtonX = 0.5;
-    public const double EnterButtonY = 0.5 + 170.0 / 1080.0;
+    public const double EnterButtonY = 0.5 + 10.0 / 1080.0;
+
+    /// <summary>The menu's cover while it reads its configuration; presses wait until it has gone.</summary>
+    public const string LoadingPanel = "LoadingPanel";
 
     /// <summary>An object that exists only once the game scene has been built.</summary>
     public const string GameSceneObject = "HudCanvas";
