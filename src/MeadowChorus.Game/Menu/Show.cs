@@ -166,13 +166,13 @@ public sealed class Show : SingletonBehaviour<Show>
         if (Show_Featured)
         {
             Featured_comment = PromotionLabel.Cut(lines[RemoteConfigLine.FeaturedComment], PromotionLabel.CommentLength);
-            app1_name = Name(lines, 1);
+            app1_name = AppNameLine(lines, 1);
             app1_image_link = lines[RemoteConfigLine.AppImageLink(1)];
             app1_id = lines[RemoteConfigLine.AppLink(1)];
-            app2_name = Name(lines, 2);
+            app2_name = AppNameLine(lines, 2);
             app2_image_link = lines[RemoteConfigLine.AppImageLink(2)];
             app2_id = lines[RemoteConfigLine.AppLink(2)];
-            app3_name = Name(lines, 3);
+            app3_name = AppNameLine(lines, 3);
             app3_image_link = lines[RemoteConfigLine.AppImageLink(3)];
             app3_id = lines[RemoteConfigLine.AppLink(3)];
             ShownMenuPanels()?.ShowFeaturedGames();
@@ -181,7 +181,7 @@ public sealed class Show : SingletonBehaviour<Show>
         ShownMenuPanels()?.SetupApps();
     }
 
-    private static string Name(IReadOnlyList<string> lines, int slot) =>
+    private static string AppNameLine(IReadOnlyList<string> lines, int slot) =>
         PromotionLabel.Cut(lines[RemoteConfigLine.AppName(slot)], PromotionLabel.NameLength);
 
     private static bool HasLine(IReadOnlyList<string> lines, int index)

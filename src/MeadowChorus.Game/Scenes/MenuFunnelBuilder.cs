@@ -13,7 +13,7 @@ namespace MeadowChorus.Game.Scenes;
 internal static class MenuFunnelBuilder
 {
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
-    private static readonly Vector2 MediaPosition = new(-300f, 40f);
+    private static readonly Vector2 MediaPosition = new(-300f, 80f);
     private static readonly Vector2 MediaSize = new(1152f, 648f);
 
     public static void Build(Scene scene, Transform parent, MenuPanels panels, MenuController controller)
@@ -21,6 +21,9 @@ internal static class MenuFunnelBuilder
         var funnel = UiBuilder.FullScreen(scene, "FunnelPanel", parent);
         panels.FunnelPanel = funnel;
         UiBuilder.Picture(UiBuilder.FullScreen(scene, "FunnelSky", funnel.Transform), SceneArt.UiWhite, SceneArt.Sky, sliced: true);
+        var hill = scene.CreateObject("FunnelHill", funnel.Transform);
+        hill.AddComponent<RectTransform>().Stretch(top: 820f);
+        UiBuilder.Picture(hill, SceneArt.UiWhite, SceneArt.Grass, sliced: true);
         var frame = UiBuilder.Box(scene, "FunnelFrame", funnel.Transform, Middle, MediaPosition, MediaSize + new Vector2(48f, 48f));
         UiBuilder.Picture(frame, SceneArt.UiPanel, sliced: true);
 
@@ -32,10 +35,10 @@ internal static class MenuFunnelBuilder
         panels.PhotoPanel.SetActive(true);
         panels.VideoPanel.SetActive(false);
 
-        UiBuilder.Label(scene, "FunnelTitle", funnel.Transform, "A new song from the meadow", 54f, Middle, new Vector2(640f, 240f), new Vector2(520f, 200f));
-        UiBuilder.Button(scene, "FunnelGameButton", funnel.Transform, "Get the game", Middle, new Vector2(640f, 20f), new Vector2(460f, 130f))
+        UiBuilder.Label(scene, "FunnelTitle", funnel.Transform, "A new song from the meadow", 54f, Middle, new Vector2(640f, 260f), new Vector2(560f, 200f));
+        UiBuilder.Button(scene, "FunnelGameButton", funnel.Transform, "Get the game", Middle, new Vector2(640f, 40f), new Vector2(500f, 130f))
             .Clicked += controller.OnClick_FunnelGame;
-        UiBuilder.Button(scene, "EnterFunnelButton", funnel.Transform, "Play Meadow Chorus", Middle, new Vector2(640f, -170f), new Vector2(460f, 110f))
+        UiBuilder.Button(scene, "EnterFunnelButton", funnel.Transform, "Play Meadow Chorus", Middle, new Vector2(640f, -150f), new Vector2(560f, 110f))
             .Clicked += controller.OnClick_EnterFunnel;
 
         funnel.SetActive(false);
