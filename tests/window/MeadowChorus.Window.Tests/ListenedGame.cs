@@ -17,6 +17,10 @@ public sealed class ListenedGame : IDisposable
 
     public string DataDir => _folders.DataDir;
 
+    public string PathOf(string name) => _folders.PathOf(name);
+
+    public string WriteScript(params string[] lines) => _folders.WriteScript(lines);
+
     public (int ExitCode, IReadOnlyList<TimedLine> Lines) Run(params string[] arguments) => Run(withDevice: true, arguments);
 
     /// <summary>Without a device, OpenAL is pointed at a driver that does not exist, as on a machine with no sound at all.</summary>
