@@ -29,8 +29,8 @@ public static class HostOptionsParser
           --screenshot FILE      write a PNG of the window to FILE ...
           --at SECONDS           ... once the game has run that many seconds (both are needed)
           --quit-after SECONDS   close the window after that many seconds, saving as a normal close does
-          --script FILE          play the steps in FILE (wait, wait-until, click, drag, type, key, hold,
-                                 screenshot, quit)
+          --script FILE          play the steps in FILE (wait, wait-until, wait-while, click, drag, type,
+                                 key, hold, screenshot, quit)
           --help                 show this text
 
         Keys: WASD or arrows walk, Escape goes back, F11 or Alt+Enter toggles full screen.

@@ -118,6 +118,33 @@ public sealed class RemoteConfigTests
         Assert.True(line.Text.Length < 200, line.Text);
     }
 
+    [Fact]
+    public void The_example_for_the_servers_people_reads_as_its_notes_say()
+    {
+        using var menu = MenuRig.Start(File.ReadAllText(DocsFile("remote-config.example.txt")));
+        menu.UntilConfigHandled();
+        menu.Game.Step();
+
+        Assert.True(Show.Show_Ads);
+        Assert.True(Show.Show_Featured);
+        Assert.False(Show.Funnel_Mode);
+        Assert.False(menu.Panels.UpdatePanel.ActiveSelf, "the example names this very version");
+        Assert.Equal(("Pond Parade", "Hill Hopper", "Cloud Choir"), (Show.app1_name, Show.app2_name, Show.app3_name));
+        Assert.Equal("A cosy pond where every frog has a song of its own.", Show.Featured_comment);
+        Assert.Equal("https://meadowchorus.example/store/meadow-chorus", MenuController.game_link);
+        Assert.DoesNotContain(menu.Game.Log.Lines, l => l.Level != LogLevel.Info);
+    }
+
+    private static string DocsFile(string name)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var path = Path.Combine(dir.FullName, "docs", name);
+            if (File.Exists(path)) return path;
+        }
+        throw new FileNotFoundException($"docs/{name} was not found above the test's folder.");
+    }
+
     [Theory]
     [InlineData("Pond Parade", "Pond Parade")]
     [InlineData("  Pond\tParade\u0007  ", "Pond Parade")]
