@@ -22,9 +22,6 @@ public sealed class FunnelVideo : SceneComponent, IUpdatable
     private bool _pictureShown;
     private bool _problemTold;
 
-    /// <summary>The address last given to play, while this panel plays or waits to.</summary>
-    public string? Address => _address;
-
     private IVideoPlayer Player => Runtime.Services.Video;
 
     public void Play(string address)

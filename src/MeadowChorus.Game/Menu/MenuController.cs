@@ -48,6 +48,7 @@ public sealed class MenuController : SceneComponent, IUpdatable
     /// <summary>The game's page in the store; the configuration's update link replaces it when it is a web address.</summary>
     public static string game_link { get; internal set; } = PromotionTexts.GamePageLink;
 
+    /// <summary>The game's own id in the store; the desktop has none, so it stays empty.</summary>
     public static string app_id { get; internal set; } = "";
 
     public void OnClick_Enter()

@@ -1,4 +1,5 @@
 using MeadowChorus.Engine.Logging;
+using MeadowChorus.Engine.Platform;
 using MeadowChorus.Engine.Timing;
 using MeadowChorus.Game.Core;
 
@@ -31,7 +32,6 @@ public sealed class Show : SingletonBehaviour<Show>
 
     private string? _configText;
     private MenuPanels? _menuPanels;
-    private int _sceneIndex;
 
     public static bool Show_Ads { get; private set; } = true;
     public static bool Show_Featured { get; private set; }
@@ -59,9 +59,6 @@ public sealed class Show : SingletonBehaviour<Show>
     /// <summary>The text last fetched, as it came.</summary>
     public string? ConfigText => _configText;
 
-    /// <summary>The scene that was being built when this copy was made.</summary>
-    public int CreatedInScene => _sceneIndex;
-
     public static string? AppName(int slot) => slot switch { 1 => app1_name, 2 => app2_name, 3 => app3_name, _ => null };
 
     public static string? AppImageLink(int slot) => slot switch { 1 => app1_image_link, 2 => app2_image_link, 3 => app3_image_link, _ => null };
@@ -80,8 +77,8 @@ public sealed class Show : SingletonBehaviour<Show>
 
     protected override void OnSingletonCreated()
     {
-        _sceneIndex = Runtime.Scenes.Active.Index;
-        if (_sceneIndex == MeadowChorusGame.MenuSceneIndex) _menuPanels = FindMenuPanels();
+        // Built with the menu, it finds the menu's panels now; built with the meadow, there are none to find.
+        if (Runtime.Scenes.Active.Index == MeadowChorusGame.MenuSceneIndex) _menuPanels = FindMenuPanels();
         StartSequence(FetchRemoteConfig());
     }
 
@@ -118,7 +115,7 @@ public sealed class Show : SingletonBehaviour<Show>
 
         if (!HasLine(lines, RemoteConfigLine.UpdateLink)) return;
         GameUpdate_Link = lines[RemoteConfigLine.UpdateLink];
-        if (WebAddressOrNull(GameUpdate_Link) is { } storePage) MenuController.game_link = storePage;
+        if (WebAddress.IsWebAddress(GameUpdate_Link)) MenuController.game_link = GameUpdate_Link;
         else Log.Warning($"The configuration's update link is no web address; the store button keeps {MenuController.game_link}.");
 
         if (!HasLine(lines, RemoteConfigLine.FunnelSwitch)) return;
@@ -190,8 +187,6 @@ public sealed class Show : SingletonBehaviour<Show>
         Log.Warning($"The menu's configuration ends after {lines.Count} value lines, before line {index}; the rest keeps its defaults.");
         return false;
     }
-
-    private static string? WebAddressOrNull(string text) => Engine.Platform.WebAddress.IsWebAddress(text) ? text : null;
 
     /// <summary>The menu's panels while the menu is the scene on show and they still exist; null otherwise.</summary>
     private MenuPanels? ShownMenuPanels()

@@ -46,8 +46,9 @@ internal static class MenuMainPanelBuilder
             .RaycastTarget = false;
         var title = UiBuilder.Label(scene, "Title", main.Transform, "Meadow Chorus", 120f, Middle, new Vector2(0f, 322f), new Vector2(1000f, 160f));
         title.Wrap = false;
+        // Narrow enough to stay clear of the featured card at the right, so it takes two lines.
         UiBuilder.Label(scene, "Subtitle", main.Transform, "Adopt animals and teach them to sing with your voice", 44f,
-            Middle, new Vector2(0f, 150f), new Vector2(1400f, 70f));
+            Middle, new Vector2(0f, 140f), new Vector2(940f, 120f));
 
         var enter = UiBuilder.Button(scene, "EnterButton", main.Transform, "Enter the meadow", Middle, new Vector2(0f, -10f), new Vector2(560f, 140f));
         enter.Clicked += controller.OnClick_Enter;

@@ -48,10 +48,10 @@ internal static class MenuNoticesBuilder
 
     public static SceneObject BuildCreditsPanel(Scene scene, Transform parent, MenuController controller)
     {
-        var (root, panel) = Screen(scene, parent, "Credits_Panel", "CreditsDim", new Vector2(1500f, 900f));
+        var (root, panel) = Screen(scene, parent, "Credits_Panel", "CreditsDim", new Vector2(1500f, 800f));
         UiBuilder.Label(scene, "CreditsTitle", panel.Transform, "Credits", 56f, new Vector2(0.5f, 1f), new Vector2(0f, -72f), new Vector2(700f, 80f));
         CloseButton(scene, "CreditsCloseButton", panel.Transform).Clicked += controller.OnClick_Close_Credits;
-        var text = UiBuilder.Label(scene, "CreditsText", panel.Transform, MenuCredits.Text, 29f, Middle, new Vector2(0f, -50f), new Vector2(1340f, 700f));
+        var text = UiBuilder.Label(scene, "CreditsText", panel.Transform, MenuCredits.Text, 29f, Middle, new Vector2(0f, -50f), new Vector2(1340f, 600f));
         text.Alignment = TextAlignment.UpperLeft;
         root.SetActive(false);
         return root;
