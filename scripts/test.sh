@@ -5,10 +5,11 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 
 # Debian packages the window tests use: a virtual display, input and screenshots,
-# sound checks, test speech, and a Hangul font; for the release test, xprop (x11-utils) to read the
-# installed game's window class and icon, and desktop-file-validate for its menu entry.
+# sound checks, test speech, a Hangul font, the menu's video (ffmpeg) and its clipboard (xclip); for the
+# release test, xprop (x11-utils) to read the installed game's window class and icon, and
+# desktop-file-validate for its menu entry.
 packages=(xvfb xauth xdotool imagemagick sox espeak-ng fonts-nanum fonts-dejavu-core fontconfig libgl1 libegl1
-  x11-utils desktop-file-utils)
+  ffmpeg xclip x11-utils desktop-file-utils)
 missing=()
 for package in "${packages[@]}"; do
   dpkg-query -W -f='${Status}' "$package" 2>/dev/null | grep -q "install ok installed" || missing+=("$package")

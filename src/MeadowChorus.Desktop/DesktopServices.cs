@@ -1,4 +1,5 @@
 using MeadowChorus.Desktop.Platform;
+using MeadowChorus.Desktop.Video;
 using MeadowChorus.Engine.Platform;
 
 namespace MeadowChorus.Desktop;
@@ -8,19 +9,23 @@ namespace MeadowChorus.Desktop;
 /// service kits that log what the game asks of them, and the display of the window itself. Whatever
 /// needs closing at the end is added to the list the caller disposes. The rating prompt, the microphone and
 /// its consent dialog draw in or read from the window's runtime, so the window adds them once that exists
-/// (<c>Microphone/DesktopMicrophone</c> for the microphone).
+/// (<c>Microphone/DesktopMicrophone</c> for the microphone). The video player is ffmpeg's, when installed;
+/// the window hands it each frame's turn.
 /// </summary>
 public static class DesktopServices
 {
-    public static PlatformServices Create(string dataDir, IDisplayService display, List<IDisposable> owned)
+    /// <param name="mute">The whole run is silent (<c>--mute</c>): the menu's video does not decode its sound.</param>
+    public static PlatformServices Create(string dataDir, IDisplayService display, bool mute, List<IDisposable> owned)
     {
         var services = new PlatformServices();
         var reachability = new DesktopReachability();
         var web = new DesktopWebRequests(services.MainThread, new DesktopImageDecoder());
         var haptics = new DesktopHaptics(services.MainThread);
+        var video = FfmpegVideoPlayer.FromPath(silent: mute);
         owned.Add(reachability);
         owned.Add(web);
         owned.Add(haptics);
+        owned.Add(video);
 
         services.Haptics = haptics;
         services.Display = display;
@@ -28,6 +33,7 @@ public static class DesktopServices
         services.Links = new DesktopLinks();
         services.Web = web;
         services.Reachability = reachability;
+        services.Video = video;
         services.Ads = new SimulatedAdNetwork(services.MainThread);
         services.Analytics = new SimulatedAnalytics(services.MainThread);
         services.Notifications = new SimulatedNotifications();

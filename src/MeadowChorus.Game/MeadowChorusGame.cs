@@ -32,7 +32,7 @@ public sealed class MeadowChorusGame
     /// <summary>Registers the scenes and loads the menu (or the game scene when skipping the menu).</summary>
     public void Start()
     {
-        Runtime.Scenes.Register(MenuSceneIndex, new MenuScene());
+        Runtime.Scenes.Register(MenuSceneIndex, new MenuScene(this));
         Runtime.Scenes.Register(GameSceneIndex, new GameScene(this));
         Runtime.Scenes.LoadNow(Options.SkipMenu ? GameSceneIndex : MenuSceneIndex);
     }

@@ -14,6 +14,7 @@ public sealed class ScriptParserTests
             # open the game
             wait 1.5
             wait-until EnterButton
+            wait-while LoadingPanel
 
             click Enter Button
             drag Animal Figure 640 360.5
@@ -27,13 +28,14 @@ public sealed class ScriptParserTests
         Assert.Collection(steps,
             s => Assert.Equal((2, ScriptStepKind.Wait, 1.5), (s.Line, s.Kind, s.Seconds)),
             s => Assert.Equal((3, ScriptStepKind.WaitUntil, "EnterButton"), (s.Line, s.Kind, s.Text)),
-            s => Assert.Equal((5, ScriptStepKind.Click, "Enter Button"), (s.Line, s.Kind, s.Text)),
+            s => Assert.Equal((4, ScriptStepKind.WaitWhile, "LoadingPanel"), (s.Line, s.Kind, s.Text)),
+            s => Assert.Equal((6, ScriptStepKind.Click, "Enter Button"), (s.Line, s.Kind, s.Text)),
             s => Assert.Equal((ScriptStepKind.Drag, "Animal Figure", new Vector2(640, 360.5f)), (s.Kind, s.Text, s.Target)),
             s => Assert.Equal((ScriptStepKind.Type, "Hello # world"), (s.Kind, s.Text)),
             s => Assert.Equal((ScriptStepKind.Key, Key.Escape), (s.Kind, s.Key)),
             s => Assert.Equal((ScriptStepKind.Hold, Key.W, 2.0), (s.Kind, s.Key, s.Seconds)),
             s => Assert.Equal((ScriptStepKind.Screenshot, "/tmp/shot one.png"), (s.Kind, s.Text)),
-            s => Assert.Equal((11, ScriptStepKind.Quit), (s.Line, s.Kind)));
+            s => Assert.Equal((12, ScriptStepKind.Quit), (s.Line, s.Kind)));
     }
 
     [Fact]
@@ -52,6 +54,7 @@ public sealed class ScriptParserTests
     [InlineData("wait -1", "Script line 1: \"-1\" is not a number")]
     [InlineData("click", "Script line 1: click needs an object name")]
     [InlineData("wait-until # nothing", "Script line 1: wait-until needs an object name")]
+    [InlineData("wait-while", "Script line 1: wait-while needs an object name")]
     [InlineData("drag Animal 10", "Script line 1: drag needs a name and a screen point")]
     [InlineData("drag Animal ten 10", "Script line 1: X \"ten\" is not a number")]
     [InlineData("key Hyper", "Script line 1: unknown key \"Hyper\"")]

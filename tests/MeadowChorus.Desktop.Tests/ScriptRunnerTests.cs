@@ -56,6 +56,19 @@ public sealed class ScriptRunnerTests : IDisposable
     }
 
     [Fact]
+    public void Wait_while_resumes_once_the_object_is_hidden_and_passes_one_that_is_not_there()
+    {
+        var game = new ScriptHarness("wait-while Cover\nwait-while Ghost\nquit", scene => scene.CreateObject("Cover"));
+        game.Frames(10);
+        Assert.Null(game.QuitCode);
+
+        game.Runtime.Find("Cover")!.SetActive(false);
+        game.Frame();
+
+        Assert.Equal(0, game.QuitCode);
+    }
+
+    [Fact]
     public void Wait_until_gives_up_after_thirty_seconds_and_fails_the_run()
     {
         var game = new ScriptHarness("\nwait-until Ghost\nquit");

@@ -38,8 +38,10 @@ public sealed class HeadlessGame : IDisposable
         Clock = new ManualClock();
         FrameSettings = new FrameSettings();
         Services = new PlatformServices();
+        options.ConfigureServices?.Invoke(Services);
         Runtime = new GameRuntime(Services);
-        Game = new MeadowChorusGame(Runtime, new GameOptions { DataFolder = DataFolder, SkipMenu = options.SkipMenu }, FrameSettings);
+        var gameOptions = new GameOptions { DataFolder = DataFolder, SkipMenu = options.SkipMenu, ConfigUrl = options.ConfigUrl };
+        Game = new MeadowChorusGame(Runtime, gameOptions, FrameSettings);
         Game.Start();
     }
 
@@ -111,6 +113,22 @@ public sealed class HeadlessGame : IDisposable
         }
         // The last tap's sound plays out, so a sound backend attached afterwards does not hear it start.
         Advance(0.5);
+    }
+
+    /// <summary>
+    /// Runs frames, with a short real pause after each, until the condition holds: for answers that come
+    /// from other threads in real time (a web server on this machine). Fails the test after the real-time limit.
+    /// </summary>
+    public void AdvanceUntilAnswered(Func<bool> condition, double limitSeconds, string? what = null)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed.TotalSeconds >= limitSeconds)
+                throw new TimeoutException($"{what ?? "The condition"} did not come true within {limitSeconds} s of real time.");
+            Step();
+            Thread.Sleep(2);
+        }
     }
 
     /// <summary>The first component of the type in the loaded scene or among the kept-alive objects.</summary>

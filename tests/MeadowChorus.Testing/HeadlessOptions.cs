@@ -1,3 +1,5 @@
+using MeadowChorus.Engine.Platform;
+
 namespace MeadowChorus.Testing;
 
 /// <summary>How a headless game starts.</summary>
@@ -5,6 +7,12 @@ public sealed class HeadlessOptions
 {
     /// <summary>Start in the meadow (scene 1) rather than the menu. On by default: most tests are about the meadow.</summary>
     public bool SkipMenu { get; set; } = true;
+
+    /// <summary>Where the menu fetches its configuration; null for the game's own address.</summary>
+    public string? ConfigUrl { get; set; }
+
+    /// <summary>Runs on the fresh platform services before the first scene is built: the place to script or replace them.</summary>
+    public Action<PlatformServices>? ConfigureServices { get; set; }
 
     /// <summary>Runs after the content is registered and before the first scene is built: the place to replace resources.</summary>
     public Action? BeforeStart { get; set; }

@@ -36,5 +36,6 @@ public static class ArtLibrary
         CollectionArt.RegisterAll();
         HudButtonArt.RegisterAll();
         InterfaceArt.RegisterAll();
+        MenuArt.RegisterAll();
     }
 }

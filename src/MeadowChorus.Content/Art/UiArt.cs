@@ -43,7 +43,10 @@ internal static class UiArt
         Brushes.RoundRect(canvas, new SKRect(44, 192, 116, 206), 7, Palette.Ink, 0);
     });
 
-    public static Sprite Note() => Painter.PaintSprite(ArtPaths.UiNote, 128, 128, 100f, new Vector2(0.5f, 0.5f), canvas =>
+    public static Sprite Note() => Painter.PaintSprite(ArtPaths.UiNote, 128, 128, 100f, new Vector2(0.5f, 0.5f), DrawNote);
+
+    /// <summary>The double note of the start screens, in a 128-pixel square; the menu scatters smaller ones.</summary>
+    public static void DrawNote(SKCanvas canvas)
     {
         Brushes.RoundRect(canvas, new SKRect(52, 20, 62, 96), 4, Palette.Ink, 0);
         Brushes.RoundRect(canvas, new SKRect(90, 12, 100, 84), 4, Palette.Ink, 0);
@@ -58,5 +61,5 @@ internal static class UiArt
         }
         Brushes.Oval(canvas, new SKRect(26, 84, 62, 110), Palette.Sun, 5, Palette.SunLine);
         Brushes.Oval(canvas, new SKRect(64, 74, 100, 100), Palette.Sun, 5, Palette.SunLine);
-    });
+    }
 }

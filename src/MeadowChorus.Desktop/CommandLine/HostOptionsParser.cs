@@ -29,8 +29,8 @@ public static class HostOptionsParser
           --screenshot FILE      write a PNG of the window to FILE ...
           --at SECONDS           ... once the game has run that many seconds (both are needed)
           --quit-after SECONDS   close the window after that many seconds, saving as a normal close does
-          --script FILE          play the steps in FILE (wait, wait-until, click, drag, type, key, hold,
-                                 screenshot, quit)
+          --script FILE          play the steps in FILE (wait, wait-until, wait-while, click, drag, type,
+                                 key, hold, screenshot, quit)
           --version              print the game's version
           --write-icons DIR      write the game's icon as PNG files at 48, 64, 128 and 256 pixels
                                  into DIR/<size>x<size>/apps/ (the layout of an icon theme)

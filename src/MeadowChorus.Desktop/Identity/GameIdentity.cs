@@ -22,7 +22,7 @@ public static class GameIdentity
         var informational = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
         if (!string.IsNullOrEmpty(informational))
         {
-            // A build that adds its commit ("0.1.0+abc123") still shows players the plain version.
+            // A build that adds its commit ("1.0.0+abc123") still shows players the plain version.
             var plus = informational.IndexOf('+');
             return plus < 0 ? informational : informational[..plus];
         }

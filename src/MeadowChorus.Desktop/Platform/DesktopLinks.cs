@@ -9,7 +9,7 @@ namespace MeadowChorus.Desktop.Platform;
 /// Opens web pages in the player's browser through <c>xdg-open</c>. Only http and https addresses
 /// pass, and the address goes to the opener as one argument of its own, never through a shell, so no
 /// text from the remote configuration can become a command. The desktop has no share sheet: a share
-/// writes its subject and text to the log.
+/// puts its text on the clipboard (through SDL), for the player to paste wherever they like.
 /// </summary>
 public sealed class DesktopLinks : ILinkService
 {
@@ -38,8 +38,16 @@ public sealed class DesktopLinks : ILinkService
         }
     }
 
-    public void Share(string subject, string text) =>
-        Log.Info($"Share (no share sheet on the desktop): {Printable(subject)}: {Printable(text)}");
+    public ShareOutcome Share(string subject, string text)
+    {
+        if (SdlClipboard.TrySetText(text, out var failure))
+        {
+            Log.Info($"Shared by copying to the clipboard: {Printable(text)}");
+            return ShareOutcome.CopiedToClipboard;
+        }
+        Log.Warning($"Could not put the shared text on the clipboard: {failure}");
+        return ShareOutcome.Failed;
+    }
 
     // A log line stays one line whatever the text holds.
     private static string Printable(string? text)

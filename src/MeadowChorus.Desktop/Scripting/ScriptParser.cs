@@ -58,6 +58,8 @@ public static class ScriptParser
                 return new ScriptStep(lineNumber, ScriptStepKind.Wait) { Seconds = ParseSeconds(lineNumber, args) };
             case "wait-until":
                 return new ScriptStep(lineNumber, ScriptStepKind.WaitUntil) { Text = RequireName(lineNumber, word, args) };
+            case "wait-while":
+                return new ScriptStep(lineNumber, ScriptStepKind.WaitWhile) { Text = RequireName(lineNumber, word, args) };
             case "click":
                 return new ScriptStep(lineNumber, ScriptStepKind.Click) { Text = RequireName(lineNumber, word, args) };
             case "drag":

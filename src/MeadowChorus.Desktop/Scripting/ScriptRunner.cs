@@ -67,6 +67,7 @@ public sealed class ScriptRunner
     {
         ScriptStepKind.Wait => _runtime.Clock.Time - _stepStartTime >= step.Seconds ? StepOutcome.Done : Begin(),
         ScriptStepKind.WaitUntil => WaitUntil(step),
+        ScriptStepKind.WaitWhile => WaitWhile(step),
         ScriptStepKind.Click => Click(step),
         ScriptStepKind.Drag => Drag(step),
         ScriptStepKind.Type => Typed(step),
@@ -88,6 +89,16 @@ public sealed class ScriptRunner
         if (target != null && target.ActiveInHierarchy) return StepOutcome.Done;
         if (_runtime.Clock.RealTime - _stepStartRealTime >= WaitUntilLimitSeconds)
             return Fail(step, $"\"{step.Text}\" was not active after {WaitUntilLimitSeconds:0} s.");
+        return Begin();
+    }
+
+    /// <summary>Waits while the object is shown (a cover over what comes next); an object that does not exist is not shown.</summary>
+    private StepOutcome WaitWhile(ScriptStep step)
+    {
+        var target = _runtime.Find(step.Text);
+        if (target == null || !target.ActiveInHierarchy) return StepOutcome.Done;
+        if (_runtime.Clock.RealTime - _stepStartRealTime >= WaitUntilLimitSeconds)
+            return Fail(step, $"\"{step.Text}\" was still active after {WaitUntilLimitSeconds:0} s.");
         return Begin();
     }
 

@@ -4,6 +4,7 @@ public enum ScriptStepKind
 {
     Wait,
     WaitUntil,
+    WaitWhile,
     Click,
     Drag,
     Type,

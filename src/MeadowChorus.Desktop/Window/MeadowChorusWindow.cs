@@ -7,6 +7,7 @@ using MeadowChorus.Desktop.Microphone;
 using MeadowChorus.Desktop.Platform;
 using MeadowChorus.Desktop.Rendering;
 using MeadowChorus.Desktop.Scripting;
+using MeadowChorus.Desktop.Video;
 using MeadowChorus.Engine;
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Game;
@@ -38,6 +39,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
     private FontLibrary _fonts = null!;
     private SceneRenderer _renderer = null!;
     private ScriptRunner? _scriptRunner;
+    private FfmpegVideoPlayer? _video;
 
     private bool _timedScreenshotDone;
     private bool _minimised;
@@ -88,7 +90,8 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         else _modes.EnterWindowed();
 
         var display = new WindowDisplayService(_modes, GraphicsDevice, commandLineHoldsWindow: _options.Windowed != null);
-        _runtime = new GameRuntime(DesktopServices.Create(_options.DataDir, display, _owned));
+        _runtime = new GameRuntime(DesktopServices.Create(_options.DataDir, display, _options.Mute, _owned));
+        _video = _runtime.Services.Video as FfmpegVideoPlayer;
         DesktopMicrophone.Install(_runtime, _options.DataDir, _options.MicFile, _options.ResetPermissions, _owned);
         _runtime.Services.Review = new DesktopReview(_runtime);
         _runtime.Audio.Backend = OpenAlAudioBackend.CreateOrSilent();
@@ -129,6 +132,8 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         _input.Poll(_runtime.Screen, _runtime.Events.IsEditingText);
         if (_input.FullScreenTogglePressed) _modes.Toggle();
         _scriptRunner?.Update();
+        // The newest picture of the menu's video, if one plays, before the frame shows it.
+        _video?.Present();
 
         _game.Step(gameTime.ElapsedGameTime.Ticks);
 

@@ -20,6 +20,9 @@ public sealed class SceneManager
     public Scene Active { get; private set; }
     public Scene KeepAlive { get; }
 
+    /// <summary>The scene asked for, which replaces the current one at the end of this frame; -1 when none is.</summary>
+    public int PendingIndex => _requestedIndex;
+
     /// <summary>Raised after a scene has been built and its objects created.</summary>
     public event Action<Scene>? Loaded;
 

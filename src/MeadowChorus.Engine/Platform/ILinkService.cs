@@ -6,5 +6,6 @@ public interface ILinkService
     /// <summary>Opens a web address in the browser; false (and nothing opened) for anything but http and https.</summary>
     bool Open(string address);
 
-    void Share(string subject, string text);
+    /// <summary>Shares the text (the subject is a title where the system has a place for one) and says how.</summary>
+    ShareOutcome Share(string subject, string text);
 }

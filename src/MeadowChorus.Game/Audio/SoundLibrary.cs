@@ -11,6 +11,7 @@ public static class SoundLibrary
 {
     public const string BgmClipListPath = "Audio/BGMClipList";
     public const string SfxClipListPath = "Audio/SFXClipList";
+    public const string SfxFolder = "Audio/SFX/";
     public const string DefaultVoiceFolder = "Audio/Voices/Default/";
 
     /// <summary>Every music clip, in authored order; empty when none is registered.</summary>
@@ -18,6 +19,9 @@ public static class SoundLibrary
 
     /// <summary>Every effect clip, in authored order; empty when none is registered.</summary>
     public static List<AudioClip> SfxClips() => LoadList(SfxClipListPath);
+
+    /// <summary>One effect by its type, for scenes that play it without the sound manager (the menu); null when missing.</summary>
+    public static AudioClip? Sfx(SFXType type) => Resources.Load<AudioClip>(SfxFolder + type);
 
     /// <summary>The default voice of the animal in slot <paramref name="slotIndex"/> (0 for the first), or null.</summary>
     public static AudioClip? DefaultVoice(int slotIndex) => Resources.Load<AudioClip>(DefaultVoiceFolder + slotIndex);

@@ -1,4 +1,5 @@
 using MeadowChorus.Game.Animals;
+using MeadowChorus.Game.Menu;
 
 namespace MeadowChorus.Game.Core;
 
@@ -14,5 +15,6 @@ public static class GameStatics
         GameData.ForgetShared();
         AnimalManager.ForgetShared();
         Wallet.ForgetShared();
+        MenuStatics.ForgetAll();
     }
 }

@@ -24,7 +24,6 @@ public sealed class GameScene : ISceneBuilder
     private const int HudCanvasOrder = 0;
     private const int MicGuideCanvasOrder = 200;
     private const int LoadingCanvasOrder = 300;
-    private const int ToastCanvasOrder = 400;
 
     private const int LoadingDotCount = 3;
 
@@ -53,8 +52,9 @@ public sealed class GameScene : ISceneBuilder
         BuildTutorial(scene);
         var micGuideScreen = BuildMicGuideScreen(scene);
         var loadingScreen = BuildLoadingScreen(scene);
-        BuildToastManager(scene);
+        ToastManagerBuilder.Build(scene);
         SoundManagerBuilder.Build(scene, _game.Options.Mute);
+        ShowBuilder.Build(scene, _game.Options);
 
         var gameManager = scene.CreateObject("GameManager").AddComponent<GameManager>();
         gameManager._player = player;
@@ -117,18 +117,6 @@ public sealed class GameScene : ISceneBuilder
         pool._count = 10;
         view._goldFXPool = pool;
         return view;
-    }
-
-    /// <summary>
-    /// The toasts have a canvas of their own above every screen: the manager survives scene loads, which
-    /// takes its object out of the display's canvas.
-    /// </summary>
-    private static void BuildToastManager(Scene scene)
-    {
-        var root = scene.CreateObject("ToastManager");
-        root.AddComponent<Canvas>().SortingOrder = ToastCanvasOrder;
-        root.AddComponent<ToastManager>()._toastPrefab = HudTemplates.Toast();
-        root.AddComponent<ToastColumn>();
     }
 
     private static MicGuideScreen BuildMicGuideScreen(Scene scene)

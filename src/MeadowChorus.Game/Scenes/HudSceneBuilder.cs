@@ -12,7 +12,6 @@ namespace MeadowChorus.Game.Scenes;
 /// </summary>
 internal static class HudSceneBuilder
 {
-    public const string RoundButton = "Art/UI/Hud/RoundButton";
     public const string BookIcon = "Art/UI/Hud/BookIcon";
     public const string GearIcon = "Art/UI/Hud/GearIcon";
     public const string IslandIcon = "Art/UI/Hud/IslandIcon";
@@ -26,7 +25,7 @@ internal static class HudSceneBuilder
 
     public static void Build(Scene scene, Transform hud, UIManager uiManager)
     {
-        var setting = RoundIconButton(scene, "SettingButton", hud, new Vector2(1f, 1f), new Vector2(-90f, -80f), 120f, GearIcon, "");
+        var setting = UiBuilder.RoundIconButton(scene, "SettingButton", hud, new Vector2(1f, 1f), new Vector2(-90f, -80f), 120f, GearIcon, "");
         setting.Clicked += uiManager.OnClickSettingButton;
         uiManager._settingButton = setting;
 
@@ -54,25 +53,7 @@ internal static class HudSceneBuilder
     private static Button BarButton(Scene scene, string name, Transform bar, int index, string icon, string caption)
     {
         var x = (index - 1.5f) * BarButtonSpacing;
-        return RoundIconButton(scene, name, bar, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), BarButtonSize, icon, caption);
-    }
-
-    /// <summary>A round cream button with its icon and, when given, a caption along its bottom edge.</summary>
-    private static Button RoundIconButton(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 position, float size, string icon, string caption)
-    {
-        var box = UiBuilder.Box(scene, name, parent, anchor, position, new Vector2(size, size));
-        UiBuilder.Picture(box, RoundButton);
-        var button = box.AddComponent<Button>();
-        var iconSize = caption == "" ? size * 0.62f : size * 0.55f;
-        var iconY = caption == "" ? 0f : size * 0.08f;
-        UiBuilder.Picture(UiBuilder.Box(scene, name + "Icon", box.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, iconY), new Vector2(iconSize, iconSize)), icon)
-            .RaycastTarget = false;
-        if (caption != "")
-        {
-            var label = UiBuilder.Label(scene, name + "Caption", box.Transform, caption, size * 0.17f, new Vector2(0.5f, 0f), new Vector2(0f, size * 0.16f), new Vector2(size, size * 0.22f));
-            label.Wrap = false;
-        }
-        return button;
+        return UiBuilder.RoundIconButton(scene, name, bar, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), BarButtonSize, icon, caption);
     }
 
     /// <summary>

@@ -1,32 +1,72 @@
-using System.Numerics;
+using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.UI;
+using MeadowChorus.Game.Audio;
 using MeadowChorus.Game.Menu;
 
 namespace MeadowChorus.Game.Scenes;
 
-/// <summary>Scene 0: the title over a sky and a hill, and the button into the meadow.</summary>
+/// <summary>
+/// Scene 0: the menu. One canvas holds, bottom to top, the main menu, the funnel, the update prompt,
+/// the more-games and credits panels, the dim that fades it all out into the meadow, and the loading
+/// cover that hides the menu until its configuration has been read. <see cref="Show"/> (kept across
+/// loads) fetches the configuration and switches the panels through <see cref="MenuPanels"/>.
+/// </summary>
 public sealed class MenuScene : ISceneBuilder
 {
+    public const int MenuCanvasOrder = 0;
+
+    private readonly MeadowChorusGame _game;
+
+    public MenuScene(MeadowChorusGame game) => _game = game;
+
     public string Name => "Menu";
 
     public void Build(Scene scene)
     {
         var root = scene.CreateObject("Menu");
-        root.AddComponent<Canvas>();
-        var view = root.AddComponent<MenuView>();
+        root.AddComponent<Canvas>().SortingOrder = MenuCanvasOrder;
+        var mixer = MenuMixer(_game.Options.Mute);
 
-        UiBuilder.Picture(UiBuilder.FullScreen(scene, "MenuSky", root.Transform), SceneArt.UiWhite, SceneArt.Sky, sliced: true);
-        var hill = scene.CreateObject("MenuHill", root.Transform);
-        var hillBox = hill.AddComponent<RectTransform>();
-        hillBox.Stretch(top: 700f);
-        UiBuilder.Picture(hill, SceneArt.UiWhite, SceneArt.Grass, sliced: true);
+        var controllerObject = scene.CreateObject("MenuController", root.Transform);
+        var controller = controllerObject.AddComponent<MenuController>();
+        controller._menuSound = Source(controllerObject, mixer, SFXType.SFX_BTNCommon_Up);
+        controller._clipSource = Source(scene.CreateObject("MenuClipSource", controllerObject.Transform), mixer, clip: null);
+        controller.Click = SoundLibrary.Sfx(SFXType.SFX_BTNCommon_Up);
+        controller.PaperShow = SoundLibrary.Sfx(SFXType.SFX_PaperShow);
+        controller.Pop = SoundLibrary.Sfx(SFXType.SFX_BTNCommon_Down);
 
-        UiBuilder.Label(scene, "Title", root.Transform, "Meadow Chorus", 140f, new Vector2(0.5f, 0.5f), new Vector2(0f, 230f), new Vector2(1400f, 200f));
-        UiBuilder.Label(scene, "Subtitle", root.Transform, "Adopt animals and teach them to sing with your voice", 48f,
-            new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(1400f, 80f));
+        var panelsObject = UiBuilder.FullScreen(scene, Show.MenuPanelsName, root.Transform);
+        var panels = panelsObject.AddComponent<MenuPanels>();
+        var apps = panelsObject.AddComponent<MoreAppsPanel>();
+        panels._moreAppsPanel = apps;
+        panels._panelSound = Source(panelsObject, mixer, SFXType.SFX_UnlockAnimal);
 
-        var enter = UiBuilder.Button(scene, "EnterButton", root.Transform, "Enter the meadow", new Vector2(0.5f, 0.5f), new Vector2(0f, -170f), new Vector2(560f, 140f));
-        enter.Clicked += view.OnClickEnterButton;
+        MenuMainPanelBuilder.Build(scene, panelsObject.Transform, panels, apps, controller);
+        MenuFunnelBuilder.Build(scene, panelsObject.Transform, panels, controller);
+        MenuNoticesBuilder.BuildUpdatePanel(scene, panelsObject.Transform, panels);
+        controller.MoreGames_Panel = MenuNoticesBuilder.BuildMoreGamesPanel(scene, panelsObject.Transform, apps, controller);
+        controller.Credits_Panel = MenuNoticesBuilder.BuildCreditsPanel(scene, panelsObject.Transform, controller);
+        controller.Dim = MenuNoticesBuilder.BuildDim(scene, panelsObject.Transform);
+        panels.LoadingPanel = MenuNoticesBuilder.BuildLoadingPanel(scene, panelsObject.Transform);
+
+        ToastManagerBuilder.Build(scene);
+        ShowBuilder.Build(scene, _game.Options);
+    }
+
+    /// <summary>The menu's sounds go through one group, silenced for the whole run by <c>--mute</c>.</summary>
+    private static AudioMixer MenuMixer(bool mute)
+    {
+        var mixer = new AudioMixer("MenuMixer");
+        if (mute) mixer.Master.VolumeDb = Decibels.Silence;
+        return mixer;
+    }
+
+    private static AudioSource Source(SceneObject owner, AudioMixer mixer, SFXType? clip)
+    {
+        var source = owner.AddComponent<AudioSource>();
+        source.OutputGroup = mixer.Master;
+        if (clip is { } type) source.Clip = SoundLibrary.Sfx(type);
+        return source;
     }
 }

@@ -12,6 +12,7 @@ internal static class SceneArt
     public const string UiWhite = "Art/UI/White";
     public const string UiPanel = "Art/UI/Panel";
     public const string UiButton = "Art/UI/Button";
+    public const string UiRoundButton = "Art/UI/Hud/RoundButton";
     public const string UiMicrophone = "Art/UI/Microphone";
     public const string UiNote = "Art/UI/Note";
     public const string UiJoystickBase = "Art/UI/JoystickBase";

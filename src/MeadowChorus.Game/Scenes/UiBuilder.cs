@@ -70,4 +70,22 @@ internal static class UiBuilder
         Label(scene, name + "Label", box.Transform, text, size.Y * 0.42f, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         return button;
     }
+
+    /// <summary>A round cream button with its icon and, when given, a caption along its bottom edge.</summary>
+    public static Button RoundIconButton(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 position, float size, string icon, string caption)
+    {
+        var box = Box(scene, name, parent, anchor, position, new Vector2(size, size));
+        Picture(box, SceneArt.UiRoundButton);
+        var button = box.AddComponent<Button>();
+        var iconSize = caption == "" ? size * 0.62f : size * 0.55f;
+        var iconY = caption == "" ? 0f : size * 0.08f;
+        Picture(Box(scene, name + "Icon", box.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, iconY), new Vector2(iconSize, iconSize)), icon)
+            .RaycastTarget = false;
+        if (caption != "")
+        {
+            var label = Label(scene, name + "Caption", box.Transform, caption, size * 0.17f, new Vector2(0.5f, 0f), new Vector2(0f, size * 0.16f), new Vector2(size, size * 0.22f));
+            label.Wrap = false;
+        }
+        return button;
+    }
 }

@@ -24,7 +24,7 @@ public class MainThreadQueueTests
         private IEnumerator<Wait?> Fetch()
         {
             RequestFrame = Clock.Frame;
-            var answer = Runtime.Services.Web.GetText(Address, timeoutSeconds: 5);
+            var answer = Runtime.Services.Web.GetText(Address, timeoutSeconds: 5, maxBytes: 1024);
             yield return answer;
             Result = answer.Result;
             AnswerFrame = Clock.Frame;

@@ -15,9 +15,10 @@ public sealed class ScenesTests
         Assert.NotNull(game.Find("Title"));
         Assert.Null(game.Runtime.FindComponent<GameManager>());
 
+        game.AdvanceUntil(() => !game.Find("LoadingPanel").ActiveSelf, limitSeconds: 5, "The menu's loading cover going");
         game.Click("EnterButton");
 
-        Assert.Equal(MeadowChorusGame.GameSceneIndex, game.Runtime.Scenes.Active.Index);
+        game.AdvanceUntil(() => game.Runtime.Scenes.Active.Index == MeadowChorusGame.GameSceneIndex, limitSeconds: 2, "The meadow loading");
         var manager = game.Find<GameManager>();
         game.AdvanceUntil(() => manager.State == GameManagerState.Running, limitSeconds: 15, "The start-up after the menu");
     }
@@ -28,6 +29,20 @@ public sealed class ScenesTests
         using var game = HeadlessGame.StartNew();
         game.AdvanceUntil(() => game.Find<GameManager>().State == GameManagerState.Running, limitSeconds: 15);
 
+        AssertAllInPlace(game);
+    }
+
+    [Fact]
+    public void The_menu_starts_with_every_picture_and_animation_in_place_and_unique_object_names()
+    {
+        using var game = HeadlessGame.StartNew(o => o.SkipMenu = false);
+        game.Advance(1);
+
+        AssertAllInPlace(game);
+    }
+
+    private static void AssertAllInPlace(HeadlessGame game)
+    {
         Assert.DoesNotContain(game.Log.Lines, l => l.Level != LogLevel.Info);
 
         var names = new List<string>();

@@ -20,6 +20,8 @@ public sealed class ListenedGame : IDisposable
     /// <summary>A file in this run's temporary folder (a script, say); removed afterwards with the rest.</summary>
     public string PathOf(string name) => _folders.PathOf(name);
 
+    public string WriteScript(params string[] lines) => _folders.WriteScript(lines);
+
     public (int ExitCode, IReadOnlyList<TimedLine> Lines) Run(params string[] arguments) => Run(withDevice: true, arguments);
 
     /// <summary>Without a device, OpenAL is pointed at a driver that does not exist, as on a machine with no sound at all.</summary>

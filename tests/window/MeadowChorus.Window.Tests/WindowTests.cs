@@ -13,6 +13,7 @@ public sealed class WindowTests : IDisposable
         var shot = _game.PathOf("meadow.png");
         var script = _game.WriteScript(
             $"wait-until {SceneNames.EnterButton}",
+            $"wait-while {SceneNames.LoadingPanel}",
             $"click {SceneNames.EnterButton}",
             $"wait-until {SceneNames.GameSceneObject}",
             "wait 1",

@@ -10,6 +10,9 @@ public sealed class FakeLinks : ILinkService
     public IReadOnlyList<(string Subject, string Text)> Shared => _shared;
     public int RefusedCount { get; private set; }
 
+    /// <summary>What every share reports; the desktop's clipboard by default.</summary>
+    public ShareOutcome ShareAnswer { get; set; } = ShareOutcome.CopiedToClipboard;
+
     public bool Open(string address)
     {
         if (!WebAddress.IsWebAddress(address))
@@ -21,5 +24,9 @@ public sealed class FakeLinks : ILinkService
         return true;
     }
 
-    public void Share(string subject, string text) => _shared.Add((subject, text));
+    public ShareOutcome Share(string subject, string text)
+    {
+        _shared.Add((subject, text));
+        return ShareAnswer;
+    }
 }

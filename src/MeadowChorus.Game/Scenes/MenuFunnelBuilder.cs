@@ -1,0 +1,76 @@
+using System.Numerics;
+using MeadowChorus.Engine.Core;
+using MeadowChorus.Engine.UI;
+using MeadowChorus.Game.Menu;
+
+namespace MeadowChorus.Game.Scenes;
+
+/// <summary>
+/// The funnel: in place of the main menu, a promotion for another game with its photo or its video
+/// (sound on and off at the video's corner; where the video cannot play here, its poster and a button
+/// to watch it in the browser), a button to that game and one into the meadow at once.
+/// </summary>
+internal static class MenuFunnelBuilder
+{
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly Vector2 MediaPosition = new(-300f, 80f);
+    private static readonly Vector2 MediaSize = new(1152f, 648f);
+
+    public static void Build(Scene scene, Transform parent, MenuPanels panels, MenuController controller)
+    {
+        var funnel = UiBuilder.FullScreen(scene, "FunnelPanel", parent);
+        panels.FunnelPanel = funnel;
+        UiBuilder.Picture(UiBuilder.FullScreen(scene, "FunnelSky", funnel.Transform), SceneArt.UiWhite, SceneArt.Sky, sliced: true);
+        var hill = scene.CreateObject("FunnelHill", funnel.Transform);
+        hill.AddComponent<RectTransform>().Stretch(top: 820f);
+        UiBuilder.Picture(hill, SceneArt.UiWhite, SceneArt.Grass, sliced: true);
+        var frame = UiBuilder.Box(scene, "FunnelFrame", funnel.Transform, Middle, MediaPosition, MediaSize + new Vector2(48f, 48f));
+        UiBuilder.Picture(frame, SceneArt.UiPanel, sliced: true);
+
+        var photo = UiBuilder.Box(scene, "PhotoPanel", funnel.Transform, Middle, MediaPosition, MediaSize);
+        UiBuilder.Picture(UiBuilder.FullScreen(scene, "FunnelPhoto", photo.Transform), MenuSceneArt.FunnelPoster);
+        panels.PhotoPanel = photo;
+
+        panels.VideoPanel = BuildVideoPanel(scene, funnel.Transform, panels);
+        panels.PhotoPanel.SetActive(true);
+        panels.VideoPanel.SetActive(false);
+
+        UiBuilder.Label(scene, "FunnelTitle", funnel.Transform, "A new song from the meadow", 54f, Middle, new Vector2(640f, 260f), new Vector2(560f, 200f));
+        UiBuilder.Button(scene, "FunnelGameButton", funnel.Transform, "Get the game", Middle, new Vector2(640f, 40f), new Vector2(500f, 130f))
+            .Clicked += controller.OnClick_FunnelGame;
+        UiBuilder.Button(scene, "EnterFunnelButton", funnel.Transform, "Play Meadow Chorus", Middle, new Vector2(640f, -150f), new Vector2(560f, 110f))
+            .Clicked += controller.OnClick_EnterFunnel;
+
+        funnel.SetActive(false);
+    }
+
+    private static SceneObject BuildVideoPanel(Scene scene, Transform parent, MenuPanels panels)
+    {
+        var panel = UiBuilder.Box(scene, "VideoPanel", parent, Middle, MediaPosition, MediaSize);
+        var video = panel.AddComponent<FunnelVideo>();
+        panels.video = video;
+
+        var poster = UiBuilder.FullScreen(scene, "VideoPoster", panel.Transform);
+        UiBuilder.Picture(poster, MenuSceneArt.FunnelPoster);
+        video._poster = poster;
+        var screen = UiBuilder.FullScreen(scene, "VideoScreen", panel.Transform);
+        video._screen = screen.AddComponent<RawImage>();
+        screen.SetActive(false);
+
+        var watch = UiBuilder.RoundIconButton(scene, "WatchVideoButton", panel.Transform, Middle, Vector2.Zero, 200f, MenuSceneArt.PlayIcon, "Watch");
+        watch.Clicked += video.OnClick_WatchVideo;
+        video._watchButton = watch.SceneObject;
+        watch.SceneObject.SetActive(false);
+
+        var corner = new Vector2(1f, 0f);
+        var cornerPlace = new Vector2(-80f, 80f);
+        var mute = UiBuilder.RoundIconButton(scene, "MuteButton", panel.Transform, corner, cornerPlace, 110f, MenuSceneArt.SoundOnIcon, "");
+        mute.Clicked += panels.MuteSound;
+        panels.MuteButton = mute.SceneObject;
+        var unmute = UiBuilder.RoundIconButton(scene, "UnMuteButton", panel.Transform, corner, cornerPlace, 110f, MenuSceneArt.SoundOffIcon, "");
+        unmute.Clicked += panels.UnMuteSound;
+        panels.UnMuteButton = unmute.SceneObject;
+        unmute.SceneObject.SetActive(false);
+        return panel;
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using MeadowChorus.Engine.Animation;
+using MeadowChorus.Engine.Core;
+using MeadowChorus.Engine.Rendering;
+using MeadowChorus.Engine.UI;
+using MeadowChorus.Game.Menu;
+
+namespace MeadowChorus.Game.Scenes;
+
+/// <summary>
+/// The main menu: the title on its ribbon over a sky and a hill where three animals sing, the enter
+/// button, a row of round buttons (rate, share, store, credits) and, on the right, the
+/// featured game's card with the more-games button under it; both show only when the configuration features games.
+/// </summary>
+internal static class MenuMainPanelBuilder
+{
+    /// <summary>Three singers on the hill; their pictures are the collection's icons.</summary>
+    private static readonly (string Name, string Icon, Vector2 Position, float Size)[] Singers =
+    [
+        ("MenuChick", MenuSceneArt.ChickIcon, new Vector2(-760f, -330f), 200f),
+        ("MenuBunny", MenuSceneArt.BunnyIcon, new Vector2(-540f, -400f), 170f),
+        ("MenuDuck", MenuSceneArt.DuckIcon, new Vector2(-330f, -350f), 150f),
+    ];
+
+    private const float RowY = -215f;
+    private const float RowButtonSize = 140f;
+    private const float RowSpacing = 170f;
+
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    public static void Build(Scene scene, Transform parent, MenuPanels panels, MoreAppsPanel apps, MenuController controller)
+    {
+        var main = UiBuilder.FullScreen(scene, "MainPanel", parent);
+        panels.MainPanel = main;
+
+        UiBuilder.Picture(UiBuilder.FullScreen(scene, "MenuSky", main.Transform), SceneArt.UiWhite, SceneArt.Sky, sliced: true);
+        var hill = scene.CreateObject("MenuHill", main.Transform);
+        hill.AddComponent<RectTransform>().Stretch(top: 700f);
+        UiBuilder.Picture(hill, SceneArt.UiWhite, SceneArt.Grass, sliced: true);
+        foreach (var (name, icon, position, size) in Singers)
+            UiBuilder.Picture(UiBuilder.Box(scene, name, main.Transform, Middle, position, new Vector2(size, size)), icon).RaycastTarget = false;
+        UiBuilder.Picture(UiBuilder.Box(scene, "MenuNote", main.Transform, Middle, new Vector2(-640f, -170f), new Vector2(110f, 110f)), SceneArt.UiNote)
+            .RaycastTarget = false;
+
+        UiBuilder.Picture(UiBuilder.Box(scene, "TitleRibbon", main.Transform, Middle, new Vector2(0f, 330f), new Vector2(1400f, 300f)), MenuSceneArt.TitleRibbon)
+            .RaycastTarget = false;
+        var title = UiBuilder.Label(scene, "Title", main.Transform, "Meadow Chorus", 120f, Middle, new Vector2(0f, 322f), new Vector2(1000f, 160f));
+        title.Wrap = false;
+        // Narrow enough to stay clear of the featured card at the right, so it takes two lines.
+        UiBuilder.Label(scene, "Subtitle", main.Transform, "Adopt animals and teach them to sing with your voice", 44f,
+            Middle, new Vector2(0f, 140f), new Vector2(940f, 120f));
+
+        var enter = UiBuilder.Button(scene, "EnterButton", main.Transform, "Enter the meadow", Middle, new Vector2(0f, -10f), new Vector2(560f, 140f));
+        enter.Clicked += controller.OnClick_Enter;
+        var enterAnimator = enter.SceneObject.AddComponent<Animator>();
+        enterAnimator.Controller = MenuAnimations.EnterButton();
+        controller.EnterBtn = enterAnimator;
+
+        RowButton(scene, main.Transform, "RateButton", 0, MenuSceneArt.StarIcon, "Rate").Clicked += controller.RateUs;
+        RowButton(scene, main.Transform, "ShareButton", 1, MenuSceneArt.ShareIcon, "Share").Clicked += controller.Share_App;
+        RowButton(scene, main.Transform, "StoreButton", 2, MenuSceneArt.StoreIcon, "Store").Clicked += controller.OnClick_Steam;
+        RowButton(scene, main.Transform, "CreditsButton", 3, MenuSceneArt.CreditsIcon, "Credits").Clicked += controller.OnClick_Open_Credits;
+
+        panels.FeaturedGame = BuildFeaturedGame(scene, main.Transform, apps);
+        // Under the featured card, and shown with it.
+        var moreGames = UiBuilder.RoundIconButton(scene, "MoreGamesButton", main.Transform, Middle, new Vector2(700f, -420f), RowButtonSize, MenuSceneArt.GamesIcon, "Games");
+        moreGames.Clicked += controller.OnClick_Open_MoreGames;
+        moreGames.SceneObject.SetActive(false);
+        panels.MoreGamesBtn = moreGames.SceneObject;
+    }
+
+    /// <summary>Four places in a row under the enter button, centred under it.</summary>
+    private static Button RowButton(Scene scene, Transform parent, string name, int index, string icon, string caption) =>
+        UiBuilder.RoundIconButton(scene, name, parent, Middle, new Vector2((index - 1.5f) * RowSpacing, RowY), RowButtonSize, icon, caption);
+
+    /// <summary>The featured game's card: its picture (a press opens it), its name and its line of praise.</summary>
+    private static SceneObject BuildFeaturedGame(Scene scene, Transform parent, MoreAppsPanel apps)
+    {
+        var card = UiBuilder.Box(scene, "FeaturedGame", parent, Middle, new Vector2(700f, -55f), new Vector2(400f, 580f));
+        UiBuilder.Picture(card, SceneArt.UiPanel, sliced: true);
+        var heading = UiBuilder.Label(scene, "FeaturedHeading", card.Transform, "Featured game", 34f, new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(360f, 50f));
+        heading.Wrap = false;
+
+        var pictureBox = UiBuilder.Box(scene, "FeaturedAppButton", card.Transform, Middle, new Vector2(0f, 90f), new Vector2(300f, 240f));
+        apps.featured_app = UiBuilder.Picture(pictureBox, MenuSceneArt.AppPlaceholder);
+        pictureBox.AddComponent<Button>().Clicked += apps.ClickApp1;
+
+        apps.featured_app_name = UiBuilder.Label(scene, "FeaturedAppName", card.Transform, "", 30f, Middle, new Vector2(0f, -85f), new Vector2(360f, 80f));
+        var comment = UiBuilder.Label(scene, "FeaturedComment", card.Transform, "", 24f, Middle, new Vector2(0f, -202f), new Vector2(360f, 156f));
+        comment.Alignment = TextAlignment.UpperCenter;
+        apps.featured_comment = comment;
+
+        card.SetActive(false);
+        return card;
+    }
+}
