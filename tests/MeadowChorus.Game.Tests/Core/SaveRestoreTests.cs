@@ -207,7 +207,8 @@ public sealed class SaveRestoreTests : IDisposable
         var restored = SavedGames.AdvanceUntilLoaded(second);
 
         Assert.True(restored.isLoaded);
-        Assert.Equal(goldAtQuit, Wallet.Instance.Gold);
+        // The chick's figure is back while its voice loads and may already have earned once.
+        Assert.InRange(Wallet.Instance.Gold, goldAtQuit, goldAtQuit + AnimalManager.Instance.Animals[10001].Income);
         var animal = AnimalManager.Instance.Animals[10001];
         Assert.True(animal.isCollected);
         Assert.Equal("피피", animal.name);
