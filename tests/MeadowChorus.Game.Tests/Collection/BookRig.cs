@@ -24,7 +24,7 @@ internal sealed class BookRig : IDisposable
         Game.StartPlaying();
         Game.Runtime.Audio.Backend = Sounds;
         // A seeded first countdown for every figure, so no income lands by chance inside a test's few frames.
-        Game.Find<World.AnimalPrefabController>().random = new Random(7);
+        Game.Find<Game.World.AnimalPrefabController>().random = new Random(7);
         View = Game.Find<CollectionView>();
         Haptics.Clear();
     }
