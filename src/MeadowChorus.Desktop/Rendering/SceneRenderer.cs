@@ -38,11 +38,13 @@ public sealed class SceneRenderer : IDisposable
     {
         RenderQuery.CollectCameras(runtime, _cameras);
         RenderQuery.CollectWorld(runtime, _worldRenderers);
+        RenderQuery.CollectGraphics(runtime, _graphics);
 
         for (var i = 0; i < _cameras.Count; i++)
         {
             var camera = _cameras[i];
-            if (camera.TargetTexture == null) continue;
+            // The adoption screen's preview draws the whole world again: only while the screen shows it.
+            if (camera.TargetTexture == null || !RenderQuery.IsTextureShown(_graphics, camera.TargetTexture.Texture)) continue;
             _device.SetRenderTarget(_textures.GetTarget(camera.TargetTexture));
             _device.Clear(PremultipliedColor.From(camera.BackgroundColor));
             _world.Draw(camera, _worldRenderers);
@@ -60,7 +62,6 @@ public sealed class SceneRenderer : IDisposable
             _device.Clear(PremultipliedColor.Opaque(EmptyBackground));
         }
 
-        RenderQuery.CollectGraphics(runtime, _graphics);
         _ui.Draw(_graphics);
     }
 

@@ -128,6 +128,8 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         _frameSettings.ApplyChanges();
         UpdateScreenSize();
         UpdateMinimised();
+        // Nobody sees a minimised window's pictures; the game itself goes on.
+        if (_minimised) SuppressDraw();
 
         _input.Poll(_runtime.Screen, _runtime.Events.IsEditingText);
         if (_input.FullScreenTogglePressed) _modes.Toggle();

@@ -7,12 +7,13 @@ namespace MeadowChorus.Desktop.Window;
 /// <summary>
 /// The game's wishes for the frame loop, applied to the window at the start of the next frame (the game
 /// states them from inside a frame, when the graphics device must not be reset). Frames are also kept
-/// from running faster than <see cref="MaxFramesPerSecond"/>: where vertical sync does not hold them back
-/// (a virtual display) the loop would otherwise spin a core for nothing.
+/// from running faster than the display shows them (<see cref="DisplayRefresh"/>, 60 a second where it
+/// does not say): where vertical sync does not hold them back (a virtual display) the loop would
+/// otherwise draw hundreds of pictures a second that nobody sees.
 /// </summary>
 public sealed class WindowFrameSettings : IFrameSettings
 {
-    public const int MaxFramesPerSecond = 250;
+    private readonly int _displayRate = DisplayRefresh.Rate();
 
     private static readonly TimeSpan BackgroundSleep = TimeSpan.FromMilliseconds(20);
 
@@ -65,7 +66,7 @@ public sealed class WindowFrameSettings : IFrameSettings
     /// <summary>Called once a frame after drawing: waits out what is left of the frame's shortest allowed length.</summary>
     public void PaceFrame()
     {
-        var rate = _targetFrameRate > 0 ? Math.Min(_targetFrameRate, MaxFramesPerSecond) : MaxFramesPerSecond;
+        var rate = _targetFrameRate > 0 ? Math.Min(_targetFrameRate, _displayRate) : _displayRate;
         var shortest = TimeSpan.FromSeconds(1.0 / rate);
         var remaining = shortest - _frameTimer.Elapsed;
         if (remaining > TimeSpan.FromMilliseconds(1)) Thread.Sleep(remaining);

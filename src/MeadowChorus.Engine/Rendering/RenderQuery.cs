@@ -31,6 +31,17 @@ public static class RenderQuery
         into.Sort(CameraOrder);
     }
 
+    /// <summary>
+    /// Whether a shown picture of the interface (among <paramref name="graphics"/>, as collected for drawing)
+    /// displays the texture: a camera drawing into a texture nobody sees need not draw at all.
+    /// </summary>
+    public static bool IsTextureShown(List<Graphic> graphics, Texture texture)
+    {
+        for (var i = 0; i < graphics.Count; i++)
+            if (graphics[i] is RawImage image && image.Texture == texture && image.IsActiveAndEnabled) return true;
+        return false;
+    }
+
     /// <summary>Sprites and world texts together, in drawing order.</summary>
     public static void CollectWorld(GameRuntime runtime, List<WorldRenderer> into)
     {

@@ -49,4 +49,24 @@ public class CameraTests
         Assert.Equal(expected.X, actual.X, 0.001f);
         Assert.Equal(expected.Y, actual.Y, 0.001f);
     }
+
+    [Fact]
+    public void A_texture_counts_as_shown_only_while_an_active_picture_of_the_interface_displays_it()
+    {
+        var ui = new UI.UiFixture();
+        var target = new RenderTexture("Preview", 64, 64);
+        var picture = ui.Box("Preview", null, 0, 0, 100, 100).SceneObject.AddComponent<MeadowChorus.Engine.UI.RawImage>();
+        var graphics = new List<MeadowChorus.Engine.UI.Graphic>();
+        bool Shown()
+        {
+            RenderQuery.CollectGraphics(ui.Runtime, graphics);
+            return RenderQuery.IsTextureShown(graphics, target.Texture);
+        }
+
+        Assert.False(Shown());
+        picture.Texture = target.Texture;
+        Assert.True(Shown());
+        picture.SceneObject.SetActive(false);
+        Assert.False(Shown());
+    }
 }
