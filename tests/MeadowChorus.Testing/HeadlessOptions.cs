@@ -1,3 +1,5 @@
+using MeadowChorus.Engine.Platform;
+
 namespace MeadowChorus.Testing;
 
 /// <summary>How a headless game starts.</summary>
@@ -9,9 +11,21 @@ public sealed class HeadlessOptions
     /// <summary>Runs after the content is registered and before the first scene is built: the place to replace resources.</summary>
     public Action? BeforeStart { get; set; }
 
+    /// <summary>Runs once the fake platform services exist and before the game starts: the place to script them.</summary>
+    public Action<PlatformServices>? ConfigureServices { get; set; }
+
     /// <summary>
     /// A data folder of the test's own (for a save written beforehand, or a second run on the first run's
     /// files). The game neither creates nor deletes it; null gives a fresh temporary folder, deleted afterwards.
     /// </summary>
     public string? DataFolder { get; set; }
+
+    /// <summary>
+    /// The answer to the consent question from an earlier run: agreed unless a test says otherwise, so a
+    /// test about something else is not covered by the question's panel. Null for a first run, which asks.
+    /// </summary>
+    public bool? Consent { get; set; } = true;
+
+    /// <summary>Starts as the desktop's --reset-permissions does: any kept consent answer is forgotten.</summary>
+    public bool ResetConsent { get; set; }
 }

@@ -1,10 +1,12 @@
 using MeadowChorus.Game.Animals;
+using MeadowChorus.Game.Services;
 
 namespace MeadowChorus.Game.Core;
 
 /// <summary>
-/// The game's process-wide state: the managers' single instances and the shared models. A host that
-/// starts a fresh game in the same process (the headless test host) forgets them all first.
+/// The game's process-wide state: the managers' single instances, the shared models and the services'
+/// switch and counters. A host that starts a fresh game in the same process (the headless test host)
+/// forgets them all first.
 /// </summary>
 public static class GameStatics
 {
@@ -14,5 +16,7 @@ public static class GameStatics
         GameData.ForgetShared();
         AnimalManager.ForgetShared();
         Wallet.ForgetShared();
+        AdsController.ForgetShared();
+        AnalyticsService.ForgetShared();
     }
 }

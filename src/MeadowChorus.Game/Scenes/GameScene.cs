@@ -50,7 +50,10 @@ public sealed class GameScene : ISceneBuilder
         var micGuideScreen = BuildMicGuideScreen(scene);
         var loadingScreen = BuildLoadingScreen(scene);
         BuildToastManager(scene);
-        SoundManagerBuilder.Build(scene, _game.Options.Mute);
+        var soundManager = SoundManagerBuilder.Build(scene, _game.Options.Mute);
+        // Focus mode clears the button away with the rest of the display.
+        var watchAds = ServicesSceneBuilder.BuildRewardedAdsButton(scene, uiManager.Transform, soundManager._sfxMixerGroup);
+        uiManager._focusView.RewardedButton = watchAds.SceneObject;
 
         var gameManager = scene.CreateObject("GameManager").AddComponent<GameManager>();
         gameManager._player = player;

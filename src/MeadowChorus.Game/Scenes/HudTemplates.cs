@@ -20,20 +20,21 @@ internal static class HudTemplates
     /// <summary>
     /// A gold "+amount" that floats up from the counter. Every copy gets a numbered name, as every
     /// object in a scene has its own; its animation is made for that copy, since it names the label it moves.
+    /// Two templates in one scene give their copies different names.
     /// </summary>
-    public static Template<PoolItem> IncomeLabel()
+    public static Template<PoolItem> IncomeLabel(string name = IncomeLabelName, string textName = IncomeTextName)
     {
         var copies = 0;
-        return new Template<PoolItem>(IncomeLabelName, (scene, parent) =>
+        return new Template<PoolItem>(name, (scene, parent) =>
         {
             var number = ++copies;
-            var root = scene.CreateObject($"{IncomeLabelName}{number}", parent);
+            var root = scene.CreateObject($"{name}{number}", parent);
             var box = root.AddComponent<RectTransform>();
             box.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, IncomeLabelSize);
             root.AddComponent<CanvasGroup>().BlocksRaycasts = false;
 
-            var textName = $"{IncomeTextName}{number}";
-            var text = UiBuilder.Label(scene, textName, root.Transform, "", 46f, new Vector2(0.5f, 0.5f), Vector2.Zero, IncomeLabelSize);
+            var textPath = $"{textName}{number}";
+            var text = UiBuilder.Label(scene, textPath, root.Transform, "", 46f, new Vector2(0.5f, 0.5f), Vector2.Zero, IncomeLabelSize);
             text.Wrap = false;
             text.Color = SceneArt.GoldText;
             text.OutlineColor = SceneArt.GoldTextOutline;
@@ -43,7 +44,7 @@ internal static class HudTemplates
             var label = root.AddComponent<WalletViewIncomeFX>();
             label._incomeText = text;
             label._rectTransform = box;
-            animator.Controller = HudAnimations.IncomeLabel(textName);
+            animator.Controller = HudAnimations.IncomeLabel(textPath);
             return label;
         });
     }
