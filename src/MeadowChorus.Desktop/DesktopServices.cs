@@ -6,9 +6,9 @@ namespace MeadowChorus.Desktop;
 /// <summary>
 /// The platform services of the desktop game: the real ones where the desktop has them, simulated
 /// service kits that log what the game asks of them, and the display of the window itself. Whatever
-/// needs closing at the end is added to the list the caller disposes. The rating prompt, the microphone and
-/// its consent dialog draw in or read from the window's runtime, so the window adds them once that exists
-/// (<c>Microphone/DesktopMicrophone</c> for the microphone).
+/// needs closing at the end is added to the list the caller disposes. The rating prompt, the ad network,
+/// the microphone and its consent dialog draw in or read from the window's runtime, so the window adds them
+/// once that exists (<c>Microphone/DesktopMicrophone</c> for the microphone).
 /// </summary>
 public static class DesktopServices
 {
@@ -28,7 +28,6 @@ public static class DesktopServices
         services.Links = new DesktopLinks();
         services.Web = web;
         services.Reachability = reachability;
-        services.Ads = new SimulatedAdNetwork(services.MainThread);
         services.Analytics = new SimulatedAnalytics(services.MainThread);
         services.Notifications = new SimulatedNotifications();
         services.WallClock = new SystemWallClock();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using MeadowChorus.Desktop.Platform;
 
 namespace MeadowChorus.Desktop.CommandLine;
 
@@ -23,9 +24,12 @@ public static class HostOptionsParser
           --skip-menu            start in the game scene
           --mic-file WAV         use a WAV file (16-bit PCM) as the microphone: it speaks in real time
                                  each time recording starts
-          --reset-permissions    forget the answer to the microphone question, so it is asked again
+          --reset-permissions    forget the answers to the microphone and consent questions, so both are
+                                 asked again
           --config-url URL       where the menu reads its promotion configuration (http or https)
           --mute                 start with music and effects silent
+          --ads MODE             how the simulated ad network answers: fill (every ad plays, the default),
+                                 no-fill (no ad is ever available) or fail-display (ads fail as they show)
           --screenshot FILE      write a PNG of the window to FILE ...
           --at SECONDS           ... once the game has run that many seconds (both are needed)
           --quit-after SECONDS   close the window after that many seconds, saving as a normal close does
@@ -46,6 +50,7 @@ public static class HostOptionsParser
         var help = false;
         string? micFile = null, configUrl = null, screenshot = null, script = null;
         double? at = null, quitAfter = null;
+        var ads = SimulatedAdMode.Fill;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -73,6 +78,7 @@ public static class HostOptionsParser
                 case "--at":
                 case "--quit-after":
                 case "--script":
+                case "--ads":
                     if (i + 1 >= args.Count || args[i + 1].Length == 0)
                         return Fail($"{arg} needs a value.");
                     var value = args[++i];
@@ -85,6 +91,7 @@ public static class HostOptionsParser
                         "--screenshot" => Set(value, out screenshot),
                         "--at" => ParseSeconds(arg, value, out at),
                         "--quit-after" => ParseSeconds(arg, value, out quitAfter),
+                        "--ads" => ParseAdMode(value, out ads),
                         _ => Set(value, out script),
                     };
                     if (error != null) return Fail(error);
@@ -107,6 +114,7 @@ public static class HostOptionsParser
             ResetPermissions = resetPermissions,
             ConfigUrl = configUrl,
             Mute = mute,
+            Ads = ads,
             ScreenshotFile = screenshot,
             ScreenshotAt = at,
             QuitAfter = quitAfter,
@@ -156,6 +164,25 @@ public static class HostOptionsParser
             return null;
         }
         return $"{option} wants a number of seconds, not \"{value}\".";
+    }
+
+    private static string? ParseAdMode(string value, out SimulatedAdMode mode)
+    {
+        switch (value)
+        {
+            case "fill":
+                mode = SimulatedAdMode.Fill;
+                return null;
+            case "no-fill":
+                mode = SimulatedAdMode.NoFill;
+                return null;
+            case "fail-display":
+                mode = SimulatedAdMode.FailDisplay;
+                return null;
+            default:
+                mode = SimulatedAdMode.Fill;
+                return $"--ads wants fill, no-fill or fail-display, not \"{value}\".";
+        }
     }
 
     private static string? ParseUrl(string value, out string? url)
