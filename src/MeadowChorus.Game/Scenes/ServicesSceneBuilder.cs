@@ -35,11 +35,11 @@ internal static class ServicesSceneBuilder
     private static readonly Vector2 TopLeft = new(0f, 1f);
 
     /// <summary>Beside the gold counter, which takes the top left corner.</summary>
-    private static readonly Vector2 RewardedButtonPosition = new(565f, -80f);
-    private static readonly Vector2 RewardedButtonSize = new(230f, 104f);
+    private static readonly Vector2 RewardedButtonPosition = new(570f, -80f);
+    private static readonly Vector2 RewardedButtonSize = new(240f, 104f);
 
     /// <summary>Relative to the button: where the counter's own income labels rise, so the reward is seen arriving.</summary>
-    private static readonly Vector2 RewardEffectPosition = new(-325f, -144f);
+    private static readonly Vector2 RewardEffectPosition = new(-330f, -144f);
 
     public static void Build(Scene scene)
     {
@@ -68,11 +68,11 @@ internal static class ServicesSceneBuilder
         sound.Clip = SoundLibrary.RewardSound();
         sound.OutputGroup = effectsGroup;
 
-        UiBuilder.Picture(UiBuilder.Box(scene, "RewardedAdsButtonIcon", box.Transform, new Vector2(0f, 0.5f), new Vector2(52f, 2f), new Vector2(72f, 72f)), SceneArt.UiAdPlay)
+        UiBuilder.Picture(UiBuilder.Box(scene, "RewardedAdsButtonIcon", box.Transform, new Vector2(0f, 0.5f), new Vector2(50f, 2f), new Vector2(68f, 68f)), SceneArt.UiAdPlay)
             .RaycastTarget = false;
-        var label = UiBuilder.Label(scene, "RewardedAdsButtonLabel", box.Transform, "+" + WatchAds.RewardGold, 40f, new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(100f, 80f));
+        var label = UiBuilder.Label(scene, "RewardedAdsButtonLabel", box.Transform, "+" + WatchAds.RewardGold, 38f, new Vector2(0f, 0.5f), new Vector2(132f, 0f), new Vector2(96f, 80f));
         label.Wrap = false;
-        UiBuilder.Picture(UiBuilder.Box(scene, "RewardedAdsButtonCoin", box.Transform, new Vector2(1f, 0.5f), new Vector2(-36f, 2f), new Vector2(48f, 48f)), SceneArt.UiCoin)
+        UiBuilder.Picture(UiBuilder.Box(scene, "RewardedAdsButtonCoin", box.Transform, new Vector2(1f, 0.5f), new Vector2(-38f, 2f), new Vector2(46f, 46f)), SceneArt.UiCoin)
             .RaycastTarget = false;
 
         var watchAds = box.AddComponent<WatchAds>();
