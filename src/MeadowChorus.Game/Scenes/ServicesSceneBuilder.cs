@@ -97,8 +97,8 @@ internal static class ServicesSceneBuilder
         UiBuilder.Label(scene, "ConsentTitle", box.Transform, ConsentTitle, 54f, Middle, new Vector2(0f, 115f), new Vector2(1040f, 80f));
         UiBuilder.Label(scene, "ConsentText", box.Transform, ConsentText, 34f, Middle, new Vector2(0f, -5f), new Vector2(1000f, 170f));
 
+        // Both answers look the same: neither is the one the game would rather hear.
         var disagree = UiBuilder.Button(scene, ConsentDisagreeButtonName, box.Transform, "No, thanks", Middle, new Vector2(-240f, -205f), new Vector2(400f, 120f));
-        disagree.SceneObject.GetComponent<Image>()!.Color = SceneArt.Cream;
         var agree = UiBuilder.Button(scene, ConsentAgreeButtonName, box.Transform, "Agree", Middle, new Vector2(240f, -205f), new Vector2(400f, 120f));
 
         manager.consentPanelAndroid = panel;

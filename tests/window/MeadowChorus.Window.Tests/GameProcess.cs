@@ -42,6 +42,9 @@ public sealed class GameProcess : IDisposable
 
     public GameRun Run(params string[] arguments) => Start(["dotnet", GameAssembly()], arguments);
 
+    /// <summary>Runs the game in a network namespace of its own with nothing but a loopback that is down: a machine offline.</summary>
+    public GameRun RunWithoutNetwork(params string[] arguments) => Start(["unshare", "-rn", "dotnet", GameAssembly()], arguments);
+
     /// <summary>
     /// Runs the game and, on the same virtual display, repeats <paramref name="inputCommands"/> (shell
     /// lines, with the game's window id in <c>$wid</c>) every half second until the game ends: the way a
