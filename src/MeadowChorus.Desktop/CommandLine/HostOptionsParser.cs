@@ -18,7 +18,7 @@ public static class HostOptionsParser
         """
         Usage: MeadowChorus [options]
 
-          --data-dir DIR         where the save, voices, preferences and log live
+          --data-dir DIR         where the save, voices, preferences, analytics and log live
                                  (default: $XDG_DATA_HOME/meadow-chorus, else ~/.local/share/meadow-chorus)
           --windowed WxH         start in a window of that client size, e.g. 1280x720
           --skip-menu            start in the game scene
