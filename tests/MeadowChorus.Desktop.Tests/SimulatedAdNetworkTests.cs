@@ -136,6 +136,12 @@ public sealed class SimulatedAdNetworkTests
     }
 
     [Fact]
+    public void Every_offer_shows_a_picture_the_game_has()
+    {
+        Assert.All(SimulatedAdOffer.All, offer => Assert.True(Engine.Resources.Resources.Contains(offer.PicturePath), offer.PicturePath));
+    }
+
+    [Fact]
     public void Without_fill_every_load_fails_and_nothing_is_ever_shown()
     {
         var (harness, network) = Start(SimulatedAdMode.NoFill);

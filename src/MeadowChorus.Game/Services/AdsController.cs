@@ -40,11 +40,6 @@ public sealed class AdsController : SingletonBehaviour<AdsController>
     /// </summary>
     public static bool Show_Ads { get; set; } = true;
 
-    public AdService? AdService => _adService;
-
-    /// <summary>True while an ad break is waiting out its second.</summary>
-    public bool IsAdBreakRunning => _adBreakSequence is { IsRunning: true };
-
     protected override void OnSingletonCreated()
     {
         _adService = GetComponent<AdService>();

@@ -36,8 +36,6 @@ public sealed class AnalyticsService : SingletonBehaviour<AnalyticsService>, IAp
     private static bool _isSessionOpen = true;
 
     public static bool IsReady => _analyticsReady != null;
-    public static int InterstitialsShown => _interstitialsShown;
-    public static int RewardedShown => _rewardedShown;
 
     protected override void OnSingletonCreated() => StartSequence(CheckDependencies());
 

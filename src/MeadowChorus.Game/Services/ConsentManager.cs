@@ -32,8 +32,6 @@ public sealed class ConsentManager : SingletonBehaviour<ConsentManager>
     private Action? _agree;
     private Action? _disagree;
 
-    public bool IsPanelShown => consentPanelAndroid.ActiveInHierarchy;
-
     /// <summary>True only when the player has answered and agreed: no answer is no consent.</summary>
     public static bool HasConsented(IPreferences preferences) =>
         preferences.HasKey(ConsentKey) && preferences.GetInt(ConsentKey) == Agreed;

@@ -30,7 +30,7 @@ public sealed class WatchAds : SceneComponent
     /// <summary>The floating amount shown for a reward (it carries a <see cref="WalletViewIncomeFX"/>); set in the scene.</summary>
     public Template<PoolItem>? goldPrefab;
 
-    /// <summary>Where the amount floats from, relative to the button; set in the scene.</summary>
+    /// <summary>Where the amount rises, relative to the button (the scene puts it over the gold counter); set in the scene.</summary>
     public Vector2 rewardEffectPosition = new(345f, -110f);
 
     private static readonly Vector2 RewardEffectScale = new(2f, 2f);
@@ -131,7 +131,7 @@ public sealed class WatchAds : SceneComponent
         watchAdsButton.Interactable = true;
     }
 
-    /// <summary>The amount floats up from the button; a copy whose float has ended is used again.</summary>
+    /// <summary>The amount rises at its place; a copy whose rise has ended is used again rather than piling up.</summary>
     private void ShowRewardEffect()
     {
         if (goldPrefab == null) return;
