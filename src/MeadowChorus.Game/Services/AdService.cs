@@ -60,14 +60,14 @@ public sealed class AdService : SceneComponent
         _network.InterstitialDisplayed -= OnInterstitialDisplayed;
         _network.InterstitialDisplayFailed -= OnInterstitialDisplayFailed;
         _network.InterstitialHidden -= OnInterstitialHidden;
-        _network.InterstitialRevenuePaid -= OnAdRevenuePaid;
+        _network.InterstitialRevenuePaid -= LogAdRevenue;
         _network.RewardedLoaded -= OnRewardedLoaded;
         _network.RewardedLoadFailed -= OnRewardedLoadFailed;
         _network.RewardedDisplayed -= OnRewardedDisplayed;
         _network.RewardedDisplayFailed -= OnRewardedDisplayFailed;
         _network.RewardedReceivedReward -= OnRewardedReceivedReward;
         _network.RewardedHidden -= OnRewardedHidden;
-        _network.RewardedRevenuePaid -= OnAdRevenuePaid;
+        _network.RewardedRevenuePaid -= LogAdRevenue;
     }
 
     public void SetUserConsent(bool consented) => Runtime.Services.Ads.SetUserConsent(consented);
@@ -109,7 +109,7 @@ public sealed class AdService : SceneComponent
         _network.InterstitialDisplayed += OnInterstitialDisplayed;
         _network.InterstitialDisplayFailed += OnInterstitialDisplayFailed;
         _network.InterstitialHidden += OnInterstitialHidden;
-        _network.InterstitialRevenuePaid += OnAdRevenuePaid;
+        _network.InterstitialRevenuePaid += LogAdRevenue;
         LoadInterstitial();
 
         _network.RewardedLoaded += OnRewardedLoaded;
@@ -118,7 +118,7 @@ public sealed class AdService : SceneComponent
         _network.RewardedDisplayFailed += OnRewardedDisplayFailed;
         _network.RewardedReceivedReward += OnRewardedReceivedReward;
         _network.RewardedHidden += OnRewardedHidden;
-        _network.RewardedRevenuePaid += OnAdRevenuePaid;
+        _network.RewardedRevenuePaid += LogAdRevenue;
         LoadRewarded();
     }
 
@@ -207,7 +207,7 @@ public sealed class AdService : SceneComponent
     }
 
     /// <summary>Logged even before analytics says it is ready: a payment is never dropped.</summary>
-    private void OnAdRevenuePaid(string adUnitId, AdInfo? info)
+    private void LogAdRevenue(string adUnitId, AdInfo? info)
     {
         if (info == null) return;
         Runtime.Services.Analytics.LogEvent(RevenueEventName,

@@ -32,7 +32,7 @@ public sealed class AdsController : SingletonBehaviour<AdsController>
     private readonly Wait _adBreakWait = Wait.Seconds(AdBreakSeconds);
     private AdService? _adService;
     private Sequence? _adBreakSequence;
-    private Action? _initializeSdk;
+    private Action? _onConsentResolved;
 
     /// <summary>
     /// The remote switch for interstitials, true until the menu's configuration says otherwise. Rewarded
@@ -92,12 +92,12 @@ public sealed class AdsController : SingletonBehaviour<AdsController>
         // Only an answer the player gave counts as consent: until there is one, the network hears "no".
         _adService?.SetUserConsent(ConsentManager.HasConsented(Runtime.Services.Preferences));
 
-        _initializeSdk ??= InitializeSdk;
-        if (consentManager is { IsActiveAndEnabled: true }) consentManager.RequestConsent(_initializeSdk);
-        else InitializeSdk();
+        _onConsentResolved ??= OnConsentResolved;
+        if (consentManager is { IsActiveAndEnabled: true }) consentManager.RequestConsent(_onConsentResolved);
+        else OnConsentResolved();
     }
 
-    private void InitializeSdk() => _adService?.InitializeSdk();
+    private void OnConsentResolved() => _adService?.InitializeSdk();
 
     private IEnumerator<Wait?> AdBreak()
     {

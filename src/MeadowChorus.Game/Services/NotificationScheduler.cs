@@ -79,10 +79,8 @@ public sealed class NotificationScheduler : SingletonBehaviour<NotificationSched
 
     private IEnumerator<Wait?> ScheduleOnStart()
     {
-        var notifications = Runtime.Services.Notifications;
-        notifications.RegisterChannel(new NotificationChannel(ChannelId, ChannelName, ChannelDescription, NotificationImportance.Default));
-
-        var request = notifications.RequestPermission();
+        RegisterChannel();
+        var request = Runtime.Services.Notifications.RequestPermission();
         while (request.Status == NotificationPermissionStatus.Pending) yield return null;
         if (request.Status != NotificationPermissionStatus.Allowed)
         {
@@ -93,13 +91,20 @@ public sealed class NotificationScheduler : SingletonBehaviour<NotificationSched
         ScheduleIfDue();
     }
 
+    private void RegisterChannel() =>
+        Runtime.Services.Notifications.RegisterChannel(new NotificationChannel(ChannelId, ChannelName, ChannelDescription, NotificationImportance.Default));
+
     private void ScheduleIfDue()
     {
         var preferences = Runtime.Services.Preferences;
         var now = Runtime.Services.WallClock.Now;
         if (preferences.GetInt(FirstScheduleKey) != 1)
         {
-            if (ScheduleAll(now)) MarkScheduled(preferences, now);
+            if (ScheduleAll(now))
+            {
+                StoreScheduleTime(preferences, now);
+                preferences.SetInt(FirstScheduleKey, 1);
+            }
             preferences.Save();
             return;
         }
@@ -107,21 +112,22 @@ public sealed class NotificationScheduler : SingletonBehaviour<NotificationSched
         var stored = preferences.GetString(LastScheduleKey, NoScheduleText);
         if (long.TryParse(stored, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var lastTicks))
         {
-            if (IsDue(now.Ticks, lastTicks) && ScheduleAll(now)) MarkScheduled(preferences, now);
+            if (IsDue(now.Ticks, lastTicks) && ScheduleAll(now)) StoreScheduleTime(preferences, now);
         }
         else
         {
             Log.Warning($"The last reminder setting reads \"{stored}\", which is no time; setting the reminders again.");
-            if (ScheduleAll(now)) MarkScheduled(preferences, now);
+            if (ScheduleAll(now))
+            {
+                StoreScheduleTime(preferences, now);
+                preferences.SetInt(FirstScheduleKey, 1);
+            }
         }
         preferences.Save();
     }
 
-    private static void MarkScheduled(IPreferences preferences, DateTime now)
-    {
+    private static void StoreScheduleTime(IPreferences preferences, DateTime now) =>
         preferences.SetString(LastScheduleKey, now.Ticks.ToString(CultureInfo.InvariantCulture));
-        preferences.SetInt(FirstScheduleKey, 1);
-    }
 
     /// <summary>Replaces every reminder; true when the system took all five.</summary>
     private bool ScheduleAll(DateTime now)

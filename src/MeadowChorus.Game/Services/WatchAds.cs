@@ -94,21 +94,31 @@ public sealed class WatchAds : SceneComponent
     /// <summary>The player watched to the end: pay now, and free the button at the deadline.</summary>
     public void OnRewardEarned()
     {
-        _rewardSound?.Play();
-        ShowRewardEffect();
-        Wallet.Instance.Add(RewardGold);
-        Runtime.Services.Haptics.Play(HapticPulse.Success);
-        Log.Info($"Rewarded ad watched: {RewardGold} gold paid.");
-
-        _usableAgainTicks = Clock.GameTicks + Engine.Timing.Clock.ToTicks(UsableAgainSeconds);
-        // A hidden button's wait would stop with it; it looks at the deadline again when it is shown.
-        if (IsActiveAndEnabled) FreeAtDeadline();
+        // A hidden button pays as well; its wait would stop with it, so it looks at the deadline when shown.
+        if (IsActiveAndEnabled) StartSequence(GrantRewardSequence());
+        else PayReward();
     }
 
     /// <summary>The ad is gone. Without a reward being paid the button is free at once.</summary>
     public void OnAdClosed()
     {
         if (!IsPayingReward) FreeButton();
+    }
+
+    private IEnumerator<Wait?> GrantRewardSequence()
+    {
+        PayReward();
+        yield return Wait.For(WaitForDeadline());
+    }
+
+    private void PayReward()
+    {
+        _rewardSound?.Play();
+        ShowRewardEffect();
+        Wallet.Instance.Add(RewardGold);
+        Runtime.Services.Haptics.Play(HapticPulse.Success);
+        Log.Info($"Rewarded ad watched: {RewardGold} gold paid.");
+        _usableAgainTicks = Clock.GameTicks + Engine.Timing.Clock.ToTicks(UsableAgainSeconds);
     }
 
     private void FreeAtDeadline()
