@@ -5,10 +5,11 @@ using MeadowChorus.Engine.Platform;
 namespace MeadowChorus.Desktop;
 
 /// <summary>
-/// The platform services of the desktop game: the real ones where the desktop has them, simulated
-/// service kits that log what the game asks of them, and the display of the window itself. Whatever
-/// needs closing at the end is added to the list the caller disposes. The rating prompt, the microphone and
-/// its consent dialog draw in or read from the window's runtime, so the window adds them once that exists
+/// The platform services of the desktop game: the real ones where the desktop has them (reachability,
+/// web, haptics, links, preferences, reminders through the session's notifications), analytics kept in a
+/// file of the data folder, and the display of the window itself. Whatever needs closing at the end is added
+/// to the list the caller disposes. The rating prompt, the ad network, the microphone and its consent dialog
+/// draw in or read from the window's runtime, so the window adds them once that exists
 /// (<c>Microphone/DesktopMicrophone</c> for the microphone). The video player is ffmpeg's, when installed;
 /// the window hands it each frame's turn.
 /// </summary>
@@ -22,10 +23,12 @@ public static class DesktopServices
         var web = new DesktopWebRequests(services.MainThread, new DesktopImageDecoder());
         var haptics = new DesktopHaptics(services.MainThread);
         var video = FfmpegVideoPlayer.FromPath(silent: mute);
+        var analytics = new DesktopAnalytics(dataDir, services.MainThread);
         owned.Add(reachability);
         owned.Add(web);
         owned.Add(haptics);
         owned.Add(video);
+        owned.Add(analytics);
 
         services.Haptics = haptics;
         services.Display = display;
@@ -34,9 +37,8 @@ public static class DesktopServices
         services.Web = web;
         services.Reachability = reachability;
         services.Video = video;
-        services.Ads = new SimulatedAdNetwork(services.MainThread);
-        services.Analytics = new SimulatedAnalytics(services.MainThread);
-        services.Notifications = new SimulatedNotifications();
+        services.Analytics = analytics;
+        services.Notifications = new DesktopNotifications(services.MainThread);
         services.WallClock = new SystemWallClock();
         return services;
     }

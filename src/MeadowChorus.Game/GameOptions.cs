@@ -14,4 +14,7 @@ public sealed class GameOptions
 
     /// <summary>Start with both audio channels silent, whatever the save says.</summary>
     public bool Mute { get; init; }
+
+    /// <summary>Forget the player's answer to the consent question, so it is asked again.</summary>
+    public bool ResetConsent { get; init; }
 }

@@ -2,6 +2,7 @@ using MeadowChorus.Engine;
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Game.Core;
 using MeadowChorus.Game.Scenes;
+using MeadowChorus.Game.Services;
 
 namespace MeadowChorus.Game;
 
@@ -29,9 +30,16 @@ public sealed class MeadowChorusGame
     /// <summary>What the game asks of the host's frame loop; the host applies it.</summary>
     public IFrameSettings FrameSettings { get; }
 
-    /// <summary>Registers the scenes and loads the menu (or the game scene when skipping the menu).</summary>
+    /// <summary>
+    /// Builds the services kept for the whole run, registers the scenes and loads the menu (or the game
+    /// scene when skipping the menu).
+    /// </summary>
     public void Start()
     {
+        if (Options.ResetConsent) ConsentManager.ForgetAnswer(Runtime.Services.Preferences);
+        using (Runtime.Components.BeginBuild())
+            ServicesSceneBuilder.Build(Runtime.Scenes.KeepAlive);
+
         Runtime.Scenes.Register(MenuSceneIndex, new MenuScene(this));
         Runtime.Scenes.Register(GameSceneIndex, new GameScene(this));
         Runtime.Scenes.LoadNow(Options.SkipMenu ? GameSceneIndex : MenuSceneIndex);

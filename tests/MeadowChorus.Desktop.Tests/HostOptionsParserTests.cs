@@ -1,4 +1,5 @@
 using MeadowChorus.Desktop.CommandLine;
+using MeadowChorus.Desktop.Platform;
 
 namespace MeadowChorus.Desktop.Tests;
 
@@ -43,6 +44,16 @@ public sealed class HostOptionsParserTests
         Assert.False(options.Mute);
         Assert.Null(options.ScriptFile);
         Assert.Null(options.QuitAfter);
+        Assert.Equal(SimulatedAdMode.Fill, options.Ads);
+    }
+
+    [Theory]
+    [InlineData("fill", SimulatedAdMode.Fill)]
+    [InlineData("no-fill", SimulatedAdMode.NoFill)]
+    [InlineData("fail-display", SimulatedAdMode.FailDisplay)]
+    public void The_ad_network_mode_is_read_by_its_name(string value, SimulatedAdMode mode)
+    {
+        Assert.Equal(mode, Parse("--ads " + value).Options!.Ads);
     }
 
     [Theory]
@@ -85,6 +96,9 @@ public sealed class HostOptionsParserTests
     [InlineData("--at 3", "--at needs --screenshot")]
     [InlineData("--config-url ftp://example.org/c", "--config-url")]
     [InlineData("--config-url not-a-url", "--config-url")]
+    [InlineData("--ads", "--ads needs a value")]
+    [InlineData("--ads none", "--ads wants fill, no-fill or fail-display")]
+    [InlineData("--ads Fill", "--ads wants")]
     public void Bad_command_lines_are_refused_with_a_reason(string commandLine, string reasonStart)
     {
         var result = Parse(commandLine);

@@ -9,6 +9,7 @@ using MeadowChorus.Engine.Timing;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game;
 using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Services;
 
 namespace MeadowChorus.Testing;
 
@@ -38,9 +39,10 @@ public sealed class HeadlessGame : IDisposable
         Clock = new ManualClock();
         FrameSettings = new FrameSettings();
         Services = new PlatformServices();
+        if (options.Consent is { } agreed) Services.Preferences.SetInt(ConsentManager.ConsentKey, agreed ? ConsentManager.Agreed : ConsentManager.Declined);
         options.ConfigureServices?.Invoke(Services);
         Runtime = new GameRuntime(Services);
-        var gameOptions = new GameOptions { DataFolder = DataFolder, SkipMenu = options.SkipMenu, ConfigUrl = options.ConfigUrl };
+        var gameOptions = new GameOptions { DataFolder = DataFolder, SkipMenu = options.SkipMenu, ConfigUrl = options.ConfigUrl, ResetConsent = options.ResetConsent };
         Game = new MeadowChorusGame(Runtime, gameOptions, FrameSettings);
         Game.Start();
     }

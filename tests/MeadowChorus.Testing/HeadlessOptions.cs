@@ -22,4 +22,13 @@ public sealed class HeadlessOptions
     /// files). The game neither creates nor deletes it; null gives a fresh temporary folder, deleted afterwards.
     /// </summary>
     public string? DataFolder { get; set; }
+
+    /// <summary>
+    /// The answer to the consent question from an earlier run: agreed unless a test says otherwise, so a
+    /// test about something else is not covered by the question's panel. Null for a first run, which asks.
+    /// </summary>
+    public bool? Consent { get; set; } = true;
+
+    /// <summary>Starts as the desktop's --reset-permissions does: any kept consent answer is forgotten.</summary>
+    public bool ResetConsent { get; set; }
 }

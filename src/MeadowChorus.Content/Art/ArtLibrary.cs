@@ -23,6 +23,8 @@ public static class ArtLibrary
         (ArtPaths.UiToastPanel, new Lazy<Sprite>(HudArt.ToastPanel)),
         (ArtPaths.UiLoadingHills, new Lazy<Sprite>(LoadingArt.Hills)),
         (ArtPaths.UiLoadingDot, new Lazy<Sprite>(LoadingArt.Dot)),
+        (ArtPaths.UiAdPlay, new Lazy<Sprite>(ServiceArt.AdPlay)),
+        (ArtPaths.UiNoSignal, new Lazy<Sprite>(ServiceArt.NoSignal)),
     ];
 
     public static void RegisterAll()

@@ -15,4 +15,6 @@ public static class ArtPaths
     public const string UiToastPanel = "Art/UI/ToastPanel";
     public const string UiLoadingHills = "Art/UI/LoadingHills";
     public const string UiLoadingDot = "Art/UI/LoadingDot";
+    public const string UiAdPlay = "Art/UI/AdPlay";
+    public const string UiNoSignal = "Art/UI/NoSignal";
 }

@@ -34,6 +34,11 @@ internal static class EffectSounds
     public static float[] AdoptComplete() => Notes(1.4,
         (0.0, 0.12, 392), (0.12, 0.12, 523), (0.24, 0.12, 659), (0.36, 0.7, 784), (0.36, 0.7, 659), (0.36, 0.7, 523));
 
+    /// <summary>A quick shower of high coins settling on a bright chord: the rewarded video has paid.</summary>
+    public static float[] RewardCoins() => Notes(1.2,
+        (0.0, 0.06, 1568), (0.06, 0.06, 1319), (0.12, 0.06, 1760), (0.18, 0.06, 1568), (0.24, 0.06, 2093),
+        (0.32, 0.8, 1047), (0.32, 0.8, 1319), (0.32, 0.8, 1568));
+
     private static float[] Glide(double from, double to)
     {
         var buffer = new float[Synth.Frames(0.14)];

@@ -20,6 +20,9 @@ internal static class SoundBank
     public const string BgmClipListPath = "Audio/BGMClipList";
     public const string SfxClipListPath = "Audio/SFXClipList";
 
+    /// <summary>The rewarded gold button's own sound; not one of the numbered effects.</summary>
+    public const string RewardSoundPath = "Audio/Effects/RewardCoins";
+
     /// <summary>One default voice per animal slot.</summary>
     public const int DefaultVoiceCount = 30;
 
@@ -52,6 +55,7 @@ internal static class SoundBank
             var name = Effects[i].Name;
             Resources.Register(SfxFolder + name, () => ToClip(name, Rendered.Value.Effects[index]));
         }
+        Resources.Register(RewardSoundPath, () => ToClip("RewardCoins", Rendered.Value.Reward));
         for (var i = 0; i < DefaultVoiceCount; i++)
         {
             var index = i;
@@ -90,14 +94,16 @@ internal static class SoundBank
     private static RenderedSounds RenderAll()
     {
         float[] music = [];
+        float[] reward = [];
         var effects = new float[Effects.Length][];
         var voices = new float[DefaultVoiceCount][];
         Parallel.Invoke(
             () => music = MusicLoop.Render(),
+            () => reward = EffectSounds.RewardCoins(),
             () => Parallel.For(0, effects.Length, i => effects[i] = Effects[i].Render()),
             () => Parallel.For(0, voices.Length, i => voices[i] = AnimalVoices.Render(i, DefaultVoiceCount)));
-        return new RenderedSounds(music, effects, voices);
+        return new RenderedSounds(music, effects, voices, reward);
     }
 
-    private sealed record RenderedSounds(float[] Music, float[][] Effects, float[][] Voices);
+    private sealed record RenderedSounds(float[] Music, float[][] Effects, float[][] Voices, float[] Reward);
 }

@@ -1,3 +1,5 @@
+using MeadowChorus.Desktop.Platform;
+
 namespace MeadowChorus.Desktop.CommandLine;
 
 /// <summary>What the command line asked of the desktop host, already checked.</summary>
@@ -20,6 +22,9 @@ public sealed record HostOptions
     public string? ConfigUrl { get; init; }
 
     public bool Mute { get; init; }
+
+    /// <summary>How the simulated ad network answers: every ad, no ads, or ads that fail to show.</summary>
+    public SimulatedAdMode Ads { get; init; } = SimulatedAdMode.Fill;
 
     /// <summary>A PNG of the back buffer is written here once game time reaches <see cref="ScreenshotAt"/>.</summary>
     public string? ScreenshotFile { get; init; }

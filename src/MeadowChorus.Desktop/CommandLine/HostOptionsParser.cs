@@ -1,4 +1,5 @@
 using System.Globalization;
+using MeadowChorus.Desktop.Platform;
 
 namespace MeadowChorus.Desktop.CommandLine;
 
@@ -17,15 +18,18 @@ public static class HostOptionsParser
         """
         Usage: MeadowChorus [options]
 
-          --data-dir DIR         where the save, voices, preferences and log live
+          --data-dir DIR         where the save, voices, preferences, analytics and log live
                                  (default: $XDG_DATA_HOME/meadow-chorus, else ~/.local/share/meadow-chorus)
           --windowed WxH         start in a window of that client size, e.g. 1280x720
           --skip-menu            start in the game scene
           --mic-file WAV         use a WAV file (16-bit PCM) as the microphone: it speaks in real time
                                  each time recording starts
-          --reset-permissions    forget the answer to the microphone question, so it is asked again
+          --reset-permissions    forget the answers to the microphone and consent questions, so both are
+                                 asked again
           --config-url URL       where the menu reads its promotion configuration (http or https)
           --mute                 start with music and effects silent
+          --ads MODE             how the simulated ad network answers: fill (every ad plays, the default),
+                                 no-fill (no ad is ever available) or fail-display (ads fail as they show)
           --screenshot FILE      write a PNG of the window to FILE ...
           --at SECONDS           ... once the game has run that many seconds (both are needed)
           --quit-after SECONDS   close the window after that many seconds, saving as a normal close does
@@ -50,6 +54,7 @@ public static class HostOptionsParser
         var version = false;
         string? micFile = null, configUrl = null, screenshot = null, script = null, writeIcons = null;
         double? at = null, quitAfter = null;
+        var ads = SimulatedAdMode.Fill;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -81,6 +86,7 @@ public static class HostOptionsParser
                 case "--quit-after":
                 case "--script":
                 case "--write-icons":
+                case "--ads":
                     if (i + 1 >= args.Count || args[i + 1].Length == 0)
                         return Fail($"{arg} needs a value.");
                     var value = args[++i];
@@ -94,6 +100,7 @@ public static class HostOptionsParser
                         "--at" => ParseSeconds(arg, value, out at),
                         "--quit-after" => ParseSeconds(arg, value, out quitAfter),
                         "--write-icons" => Set(value, out writeIcons),
+                        "--ads" => ParseAdMode(value, out ads),
                         _ => Set(value, out script),
                     };
                     if (error != null) return Fail(error);
@@ -119,6 +126,7 @@ public static class HostOptionsParser
             ResetPermissions = resetPermissions,
             ConfigUrl = configUrl,
             Mute = mute,
+            Ads = ads,
             ScreenshotFile = screenshot,
             ScreenshotAt = at,
             QuitAfter = quitAfter,
@@ -168,6 +176,25 @@ public static class HostOptionsParser
             return null;
         }
         return $"{option} wants a number of seconds, not \"{value}\".";
+    }
+
+    private static string? ParseAdMode(string value, out SimulatedAdMode mode)
+    {
+        switch (value)
+        {
+            case "fill":
+                mode = SimulatedAdMode.Fill;
+                return null;
+            case "no-fill":
+                mode = SimulatedAdMode.NoFill;
+                return null;
+            case "fail-display":
+                mode = SimulatedAdMode.FailDisplay;
+                return null;
+            default:
+                mode = SimulatedAdMode.Fill;
+                return $"--ads wants fill, no-fill or fail-display, not \"{value}\".";
+        }
     }
 
     private static string? ParseUrl(string value, out string? url)

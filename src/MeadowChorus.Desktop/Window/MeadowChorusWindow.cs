@@ -94,6 +94,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         _video = _runtime.Services.Video as FfmpegVideoPlayer;
         DesktopMicrophone.Install(_runtime, _options.DataDir, _options.MicFile, _options.ResetPermissions, _owned);
         _runtime.Services.Review = new DesktopReview(_runtime);
+        _runtime.Services.Ads = new SimulatedAdNetwork(_runtime, _options.Ads);
         _runtime.Audio.Backend = OpenAlAudioBackend.CreateOrSilent();
         _input = new DesktopInput(Window, _runtime.Input);
         UpdateScreenSize();
@@ -110,6 +111,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
             SkipMenu = _options.SkipMenu,
             ConfigUrl = _options.ConfigUrl,
             Mute = _options.Mute,
+            ResetConsent = _options.ResetPermissions,
         }, _frameSettings);
         _game.Start();
 

@@ -13,6 +13,7 @@ public static class SoundLibrary
     public const string SfxClipListPath = "Audio/SFXClipList";
     public const string SfxFolder = "Audio/SFX/";
     public const string DefaultVoiceFolder = "Audio/Voices/Default/";
+    public const string RewardSoundPath = "Audio/Effects/RewardCoins";
 
     /// <summary>Every music clip, in authored order; empty when none is registered.</summary>
     public static List<AudioClip> BgmClips() => LoadList(BgmClipListPath);
@@ -25,6 +26,9 @@ public static class SoundLibrary
 
     /// <summary>The default voice of the animal in slot <paramref name="slotIndex"/> (0 for the first), or null.</summary>
     public static AudioClip? DefaultVoice(int slotIndex) => Resources.Load<AudioClip>(DefaultVoiceFolder + slotIndex);
+
+    /// <summary>The rewarded gold button's coins, or null.</summary>
+    public static AudioClip? RewardSound() => Resources.Load<AudioClip>(RewardSoundPath);
 
     private static List<AudioClip> LoadList(string path)
     {

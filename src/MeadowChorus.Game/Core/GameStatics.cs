@@ -1,11 +1,13 @@
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Menu;
+using MeadowChorus.Game.Services;
 
 namespace MeadowChorus.Game.Core;
 
 /// <summary>
-/// The game's process-wide state: the managers' single instances and the shared models. A host that
-/// starts a fresh game in the same process (the headless test host) forgets them all first.
+/// The game's process-wide state: the managers' single instances, the shared models and the services'
+/// switch and counters. A host that starts a fresh game in the same process (the headless test host)
+/// forgets them all first.
 /// </summary>
 public static class GameStatics
 {
@@ -16,5 +18,7 @@ public static class GameStatics
         AnimalManager.ForgetShared();
         Wallet.ForgetShared();
         MenuStatics.ForgetAll();
+        AdsController.ForgetShared();
+        AnalyticsService.ForgetShared();
     }
 }

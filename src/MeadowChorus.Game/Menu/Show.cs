@@ -33,7 +33,7 @@ public sealed class Show : SingletonBehaviour<Show>
     private string? _configText;
     private MenuPanels? _menuPanels;
 
-    public static bool Show_Ads { get; private set; } = true;
+    public static bool Show_Ads { get; set; } = true;
     public static bool Show_Featured { get; private set; }
     public static bool Funnel_Mode { get; private set; }
     public static string? Funnel_Video_Link { get; private set; }

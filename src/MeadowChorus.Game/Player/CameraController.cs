@@ -3,6 +3,7 @@ using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Platform;
 using MeadowChorus.Engine.Timing;
 using MeadowChorus.Game.Animals;
+using MeadowChorus.Game.Services;
 using MeadowChorus.Game.UI;
 using MeadowChorus.Game.World;
 
@@ -140,6 +141,7 @@ public sealed class CameraController : SceneComponent
     {
         yield return Wait.Seconds(AfterShowSeconds);
         Log.Info("Ad break point reached after the adoption show.");
+        if (AdsController.HasInstance) AdsController.Instance!.RequestAdBreak();
     }
 
     private IEnumerator<Wait?> DelayedReviewRequest()

@@ -49,12 +49,16 @@ public sealed class GameScene : ISceneBuilder
         uiManager._unlockView = adoptionScreens.UnlockView;
         uiManager._adoptView = adoptionScreens.AdoptView;
         BuildCostumeManager(scene, player, world);
-        BuildTutorial(scene);
+        var tutorial = BuildTutorial(scene);
         var micGuideScreen = BuildMicGuideScreen(scene);
         var loadingScreen = BuildLoadingScreen(scene);
         ToastManagerBuilder.Build(scene);
-        SoundManagerBuilder.Build(scene, _game.Options.Mute);
+        var soundManager = SoundManagerBuilder.Build(scene, _game.Options.Mute);
         ShowBuilder.Build(scene, _game.Options);
+        // Focus mode clears the button away with the rest of the display; the introduction hides it too.
+        var watchAds = ServicesSceneBuilder.BuildRewardedAdsButton(scene, uiManager.Transform, soundManager._sfxMixerGroup);
+        uiManager._focusView.RewardedButton = watchAds.SceneObject;
+        tutorial.RewardedAdsButton = watchAds.SceneObject;
 
         var gameManager = scene.CreateObject("GameManager").AddComponent<GameManager>();
         gameManager._player = player;
@@ -74,10 +78,11 @@ public sealed class GameScene : ISceneBuilder
         costumes._animalPrefabController = world.AnimalPrefabController;
     }
 
-    private static void BuildTutorial(Scene scene)
+    private static TutorialManager BuildTutorial(Scene scene)
     {
         var tutorial = scene.CreateObject("TutorialManager").AddComponent<TutorialManager>();
         tutorial._dialogueView = DialogueSceneBuilder.Build(scene);
+        return tutorial;
     }
 
     private static UIManager BuildHud(Scene scene)

@@ -23,25 +23,25 @@ internal static class HudTemplates
     /// <summary>
     /// A gold "+amount" that floats up from the counter. Every copy gets a numbered name, as every
     /// object in a scene has its own; its animation is made for that copy, since it names the label it moves.
+    /// Two templates in one scene give their copies different names.
     /// </summary>
-    public static Template<PoolItem> IncomeLabel()
+    public static Template<PoolItem> IncomeLabel(string name = IncomeLabelName, string textName = IncomeTextName)
     {
         var copies = 0;
-        return new Template<PoolItem>(IncomeLabelName, (scene, parent) =>
+        return new Template<PoolItem>(name, (scene, parent) =>
         {
             var number = ++copies;
-            var root = scene.CreateObject($"{IncomeLabelName}{number}", parent);
+            var root = scene.CreateObject($"{name}{number}", parent);
             var box = root.AddComponent<RectTransform>();
             box.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, IncomeLabelSize);
             root.AddComponent<CanvasGroup>().BlocksRaycasts = false;
 
             // The gold rises on a dark plate, so it reads over the bright meadow; both float up together.
-            var floating = UiBuilder.Box(scene, $"{IncomeLabelName}{number}Float", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, IncomeLabelSize);
-            var plate = UiBuilder.Box(scene, $"{IncomeLabelName}{number}Plate", floating.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170f, 60f));
+            var floating = UiBuilder.Box(scene, $"{name}{number}Float", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, IncomeLabelSize);
+            var plate = UiBuilder.Box(scene, $"{name}{number}Plate", floating.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170f, 60f));
             UiBuilder.Picture(plate, SceneArt.UiToastPanel, IncomePlate, sliced: true).RaycastTarget = false;
 
-            var textName = $"{IncomeTextName}{number}";
-            var text = UiBuilder.Label(scene, textName, floating.Transform, "", 46f, new Vector2(0.5f, 0.5f), Vector2.Zero, IncomeLabelSize);
+            var text = UiBuilder.Label(scene, $"{textName}{number}", floating.Transform, "", 46f, new Vector2(0.5f, 0.5f), Vector2.Zero, IncomeLabelSize);
             text.Wrap = false;
             text.Color = SceneArt.GoldText;
             text.OutlineColor = SceneArt.GoldTextOutline;

@@ -23,6 +23,8 @@ internal static class SceneArt
     public const string UiToastPanel = "Art/UI/ToastPanel";
     public const string UiLoadingHills = "Art/UI/LoadingHills";
     public const string UiLoadingDot = "Art/UI/LoadingDot";
+    public const string UiAdPlay = "Art/UI/AdPlay";
+    public const string UiNoSignal = "Art/UI/NoSignal";
 
     public static readonly Color Sky = Color.FromHex("#BDE6F5");
     public static readonly Color Grass = Color.FromHex("#98CC62");

@@ -33,6 +33,7 @@ public sealed class BackKeyTests
             case "open meadow": break;
             default: rig.Game.Click(opener); break;
         }
+        Assert.Equal(opener != "open meadow", rig.Shown(screen));
         string[] all = ["CollectionView", "CampShopUI", "AreaShopUI", "CostumeUI", "SettingView", "UnlockView", "AdoptView"];
 
         rig.TapBack();

@@ -61,7 +61,7 @@ public sealed class ContrastTests
         Assert.Empty(ContrastProbe.Failures(f.Game.Runtime));
 
         f.Game.Find<AdoptView>().Hide();
-        f.Game.Find<UnlockView>().Show(AnimalManager.Instance.Animals[10002], (Action?)null);
+        f.Game.Find<UnlockView>().Show(AnimalManager.Instance.Animals[10002], () => { });
         f.Game.Advance(1);
         Assert.Empty(ContrastProbe.Failures(f.Game.Runtime));
     }

@@ -11,7 +11,6 @@ public sealed class AdoptionWindowTests : IDisposable
 {
     private const string Name = "Zoë";
     private const string VoiceFile = "voice_10001_chick.wav";
-    private const string SaveFile = "meadow-chorus.save";
 
     private readonly GameProcess _game = new();
 
@@ -82,14 +81,7 @@ public sealed class AdoptionWindowTests : IDisposable
         Assert.Equal(recorded, File.ReadAllBytes(voice));
     }
 
-    /// <summary>The save's JSON: the file's text unscrambled with the game's fixed key, code unit by code unit.</summary>
-    private string ReadSave()
-    {
-        const string Key = "MeadowChorus:sing-along";
-        var text = File.ReadAllText(Path.Combine(_game.DataDir, SaveFile)).ToCharArray();
-        for (var i = 0; i < text.Length; i++) text[i] = (char)(text[i] ^ Key[i % Key.Length]);
-        return new string(text);
-    }
+    private string ReadSave() => SavedGame.ReadJson(_game.DataDir);
 
     /// <summary>Pixels of the label's dark ink in a box of the picture; grass and path have none.</summary>
     private static int DarkPixels(PngImage picture, int left, int top, int right, int bottom)

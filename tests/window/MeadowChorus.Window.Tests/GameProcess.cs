@@ -19,10 +19,11 @@ public sealed class GameProcess : IDisposable
         Folder = Path.Combine(Path.GetTempPath(), "meadow-chorus-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         DataDir = Path.Combine(Folder, "data");
-        // Like a player who allowed the microphone on an earlier run: otherwise the start-up's guide asks
-        // and waits for an answer nobody gives. --reset-permissions brings the question back.
+        // Like a player who allowed the microphone and answered the consent question on an earlier run:
+        // otherwise the start-up asks and waits for answers nobody gives. --reset-permissions brings both back.
         Directory.CreateDirectory(DataDir);
         File.WriteAllText(Path.Combine(DataDir, "permissions.json"), "{\"ints\":{\"microphone\":1}}");
+        File.WriteAllText(Path.Combine(DataDir, "preferences.json"), "{\"ints\":{\"ConsentDeclined\":0}}");
     }
 
     /// <summary>A temporary folder for this run's script, screenshots and data; removed afterwards.</summary>
@@ -40,6 +41,9 @@ public sealed class GameProcess : IDisposable
     }
 
     public GameRun Run(params string[] arguments) => Start(["dotnet", GameAssembly()], arguments);
+
+    /// <summary>Runs the game in a network namespace of its own with nothing but a loopback that is down: a machine offline.</summary>
+    public GameRun RunWithoutNetwork(params string[] arguments) => Start(["unshare", "-rn", "dotnet", GameAssembly()], arguments);
 
     /// <summary>
     /// Runs the game and, on the same virtual display, repeats <paramref name="inputCommands"/> (shell

@@ -36,6 +36,19 @@ public sealed class PngImage
         return colours.Count;
     }
 
+    /// <summary>The share (0..1) of the pixels within <paramref name="tolerance"/> of a colour on each channel.</summary>
+    public double ShareNear(uint rgb, int tolerance = 12)
+    {
+        var (r, g, b) = ((int)(rgb >> 16) & 0xFF, (int)(rgb >> 8) & 0xFF, (int)rgb & 0xFF);
+        var near = 0;
+        for (var i = 0; i < Rgba.Length; i += 4)
+        {
+            if (Math.Abs(Rgba[i] - r) <= tolerance && Math.Abs(Rgba[i + 1] - g) <= tolerance && Math.Abs(Rgba[i + 2] - b) <= tolerance)
+                near++;
+        }
+        return near / (double)(Width * Height);
+    }
+
     /// <summary>The share (0..1) of the pixels taken by the most common colour.</summary>
     public double LargestColourShare()
     {

@@ -45,4 +45,22 @@ public static class SceneNames
         "wait 1.2", "click DialogueSkipButton", "click DialogueSkipButton",
         "wait 0.5",
     ];
+
+    /// <summary>The display's button that pays gold for a rewarded ad.</summary>
+    public const string RewardedAdsButton = "RewardedAdsButton";
+
+    /// <summary>The simulated network's ad on screen, and its close button, which comes after a few seconds.</summary>
+    public const string SimulatedAd = "SimulatedAd";
+    public const string SimulatedAdCloseButton = "SimulatedAdCloseButton";
+
+    /// <summary>The consent question, shown once, and its two answers.</summary>
+    public const string ConsentPanel = "ConsentPanel";
+    public const string ConsentAgreeButton = "ConsentAgreeButton";
+    public const string ConsentDisagreeButton = "ConsentDisagreeButton";
+
+    /// <summary>The no-connection notice over the game.</summary>
+    public const string WifiCanvas = "WifiCanvas";
+
+    /// <summary>The collection book's close button: it is there once the book has opened.</summary>
+    public const string BookExitButton = "ExitButton";
 }

@@ -23,6 +23,9 @@ public sealed class FakeAdNetwork : IAdNetwork
 
     public bool? LastConsent => _consents.Count > 0 ? _consents[^1] : null;
     public int InitializeCount { get; private set; }
+
+    /// <summary>The consent flag as it stood when the network was first asked to start.</summary>
+    public bool? ConsentAtInitialize { get; private set; }
     public bool IsInitialized { get; private set; }
     public bool InitializeAtOnce { get; set; } = true;
 
@@ -47,6 +50,7 @@ public sealed class FakeAdNetwork : IAdNetwork
 
     public void Initialize()
     {
+        if (InitializeCount == 0) ConsentAtInitialize = LastConsent;
         InitializeCount++;
         if (InitializeAtOnce) _mainThread.Post(CompleteInitialization);
     }

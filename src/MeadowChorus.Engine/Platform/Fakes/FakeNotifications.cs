@@ -14,6 +14,9 @@ public sealed class FakeNotifications : ILocalNotifications
     private int _nextId = 1;
 
     public NotificationPermissionStatus PermissionAnswer { get; set; } = NotificationPermissionStatus.Allowed;
+
+    /// <summary>Makes every send fail, as a system that cannot take reminders would.</summary>
+    public bool RefuseSends { get; set; }
     public int PermissionRequestCount { get; private set; }
     public int CancelAllCount { get; private set; }
     public IReadOnlyList<NotificationChannel> Channels => _channels;
@@ -52,6 +55,7 @@ public sealed class FakeNotifications : ILocalNotifications
 
     public int Send(LocalNotification notification, string channelId)
     {
+        if (RefuseSends) return -1;
         var scheduled = new ScheduledNotification(_nextId++, channelId, notification);
         _scheduled.Add(scheduled);
         _sent.Add(scheduled);
