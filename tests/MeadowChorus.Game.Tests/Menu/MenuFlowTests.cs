@@ -60,6 +60,21 @@ public sealed class MenuFlowTests
     }
 
     [Fact]
+    public void Without_a_stand_in_the_hand_off_reaches_the_ads_controller_and_the_menus_switch_can_stop_it()
+    {
+        using var menu = MenuRig.Start(MenuRig.Config());
+        menu.UntilConfigHandled();
+
+        InterstitialHandOff.ShowInterstitial();
+        Assert.Contains(menu.Game.Log.Lines, l => l.Text == "Interstitial requested.");
+
+        var lines = menu.Game.Log.Lines.Count;
+        Show.Show_Ads = false;
+        InterstitialHandOff.ShowInterstitial();
+        Assert.DoesNotContain(menu.Game.Log.Lines.Skip(lines), l => l.Text == "Interstitial requested.");
+    }
+
+    [Fact]
     public void Enter_fades_the_menu_for_a_second_then_asks_for_the_meadow_and_hands_over_to_the_ads()
     {
         using var menu = MenuRig.Start(MenuRig.Config());

@@ -100,6 +100,17 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void The_rewarded_gold_button_waits_for_the_end_of_the_introduction()
+    {
+        using var game = StartNewGame();
+        Assert.False(game.Find("RewardedAdsButton").ActiveSelf);
+
+        ReadDialogue(game);
+
+        Assert.True(game.Find("RewardedAdsButton").ActiveSelf);
+    }
+
+    [Fact]
     public void The_introduction_saves_as_it_starts_and_starting_it_again_while_it_runs_does_nothing()
     {
         using var game = HeadlessGame.StartNew();
