@@ -5,6 +5,7 @@ using MeadowChorus.Engine.Platform;
 using MeadowChorus.Engine.Timing;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Audio;
+using MeadowChorus.Game.Away;
 using MeadowChorus.Game.Camps;
 using MeadowChorus.Game.Costumes;
 using MeadowChorus.Game.PlayerCharacter;
@@ -52,6 +53,11 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
     private readonly Wait _autoSaveInterval = Wait.Realtime(AutoSaveSeconds);
 
     private SaveSystem? _saveSystem;
+
+    // The last run's end, kept from the restore until the time away is paid for: a save in between
+    // keeps it, so quitting during the start screens loses no absence.
+    private DateTime? _awayFromUtc;
+    private long _awayGoldUncollected;
     private readonly List<SlotPlacement> _placementBuffer = new();
 
     public GameManagerState State { get; private set; } = GameManagerState.Created;
@@ -61,6 +67,9 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
 
     /// <summary>Shown when the save could not be read or restored; null otherwise.</summary>
     public SaveErrorPanel? SaveErrorPanel { get; private set; }
+
+    /// <summary>Shown after the start screens while gold earned away waits to be collected; null otherwise.</summary>
+    public WelcomeBackPanel? WelcomeBackPanel { get; private set; }
 
     /// <summary>Raised inside each save that was carried out, with its skip-voice-files argument.</summary>
     public event Action<bool>? Saved;
@@ -135,6 +144,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         _player.UnlockMovement();
         SoundManager.Instance!.PlayBgm(BGMType.BGM_Main);
         TutorialManager.Instance!.StartTutorial();
+        OfferAwayIncome();
         StartSequence(AutoSaveLoop());
         State = GameManagerState.Running;
     }
@@ -206,6 +216,42 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         RestoreAreas(gameSaveData.areas ??= new AreaSaveData(false, false));
         RestoreCamps(gameSaveData.camps ??= new CampSaveData(false, false, false, false));
         RestoreCostumes(gameSaveData.costumes ??= CostumeSaveData.NewGame());
+        _awayFromUtc = AwayIncome.ReadStamp(gameSaveData.lastPlayedUtc);
+        _awayGoldUncollected = Math.Max(0, gameSaveData.awayGoldUncollected);
+    }
+
+    /// <summary>
+    /// Pays for the time away once the figures stand where they were saved (so the spots know their
+    /// animals): the panel shows what was earned, and only its Collect button adds it.
+    /// </summary>
+    private void OfferAwayIncome()
+    {
+        var now = Runtime.Services.WallClock.Now.ToUniversalTime();
+        var earned = AwayIncome.Earned(LiveGoldPerSecondOffSpots(), AwayIncome.Absence(_awayFromUtc, now));
+        _awayFromUtc = null;
+        _awayGoldUncollected = Math.Min(Wallet.MaxGold, _awayGoldUncollected + earned);
+        if (_awayGoldUncollected <= 0) return;
+        Log.Info($"Welcome back: {_awayGoldUncollected} gold earned away.");
+        WelcomeBackPanel = WelcomeBackPanel.Show(_uiManager.Transform, _awayGoldUncollected);
+        WelcomeBackPanel.Collected += OnAwayGoldCollected;
+    }
+
+    private void OnAwayGoldCollected(long amount)
+    {
+        _awayGoldUncollected = 0;
+        SaveGame(true);
+    }
+
+    /// <summary>What the collected figures off the camp spots earn per second of play, each at its pitch.</summary>
+    private double LiveGoldPerSecondOffSpots()
+    {
+        var rate = 0.0;
+        foreach (var figure in _animalPrefabController.GetAllAnimalObjects())
+        {
+            if (!figure.Animal.isCollected || figure.isOnSpot || figure.Animal.IncomeInterval <= 0) continue;
+            rate += figure.Animal.Income * (double)figure.voiceSource.Pitch / figure.Animal.IncomeInterval;
+        }
+        return rate;
     }
 
     /// <summary>
@@ -306,7 +352,11 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
             ReadBgmVolume(), ReadSfxVolume(), display.IsFullScreen, display.Width, display.Height, SettingsTag, display.Mode);
 
         return new GameSaveData(
-            animals, Wallet.Instance.Gold, settings, ReadTutorialCompleted(), ReadPlacements(), ReadAreas(), ReadCamps(), ReadCostumes());
+            animals, Wallet.Instance.Gold, settings, ReadTutorialCompleted(), ReadPlacements(), ReadAreas(), ReadCamps(), ReadCostumes())
+        {
+            lastPlayedUtc = AwayIncome.Stamp(_awayFromUtc ?? Runtime.Services.WallClock.Now),
+            awayGoldUncollected = _awayGoldUncollected,
+        };
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace MeadowChorus.Game.Core;
 
 /// <summary>
@@ -18,6 +20,14 @@ public sealed class GameSaveData
     public AreaSaveData? areas;
     public CampSaveData? camps;
     public CostumeSaveData? costumes;
+
+    /// <summary>When the game last ran, as ISO 8601 UTC text; the next start pays for the time away. Left out while unset.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public string? lastPlayedUtc;
+
+    /// <summary>Gold earned away that the player has not collected yet (the game quit before Collect). Left out while zero.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public long awayGoldUncollected;
 
     /// <summary>For the reader: members the file does not have keep these defaults.</summary>
     public GameSaveData() { }
