@@ -18,6 +18,9 @@ public sealed class Animal
     /// <summary>The voice has not been written to the animal's file yet; the next save with voice files writes it.</summary>
     public bool isVoiceUnsaved;
 
+    /// <summary>The player asked it to stay silent in the meadow; a camp's harmony still sings it.</summary>
+    public bool isQuiet;
+
     public Animal(AnimalData animalData, bool isCollected, string name)
     {
         this.animalData = animalData;
@@ -26,6 +29,7 @@ public sealed class Animal
     }
 
     public event Action<string>? NameChanged;
+    public event Action<bool>? QuietChanged;
     public event Action<AudioClip>? VoiceChanged;
 
     /// <summary>The adoption screen opened (true) or closed (false) for this animal.</summary>
@@ -54,6 +58,13 @@ public sealed class Animal
         VoiceChanged?.Invoke(clip);
         // The worn costume may sing with this animal's voice.
         if (CostumeManager.HasInstance) CostumeManager.Instance!.ApplyCostumeVoice();
+    }
+
+    public void SetQuiet(bool quiet)
+    {
+        if (isQuiet == quiet) return;
+        isQuiet = quiet;
+        QuietChanged?.Invoke(quiet);
     }
 
     public void MarkVoiceSaved() => isVoiceUnsaved = false;

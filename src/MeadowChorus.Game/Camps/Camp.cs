@@ -146,7 +146,7 @@ public class Camp : SceneComponent, ITriggerHandler
         for (var i = 0; i < _singers.Count; i++) rate = MathF.Min(rate, _singers[i].GetSingRate());
         for (var i = 0; i < _singers.Count; i++)
         {
-            _singers[i].Sing();
+            _singers[i].SingInHarmony();
             _singers[i].EarnIncome();
         }
         _singers.Clear();

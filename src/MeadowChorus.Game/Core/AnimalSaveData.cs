@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace MeadowChorus.Game.Core;
 
 /// <summary>What the save keeps of one animal; its voice lives in its own WAV file.</summary>
@@ -8,6 +10,10 @@ public sealed class AnimalSaveData
 
     /// <summary>The player's name for it; empty when unnamed.</summary>
     public string? name;
+
+    /// <summary>Silent in the meadow, heard only in a camp's harmony. Left out while false, as older saves have it.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public bool isQuiet;
 
     public AnimalSaveData() { }
 

@@ -269,6 +269,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         var animals = AnimalManager.Instance;
         animals.SetCollected(saved.id, saved.isCollected);
         animals.Rename(saved.id, saved.name ?? "");
+        animals.Animals[saved.id].SetQuiet(saved.isQuiet);
 
         var path = VoicePath(animalData);
         if (!File.Exists(path)) yield break;
@@ -345,7 +346,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
     {
         var animals = new Dictionary<int, AnimalSaveData>(AnimalManager.Instance.Animals.Count);
         foreach (var (id, animal) in AnimalManager.Instance.Animals)
-            animals.Add(id, new AnimalSaveData(id, animal.isCollected, animal.name));
+            animals.Add(id, new AnimalSaveData(id, animal.isCollected, animal.name) { isQuiet = animal.isQuiet });
 
         var display = Runtime.Services.Display;
         var settings = new SettingsSaveData(

@@ -142,6 +142,12 @@ internal static class CollectionSceneBuilder
         panel._editButtonFrame_ON = edit.On;
         panel._editButtonFrame_OFF = edit.Off;
 
+        // Beside the picture, clear of the name below it.
+        var quiet = UiBuilder.Button(scene, "QuietToggle", page.Transform, CollectionDetailPanel.QuietOffCaption, Middle, new Vector2(-195f, 290f), new Vector2(150f, 64f));
+        quiet.Clicked += panel.OnClickQuietToggle;
+        panel._quietToggle = quiet;
+        panel._quietToggleText = quiet.SceneObject.Transform.Find("QuietToggleLabel")!.SceneObject.GetComponent<Text>()!;
+
         page.SetActive(false);
         return panel;
     }

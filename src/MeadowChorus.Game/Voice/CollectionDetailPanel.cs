@@ -28,6 +28,9 @@ public sealed class CollectionDetailPanel : SceneComponent
     public static readonly Color AffordableCostColor = new(1f, 1f, 1f, 1f);
     public static readonly Color UnaffordableCostColor = new(1f, 0f, 0f, 1f);
 
+    public const string QuietOnCaption = "Quiet: on";
+    public const string QuietOffCaption = "Quiet: off";
+
     public const float PulseScale = 1.1f;
     public const float PulseHalfPeriodSeconds = 0.5f;
 
@@ -46,6 +49,8 @@ public sealed class CollectionDetailPanel : SceneComponent
     public SceneObject _editButtonFrame_ON = null!;
     public SceneObject _editButtonFrame_OFF = null!;
     public SceneObject _adoptGO = null!;
+    public Button _quietToggle = null!;
+    public Text _quietToggleText = null!;
 
     /// <summary>The animal on the page, or none.</summary>
     public Animal? animal;
@@ -97,6 +102,8 @@ public sealed class CollectionDetailPanel : SceneComponent
         _animalIconShadow.SceneObject.SetActive(!collected);
         _adoptButton.SceneObject.SetActive(!collected);
         _editButton.SceneObject.SetActive(collected);
+        _quietToggle.SceneObject.SetActive(collected);
+        _quietToggleText.Value = animal.isQuiet ? QuietOnCaption : QuietOffCaption;
 
         var wallet = Wallet.Instance;
         var canEdit = wallet.CanAfford(data.EditCost);
@@ -141,6 +148,16 @@ public sealed class CollectionDetailPanel : SceneComponent
         if (animal == null) return;
         AnimalManager.Instance.Adopt(animal);
         Runtime.Services.Haptics.Play(HapticPulse.Selection);
+    }
+
+    /// <summary>Silences the adopted animal in the meadow, or lets it sing again; kept at once in the save.</summary>
+    public void OnClickQuietToggle()
+    {
+        if (animal is not { isCollected: true }) return;
+        animal.SetQuiet(!animal.isQuiet);
+        Refresh();
+        Runtime.Services.Haptics.Play(HapticPulse.Selection);
+        Core.GameManager.Instance?.SaveGame(true);
     }
 
     public void OnClickEditButton()

@@ -89,15 +89,23 @@ public sealed class AnimalPrefab : SceneComponent, IAnimationEventReceiver
         incomeTimer %= period;
     }
 
-    /// <summary>Plays the voice once with the singing animation, paced so one pass lasts as long as the voice.</summary>
-    public void Sing()
+    /// <summary>
+    /// Plays the voice once with the singing animation, paced so one pass lasts as long as the voice. A quiet
+    /// animal only moves its song; the adoption screen's preview is always heard, since it is there to be heard.
+    /// </summary>
+    public void Sing() => Sing(voiced: !Animal.isQuiet || isEditing);
+
+    /// <summary>A camp's harmony: the camp is where a quiet animal is heard, so its voice plays.</summary>
+    public void SingInHarmony() => Sing(voiced: true);
+
+    private void Sing(bool voiced)
     {
         var pitch = isEditing ? PreviewPitch : voiceSource.Pitch;
         var clip = !useOverrideClip || isEditing ? _voiceClip : overrideClip!;
         var length = clip.Length;
         bodyAnimator.SetFloat(SingSpeedParameter, length > 0f ? pitch * (1f / length) : 0f);
         voiceSource.Clip = clip;
-        voiceSource.Play();
+        if (voiced) voiceSource.Play();
         // The body's animator rests between songs; waking it begins at rest, and the trigger starts the song.
         bodyAnimator.Enabled = true;
         bodyAnimator.SetTrigger(SingTrigger);
