@@ -42,6 +42,9 @@ internal static class MusicLoop
         (72, 3), (Rest, 1),
     ];
 
+    /// <summary>One beat of the music; the camps sing their harmonies on it.</summary>
+    public static double BeatSeconds => Beat;
+
     public static double LengthSeconds => Chords.Length * BeatsPerBar * Beat;
 
     public static float[] Render()

@@ -18,6 +18,9 @@ internal static class SoundBank
     public const string SfxFolder = "Audio/SFX/";
     public const string DefaultVoiceFolder = "Audio/Voices/Default/";
     public const string BgmClipListPath = "Audio/BGMClipList";
+
+    /// <summary>The music's beat in seconds, as invariant text: the game knows no Content type to ask.</summary>
+    public const string BgmBeatSecondsPath = "Audio/BGMBeatSeconds";
     public const string SfxClipListPath = "Audio/SFXClipList";
 
     /// <summary>The rewarded gold button's own sound; not one of the numbered effects.</summary>
@@ -64,6 +67,7 @@ internal static class SoundBank
 
         // The lists hand out the very clips registered above, so a clip found by path and the one the
         // sound manager plays are the same object.
+        Resources.Register(BgmBeatSecondsPath, MusicLoop.BeatSeconds.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
         Resources.Register(BgmClipListPath, () => LoadAll(BgmFolder, [MusicName]));
         Resources.Register(SfxClipListPath, () =>
         {

@@ -1,6 +1,7 @@
 using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Logging;
+using MeadowChorus.Engine.Resources;
 using MeadowChorus.Engine.Timing;
 using MeadowChorus.Game.Core;
 
@@ -65,8 +66,40 @@ public sealed class SoundManager : SingletonBehaviour<SoundManager>, ILateUpdata
     public int PooledSourceCount => _createdSources;
 
     /// <summary>Builds the clip tables from the clip lists and fills the effect pool once.</summary>
+    /// <summary>Where Content leaves the music's beat length.</summary>
+    public const string BgmBeatSecondsPath = "Audio/BGMBeatSeconds";
+
+    /// <summary>Closer than this to a beat counts as on it: a wait ends on the first frame past its deadline.</summary>
+    private const double OnBeatSlack = 0.03;
+
+    private double _beatSeconds;
+
+    /// <summary>The player's setting: camp harmonies start their steps on the music's beats.</summary>
+    public bool BeatSync { get; set; }
+
+    /// <summary>The music's beat while it plays and beat sync is on; 0 when harmonies keep their exact timing.</summary>
+    public double ActiveBeatSeconds => BeatSync && _beatSeconds > 0 && _bgmSource.IsPlaying ? _beatSeconds : 0;
+
+    /// <summary>How long until the music's next beat (0 on one); 0 without an active beat.</summary>
+    public double SecondsToNextBeat()
+    {
+        var beat = ActiveBeatSeconds;
+        if (beat <= 0) return 0;
+        var into = _bgmSource.Time % beat;
+        return into < OnBeatSlack || beat - into < OnBeatSlack ? 0 : beat - into;
+    }
+
+    /// <summary>A wait rounded up to whole beats, or left as it is without an active beat.</summary>
+    public double RoundUpToBeats(double seconds)
+    {
+        var beat = ActiveBeatSeconds;
+        return beat <= 0 ? seconds : Math.Ceiling(seconds / beat - 1e-9) * beat;
+    }
+
     public void Init()
     {
+        _beatSeconds = double.TryParse(Resources.Load<string>(BgmBeatSecondsPath), System.Globalization.NumberStyles.Float,
+            System.Globalization.CultureInfo.InvariantCulture, out var beat) ? beat : 0;
         BuildClipTable(_bgmClipList, _bgmClipTable);
         BuildClipTable(_sfxClipList, _sfxClipTable);
         if (_poolCount < 1)

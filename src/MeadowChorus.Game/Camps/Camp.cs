@@ -142,6 +142,10 @@ public class Camp : SceneComponent, ITriggerHandler
             yield break;
         }
 
+        // On the beat, a step waits for the music's next one before it sings.
+        var toBeat = SoundManager.Instance?.SecondsToNextBeat() ?? 0;
+        if (toBeat > 0) yield return Wait.Seconds(toBeat);
+
         var rate = float.MaxValue;
         for (var i = 0; i < _singers.Count; i++) rate = MathF.Min(rate, _singers[i].GetSingRate());
         for (var i = 0; i < _singers.Count; i++)
@@ -150,7 +154,8 @@ public class Camp : SceneComponent, ITriggerHandler
             _singers[i].EarnIncome();
         }
         _singers.Clear();
-        yield return Wait.Seconds(rate > 0f ? 1.0 / rate : SilentStepSeconds);
+        var step = rate > 0f ? 1.0 / rate : SilentStepSeconds;
+        yield return Wait.Seconds(SoundManager.Instance?.RoundUpToBeats(step) ?? step);
     }
 
     /// <summary>Spots 1 to 5, in order.</summary>

@@ -211,6 +211,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
 
         DisplaySettings.ApplySaved(Runtime.Services.Display, settings);
         RestoreVolumes(settings.bgmVolume, settings.sfxVolume);
+        SoundManager.Instance!.BeatSync = settings.beatSync;
 
         RestoreTutorial(gameSaveData.tutorialCompleted);
         RestoreAreas(gameSaveData.areas ??= new AreaSaveData(false, false));
@@ -313,6 +314,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         Wallet.Instance.SetGold(NewGameGold);
         DisplaySettings.ApplyNewGame(Runtime.Services.Display);
         RestoreVolumes(NewGameVolume, NewGameVolume);
+        SoundManager.Instance!.BeatSync = true;
         RestoreTutorial(false);
         RestoreAreas(new AreaSaveData(false, false));
         RestoreCamps(new CampSaveData(false, false, false, false));
@@ -350,7 +352,10 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
 
         var display = Runtime.Services.Display;
         var settings = new SettingsSaveData(
-            ReadBgmVolume(), ReadSfxVolume(), display.IsFullScreen, display.Width, display.Height, SettingsTag, display.Mode);
+            ReadBgmVolume(), ReadSfxVolume(), display.IsFullScreen, display.Width, display.Height, SettingsTag, display.Mode)
+        {
+            beatSync = SoundManager.Instance!.BeatSync,
+        };
 
         return new GameSaveData(
             animals, Wallet.Instance.Gold, settings, ReadTutorialCompleted(), ReadPlacements(), ReadAreas(), ReadCamps(), ReadCostumes())

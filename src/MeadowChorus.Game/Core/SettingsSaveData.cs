@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using MeadowChorus.Engine.Platform;
 
 namespace MeadowChorus.Game.Core;
@@ -19,6 +20,10 @@ public sealed class SettingsSaveData
 
     /// <summary>Written as its number: 0 exclusive full screen, 1 full-screen window, 2 maximised, 3 windowed.</summary>
     public DisplayMode fullScreenMode;
+
+    /// <summary>Harmonies on the music's beat. A save from before the setting lacks it and keeps the exact timing it had.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public bool beatSync;
 
     public SettingsSaveData() { }
 

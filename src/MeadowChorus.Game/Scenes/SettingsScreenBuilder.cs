@@ -36,7 +36,11 @@ internal static class SettingsScreenBuilder
         toggle.Clicked += view.OnClickFullScreenToggle;
         view._fullScreenText = toggle.SceneObject.Transform.Find("FullScreenToggleLabel")!.SceneObject.GetComponent<Text>();
 
-        var quit = UiBuilder.Button(scene, "QuitGameButton", panel.Transform, "Save and quit", Middle, new Vector2(0f, -270f), new Vector2(420f, 100f));
+        var beat = UiBuilder.Button(scene, "BeatSyncToggle", panel.Transform, SettingView.BeatSyncOnCaption, Middle, new Vector2(-225f, -270f), new Vector2(420f, 100f));
+        beat.Clicked += view.OnClickBeatSyncToggle;
+        view._beatSyncText = beat.SceneObject.Transform.Find("BeatSyncToggleLabel")!.SceneObject.GetComponent<Text>();
+
+        var quit = UiBuilder.Button(scene, "QuitGameButton", panel.Transform, "Save and quit", Middle, new Vector2(225f, -270f), new Vector2(420f, 100f));
         quit.Clicked += view.OnClickQuitButton;
 
         root.SetActive(false);

@@ -26,6 +26,10 @@ public sealed class SettingView : SceneComponent, IUpdatable
 
     /// <summary>The window-mode button's caption, which names the mode the window is in; set in the scene.</summary>
     public Text? _fullScreenText;
+    public Text? _beatSyncText;
+
+    public const string BeatSyncOnCaption = "On the beat: on";
+    public const string BeatSyncOffCaption = "On the beat: off";
 
     private Action<float>? _onBgmSliderChanged;
     private Action<float>? _onSfxSliderChanged;
@@ -38,6 +42,7 @@ public sealed class SettingView : SceneComponent, IUpdatable
     {
         RefreshFromSound();
         RefreshWindowMode();
+        RefreshBeatSync();
         _shownFrame = Clock.Frame;
         SceneObject.SetActive(true);
     }
@@ -80,6 +85,22 @@ public sealed class SettingView : SceneComponent, IUpdatable
         RefreshWindowMode();
         SoundManager.Instance?.PlaySfx(SFXType.SFX_BTNCommon_Up);
         Runtime.Services.Haptics.Play(HapticPulse.Selection);
+    }
+
+    /// <summary>Harmonies on the music's beat, or at their exact timing.</summary>
+    public void OnClickBeatSyncToggle()
+    {
+        if (SoundManager.Instance is not { } sound) return;
+        sound.BeatSync = !sound.BeatSync;
+        RefreshBeatSync();
+        sound.PlaySfx(SFXType.SFX_BTNCommon_Up);
+        Runtime.Services.Haptics.Play(HapticPulse.Selection);
+    }
+
+    private void RefreshBeatSync()
+    {
+        if (_beatSyncText == null || SoundManager.Instance is not { } sound) return;
+        _beatSyncText.Value = sound.BeatSync ? BeatSyncOnCaption : BeatSyncOffCaption;
     }
 
     /// <summary>Closes the game as the window's close button does, which saves first.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Platform.Fakes;
 using MeadowChorus.Game.Animals;
+using MeadowChorus.Game.Audio;
 using MeadowChorus.Game.Camps;
 using MeadowChorus.Game.PlayerCharacter;
 using MeadowChorus.Game.Tests.World;
@@ -24,6 +25,8 @@ internal sealed class CampRig : IDisposable
         Areas = Game.Find<AreaManager>();
         Player = Game.Find<Player>();
         Haptics.Clear();
+        // The harmony tests measure the exact timing; the beat is what the beat tests switch on.
+        SoundManager.Instance!.BeatSync = false;
     }
 
     public MeadowRig Meadow { get; }
