@@ -15,9 +15,10 @@ public sealed class SoundManagerPlaybackTests
 
         rig.Manager.Init();
 
+        // Twenty effects can play at once before the pool has to grow.
         var sources = rig.PoolSources();
-        Assert.Equal(SoundManager.DefaultPoolCount, sources.Count);
-        Assert.Equal(SoundManager.DefaultPoolCount, rig.Manager.IdleSourceCount);
+        Assert.Equal(20, sources.Count);
+        Assert.Equal(20, rig.Manager.IdleSourceCount);
         Assert.All(sources, source =>
         {
             Assert.False(source.SceneObject.ActiveSelf);

@@ -247,7 +247,7 @@ public sealed class CameraShowTests
 
         meadow.Camera.FocusOnAnimal(plain);
         Assert.Same(plain.Transform, meadow.Rig.Follow);
-        Assert.Equal(CameraController.FocusLensSize, meadow.Rig.OrthographicSize);
+        Assert.Equal(Meadow.FocusLens, meadow.Rig.OrthographicSize);
 
         meadow.Camera.FocusOnAnimal(withPoint);
         Assert.Same(point, meadow.Rig.Follow);
@@ -255,6 +255,6 @@ public sealed class CameraShowTests
         meadow.Rig.OrthographicSize = 11f;
         meadow.Camera.ExitFocus();
         Assert.Same(meadow.Player.Transform, meadow.Rig.Follow);
-        Assert.Equal(CameraController.NormalLensSize, meadow.Rig.OrthographicSize);
+        Assert.Equal(Meadow.NormalLens, meadow.Rig.OrthographicSize);
     }
 }

@@ -71,12 +71,13 @@ public sealed class FocusModeTests
         RevealFocusButton(meadow);
         var figure = meadow.AddFigure(10006, new Vector2(1f, 0f));
         meadow.Step();
+        Assert.Equal(Meadow.NormalLens, meadow.Rig.OrthographicSize);
 
         meadow.Game.Click("FocusStartButton");
 
         Assert.True(meadow.FocusView.IsShown);
         Assert.Same(figure.FocusPoint, meadow.Rig.Follow);
-        Assert.Equal(CameraController.FocusLensSize, meadow.Rig.OrthographicSize);
+        Assert.Equal(Meadow.FocusLens, meadow.Rig.OrthographicSize);
         Assert.True(ButtonShown(meadow, "FocusExitButton"));
         Assert.False(ButtonShown(meadow, "FocusStartButton"));
         Assert.Equal(0f, meadow.Game.Find("WalletView").GetComponent<CanvasGroup>()!.Alpha);
@@ -87,7 +88,7 @@ public sealed class FocusModeTests
 
         Assert.False(meadow.FocusView.IsShown);
         Assert.Same(meadow.Player.Transform, meadow.Rig.Follow);
-        Assert.Equal(CameraController.NormalLensSize, meadow.Rig.OrthographicSize);
+        Assert.Equal(Meadow.NormalLens, meadow.Rig.OrthographicSize);
         Assert.True(ButtonShown(meadow, "FocusStartButton"));
         Assert.False(ButtonShown(meadow, "FocusExitButton"));
         Assert.Equal(1f, meadow.Game.Find("WalletView").GetComponent<CanvasGroup>()!.Alpha);
@@ -115,7 +116,7 @@ public sealed class FocusModeTests
         meadow.Release(Key.Right);
         Assert.Null(meadow.FocusView.Target);
         Assert.Same(meadow.Player.Transform, meadow.Rig.Follow);
-        Assert.Equal(CameraController.NormalLensSize, meadow.Rig.OrthographicSize);
+        Assert.Equal(Meadow.NormalLens, meadow.Rig.OrthographicSize);
         Assert.False(FocusButtonGroup(meadow).Interactable);
         Assert.Equal(0.5f, FocusButtonGroup(meadow).Alpha);
         Assert.True(ButtonShown(meadow, "FocusStartButton"));
@@ -135,7 +136,7 @@ public sealed class FocusModeTests
         meadow.Step();
 
         Assert.Equal(1, ended);
-        Assert.Equal(CameraController.NormalLensSize, meadow.Rig.OrthographicSize);
+        Assert.Equal(Meadow.NormalLens, meadow.Rig.OrthographicSize);
         Assert.False(meadow.FocusView.IsShown);
     }
 
