@@ -41,8 +41,9 @@ public sealed class SoundManagerPlaybackTests
         Assert.Same(rig.Buy, source.Clip);
 
         var clipTicks = Engine.Timing.Clock.ToTicks(rig.Buy.Length);
-        while (rig.Clock.GameTicks - start < clipTicks)
+        for (var frames = 0; rig.Clock.GameTicks - start < clipTicks; frames++)
         {
+            Assert.True(frames < 120, $"The clock stands at {rig.Clock.Time:0.000} s after {frames} frames.");
             Assert.True(source.SceneObject.ActiveSelf, $"Returned early, at {rig.Clock.Time:0.000} s.");
             Assert.Equal(SoundManager.DefaultPoolCount - 1, rig.Manager.IdleSourceCount);
             rig.Frame();

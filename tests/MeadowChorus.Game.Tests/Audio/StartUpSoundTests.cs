@@ -23,8 +23,9 @@ public sealed class StartUpSoundTests
         // with any gain; then the music starts on the frame the loading screen has gone.
         double? hiddenAt = null;
         double? musicAt = null;
-        while (hiddenAt == null || musicAt == null)
+        for (var frames = 0; hiddenAt == null || musicAt == null; frames++)
         {
+            Assert.True(frames < 2 * 15 * 60, $"The start-up had not finished after {frames} frames.");
             if (musicAt == null)
             {
                 Assert.Equal(0f, sound._bgmMixerGroup.Gain);

@@ -32,8 +32,10 @@ public sealed class CameraShowTests
         var seen = new HashSet<ToastMessage>();
         var toasts = new List<ToastMessage>();
         var end = meadow.Game.Runtime.Clock.Time + seconds;
-        while (meadow.Game.Runtime.Clock.Time < end)
+        var frameLimit = meadow.Game.FrameLimit(seconds);
+        for (var frames = 0L; meadow.Game.Runtime.Clock.Time < end; frames++)
         {
+            if (frames >= frameLimit) throw new TimeoutException($"{seconds} s of game time took more than {frameLimit} frames.");
             meadow.Step();
             toasts.Clear();
             meadow.Game.Find("ToastManager").GetComponentsInChildren(toasts);

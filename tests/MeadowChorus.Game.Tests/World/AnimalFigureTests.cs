@@ -131,7 +131,7 @@ public sealed class AnimalFigureTests
 
         figure.isOnSpot = false;
         var leftAt = rig.Time;
-        while (payouts == paid) rig.Frames(1);
+        rig.Game.AdvanceUntil(() => payouts != paid, limitSeconds: animal.IncomeInterval + 1, "The first payout after leaving the spot");
         Assert.InRange(rig.Time - leftAt, animal.IncomeInterval - held - 1e-3, animal.IncomeInterval - held + MeadowRig.Frame + 1e-3);
     }
 
