@@ -83,7 +83,7 @@ public sealed class TutorialTests
         tutorial.OnTutorialDialogueFinished += () => order.Add($"dialogue finished, collection shown {game.Find("CollectionButton").ActiveSelf}");
         tutorial.OnTutorialCompleted += () => order.Add($"completed, focus shown {game.Find("FocusButton").ActiveSelf}");
         manager.Saved += skip => order.Add($"saved {skip}, completed {tutorial.IsTutorialCompleted}, rewarded shown {rewarded.ActiveSelf}");
-        ReadDialogue(game);
+        game.ReadDialogue();
 
         Assert.Equal(
             ["dialogue finished, collection shown True", "completed, focus shown True", "saved True, completed True, rewarded shown False"],
@@ -206,15 +206,5 @@ public sealed class TutorialTests
         var game = HeadlessGame.StartNew();
         game.AdvanceUntil(() => game.Find<GameManager>().State == GameManagerState.Running, 15, "The start-up");
         return game;
-    }
-
-    private static void ReadDialogue(HeadlessGame game)
-    {
-        var dialogue = game.Find("DialogueView");
-        while (dialogue.ActiveSelf)
-        {
-            game.Advance(1.05);
-            if (dialogue.ActiveSelf) game.Click("DialogueSkipButton");
-        }
     }
 }
