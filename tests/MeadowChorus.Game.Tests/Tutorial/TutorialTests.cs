@@ -105,7 +105,7 @@ public sealed class TutorialTests
         using var game = StartNewGame();
         Assert.False(game.Find("RewardedAdsButton").ActiveSelf);
 
-        ReadDialogue(game);
+        game.ReadDialogue();
 
         Assert.True(game.Find("RewardedAdsButton").ActiveSelf);
     }
