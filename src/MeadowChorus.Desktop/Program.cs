@@ -64,7 +64,7 @@ public static class Program
         catch (Exception e)
         {
             // Last stop: the log file keeps what went wrong, which a crash report on the console alone would not.
-            Log.Error($"Meadow Chorus stopped on an error: {e}");
+            Log.Error($"Meadow Chorus stopped on an error: {e.Message}", e);
             return ExitCodes.Failure;
         }
         finally

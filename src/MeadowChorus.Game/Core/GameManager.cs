@@ -286,7 +286,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         }
         catch (Exception exception)
         {
-            Log.Error($"Saving the game failed: {exception}");
+            Log.Error($"Saving the game failed: {exception.Message}", exception);
         }
         finally
         {
