@@ -3,6 +3,7 @@ using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Platform;
 using MeadowChorus.Engine.Timing;
+using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Audio;
 using MeadowChorus.Game.Camps;
@@ -222,7 +223,8 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
 
         var animals = AnimalManager.Instance;
         animals.SetCollected(saved.id, saved.isCollected);
-        animals.Rename(saved.id, saved.name ?? "");
+        // A hand-edited save may hold a name of any length; the meadow only ever shows what the name field allows.
+        animals.Rename(saved.id, TextLimit.Cut(saved.name ?? "", AdoptView.NameCharacterLimit));
 
         var path = VoicePath(animalData);
         if (!File.Exists(path)) yield break;
