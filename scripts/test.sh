@@ -5,8 +5,8 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 
 # Debian packages the window tests use: a virtual display, input and screenshots,
-# sound checks, test speech, and a Hangul font.
-packages=(xvfb xauth xdotool imagemagick sox espeak-ng fonts-nanum fonts-dejavu-core fontconfig libgl1 libegl1)
+# sound checks, test speech, a Hangul font, and strace for the save durability test.
+packages=(xvfb xauth xdotool imagemagick sox espeak-ng fonts-nanum fonts-dejavu-core fontconfig libgl1 libegl1 strace)
 missing=()
 for package in "${packages[@]}"; do
   dpkg-query -W -f='${Status}' "$package" 2>/dev/null | grep -q "install ok installed" || missing+=("$package")

@@ -110,6 +110,8 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         GameWiring.Connect(this);
         State = GameManagerState.Wired;
 
+        DeleteLeftoverTemporaryFiles();
+
         // The load runs inside this sequence, so an error in it ends the start-up as well.
         State = GameManagerState.Loading;
         var loaded = new Completion<bool>();
@@ -326,6 +328,15 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
     }
 
     private string VoicePath(AnimalData animalData) => Path.Combine(_dataFolder, animalData.VoiceFileName);
+
+    /// <summary>Temporary files of a write cut short pile up otherwise, one per file the game writes.</summary>
+    private void DeleteLeftoverTemporaryFiles()
+    {
+        if (!Directory.Exists(_dataFolder)) return;
+        var names = new List<string>(AnimalManager.Instance.Animals.Count + 2) { SaveSystem.SaveFileName };
+        foreach (var animal in AnimalManager.Instance.Animals.Values) names.Add(animal.animalData.VoiceFileName);
+        AtomicFile.DeleteLeftovers(_dataFolder, names);
+    }
 
     // One place per part of the save: each pair reads the live state for a save and puts saved state back.
 
