@@ -1,5 +1,6 @@
 using System.Numerics;
 using MeadowChorus.Engine.Audio;
+using MeadowChorus.Engine.Files;
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Platform;
 using MeadowChorus.Engine.Timing;
@@ -229,12 +230,14 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         animals.Rename(saved.id, TextLimit.Cut(saved.name ?? "", AdoptView.NameCharacterLimit));
 
         var path = VoicePath(animalData);
-        if (!File.Exists(path)) yield break;
+        // Anything else at the path (a folder, a named pipe) is refused by the load with its reason.
+        if (FileKinds.Of(path) == FileKind.Missing) yield break;
 
+        using var stop = new CancellationTokenSource();
         Completion<AudioClip?> load;
         try
         {
-            load = VoiceFileStore.Load(path, Runtime.Services.MainThread);
+            load = VoiceFileStore.Load(path, Runtime.Services.MainThread, stop.Token);
         }
         catch (Exception exception)
         {
@@ -243,6 +246,8 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         }
 
         yield return Wait.Any(load, Wait.Realtime(VoiceLoadTimeoutSeconds));
+        // A read still going on is of no use any more; it stops at its next block.
+        if (!load.IsCompleted) stop.Cancel();
 
         try
         {
