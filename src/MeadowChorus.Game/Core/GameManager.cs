@@ -64,6 +64,9 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
     /// <summary>Shown when the save could not be read or restored; null otherwise.</summary>
     public SaveErrorPanel? SaveErrorPanel { get; private set; }
 
+    /// <summary>The banner that says progress cannot be saved; null until the first time it was needed.</summary>
+    public SaveWarning? SaveWarning { get; private set; }
+
     /// <summary>Raised inside each save that was carried out, with its skip-voice-files argument.</summary>
     public event Action<bool>? Saved;
 
@@ -111,6 +114,8 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         GameWiring.Connect(this);
         State = GameManagerState.Wired;
 
+        // A folder that cannot be written is found now, not after a session of play that no save kept.
+        if (DataFolderCheck.ProblemWith(_dataFolder) is { } problem) WarnThatSavesFail(problem);
         DeleteLeftoverTemporaryFiles();
 
         yield return Wait.For(OpenMeadow());
@@ -363,12 +368,15 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         {
             SaveSystem.Write(BuildSaveData());
             if (!skipVoiceFiles) WriteNewVoices();
+            SaveWarning?.Hide();
             Saved?.Invoke(skipVoiceFiles);
             Log.Info("Game saved.");
         }
         catch (Exception exception)
         {
             Log.Error($"Saving the game failed: {exception.Message}", exception);
+            // The folder is looked at again: it may have become read-only or full since the start.
+            WarnThatSavesFail(DataFolderCheck.ProblemWith(_dataFolder) ?? DataFolderCheck.WriteReason(exception));
         }
         finally
         {
@@ -407,11 +415,21 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
 
     private string VoicePath(AnimalData animalData) => Path.Combine(_dataFolder, animalData.VoiceFileName);
 
+    private void WarnThatSavesFail(string reason)
+    {
+        Log.Warning($"Progress cannot be saved, because {reason}: {_dataFolder}");
+        SaveWarning ??= SaveWarning.Create(_uiManager.Transform);
+        SaveWarning.Show(Path.GetFullPath(_dataFolder), reason);
+    }
+
     /// <summary>Temporary files of a write cut short pile up otherwise, one per file the game writes.</summary>
     private void DeleteLeftoverTemporaryFiles()
     {
         if (!Directory.Exists(_dataFolder)) return;
-        var names = new List<string>(AnimalManager.Instance.Animals.Count + 2) { SaveSystem.SaveFileName };
+        var names = new List<string>(AnimalManager.Instance.Animals.Count + 3)
+        {
+            SaveSystem.SaveFileName, SaveSystem.BackupFileName, DataFolderCheck.TrialFileName,
+        };
         foreach (var animal in AnimalManager.Instance.Animals.Values) names.Add(animal.animalData.VoiceFileName);
         AtomicFile.DeleteLeftovers(_dataFolder, names);
     }
