@@ -2,6 +2,7 @@ using MeadowChorus.Desktop.CommandLine;
 using MeadowChorus.Desktop.Scripting;
 using MeadowChorus.Desktop.Window;
 using MeadowChorus.Engine.Logging;
+using MeadowChorus.Game.Core;
 
 namespace MeadowChorus.Desktop;
 
@@ -26,6 +27,14 @@ public static class Program
             return ExitCodes.Success;
         }
 
+        // Before anything is written: a second copy on the same folder must not even touch the log.
+        using var folderLock = DataFolderLock.Take(options.DataDir);
+        if (folderLock.HeldByAnotherCopy)
+        {
+            Console.Error.WriteLine(DataFolderLock.AlreadyRunningMessage(options.DataDir));
+            return ExitCodes.AlreadyRunning;
+        }
+
         FileLogSink? fileLog = null;
         try
         {
@@ -42,6 +51,7 @@ public static class Program
         try
         {
             Log.Info($"Meadow Chorus starting; data folder {options.DataDir}");
+            if (folderLock.Problem is { } lockProblem) Log.Warning($"The data folder is not locked against a second copy, because {lockProblem}.");
             IReadOnlyList<ScriptStep>? script = null;
             if (options.ScriptFile != null)
             {
