@@ -19,7 +19,7 @@ public sealed class SaveWarning : SceneComponent
     /// <summary>A red that no meadow picture uses, so the banner cannot be missed.</summary>
     public static readonly Color BannerColor = Color.FromHex("#C8402E");
 
-    private static readonly Vector2 BannerSize = new(1240f, 170f);
+    private static readonly Vector2 BannerSize = new(1160f, 170f);
 
     private Text _text = null!;
 
@@ -28,7 +28,7 @@ public sealed class SaveWarning : SceneComponent
 
     public static string MessageFor(string folder, string reason) =>
         $"Your progress cannot be saved, because {reason}.\n" +
-        "The game keeps trying, but nothing from this session is kept until it can write in\n" +
+        "The game keeps trying, but this session is not kept until it can write in\n" +
         folder;
 
     /// <summary>Builds the banner, hidden, under the display's canvas.</summary>

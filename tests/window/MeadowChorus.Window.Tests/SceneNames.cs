@@ -25,4 +25,12 @@ public static class SceneNames
         "wait 2.6", "click DialogueSkipButton",
         "wait 0.5",
     ];
+
+    /// <summary>The banner that says progress cannot be saved.</summary>
+    public const string SaveWarning = "SaveWarning";
+
+    /// <summary>The panel of a save that cannot be read, and its two choices.</summary>
+    public const string SaveErrorPanel = "SaveErrorPanel";
+    public const string SaveErrorRestoreButton = "SaveErrorRestoreButton";
+    public const string SaveErrorQuitButton = "SaveErrorQuitButton";
 }
