@@ -1,3 +1,4 @@
+using MeadowChorus.Engine.Files;
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Animals;
@@ -194,6 +195,22 @@ public sealed class HostileSaveTests : IDisposable
         Assert.InRange(SavedGames.Read(_folder.Path).gold, 4321, 4500);
         Assert.Equal(damaged, File.ReadAllBytes(aside));
         Assert.NotEqual(backup, File.ReadAllBytes(BackupPath));
+    }
+
+    [Fact]
+    public void A_named_pipe_in_place_of_the_save_is_moved_aside_unopened_when_the_player_starts_from_the_previous_save()
+    {
+        Prepare("a named pipe in place of the save, with a backup");
+
+        using var game = SavedGames.StartOn(_folder.Path);
+        SavedGames.AdvanceUntilLoaded(game);
+        game.Click(SaveErrorPanel.RestoreButtonName);
+        var manager = SavedGames.AdvanceUntilLoaded(game);
+
+        Assert.True(manager.isLoaded);
+        Assert.InRange(Wallet.Instance.Gold, 4321, 4500);
+        Assert.Equal(FileKind.Pipe, FileKinds.Of(Path.Combine(_folder.Path, "meadow-chorus.damaged-2030-03-01-120000.save")));
+        Assert.Equal(FileKind.Regular, FileKinds.Of(SavePath));
     }
 
     [Fact]
