@@ -91,7 +91,14 @@ public sealed class SaveRestoreTests : IDisposable
     [InlineData(1280, 720, DisplayMode.ExclusiveFullScreen, true, DisplayMode.FullScreenWindow, 1280, 720)]
     [InlineData(1280, 720, DisplayMode.ExclusiveFullScreen, false, DisplayMode.Windowed, 1280, 720)]
     [InlineData(1280, 720, (DisplayMode)9, true, DisplayMode.Windowed, 1280, 720)]
-    public void The_display_comes_back_in_its_saved_mode_and_size_unless_the_size_is_too_small(
+    [InlineData(99999, 99999, DisplayMode.Windowed, false, DisplayMode.Windowed, 1920, 1080)]
+    [InlineData(int.MaxValue, int.MaxValue, DisplayMode.Windowed, false, DisplayMode.Windowed, 1920, 1080)]
+    [InlineData(16384, 16384, DisplayMode.FullScreenWindow, true, DisplayMode.FullScreenWindow, 1920, 1080)]
+    [InlineData(2560, 720, DisplayMode.Windowed, false, DisplayMode.Windowed, 1920, 720)]
+    [InlineData(800, 4000, DisplayMode.MaximizedWindow, false, DisplayMode.MaximizedWindow, 800, 1080)]
+    [InlineData(-1, 720, DisplayMode.Windowed, false, DisplayMode.Windowed, 1920, 1080)]
+    [InlineData(int.MinValue, int.MinValue, DisplayMode.Windowed, false, DisplayMode.Windowed, 1920, 1080)]
+    public void The_display_comes_back_in_its_saved_mode_and_size_unless_the_size_is_too_small_or_larger_than_the_display(
         int width, int height, DisplayMode mode, bool fullScreen, DisplayMode expectedMode, int expectedWidth, int expectedHeight)
     {
         SavedGames.Write(_folder.Path, SavedGames.Meadow(width, height, mode, fullScreen));
