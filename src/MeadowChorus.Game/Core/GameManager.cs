@@ -221,7 +221,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
     /// </summary>
     private void RestoreFromBackup()
     {
-        SaveErrorPanel?.SceneObject.Destroy();
+        SaveErrorPanel?.Close();
         SaveErrorPanel = null;
         try
         {

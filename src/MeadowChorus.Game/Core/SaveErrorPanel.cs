@@ -39,11 +39,23 @@ public sealed class SaveErrorPanel : SceneComponent
             ? "\nYou can start from your previous save; the damaged file is then kept beside it under a new name."
             : "\nThere is no earlier save to start from.");
 
-    /// <summary>Builds the panel under the display's canvas and shows it.</summary>
+    /// <summary>Takes the panel away with its canvas and dim.</summary>
+    public void Close() => (Transform.Parent?.SceneObject ?? SceneObject).Destroy();
+
+    /// <summary>Above every screen of the meadow: nothing of the game may be used while the save is in doubt.</summary>
+    public const int CanvasOrder = 500;
+
+    /// <summary>
+    /// Builds the panel on a canvas of its own over a dim that catches every press (the book behind it would
+    /// show an empty collection, as though the progress were gone) and shows it. Escape means Quit.
+    /// </summary>
     public static SaveErrorPanel Show(Transform hudCanvas, string savePath, string reason, bool canRestore)
     {
         var scene = hudCanvas.SceneObject.Scene;
-        var box = UiBuilder.Box(scene, ObjectName, hudCanvas, new Vector2(0.5f, 0.5f), Vector2.Zero, PanelSize);
+        var root = scene.CreateObject(ObjectName + "Canvas");
+        root.AddComponent<Canvas>().SortingOrder = CanvasOrder;
+        UiBuilder.Picture(UiBuilder.FullScreen(scene, ObjectName + "Dim", root.Transform), SceneArt.UiWhite, SceneArt.Dim, sliced: true);
+        var box = UiBuilder.Box(scene, ObjectName, root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, PanelSize);
         UiBuilder.Picture(box, SceneArt.UiPanel, sliced: true);
         var panel = box.AddComponent<SaveErrorPanel>();
         panel.Message = MessageFor(savePath, reason, canRestore);
@@ -61,6 +73,7 @@ public sealed class SaveErrorPanel : SceneComponent
         var quit = UiBuilder.Button(scene, QuitButtonName, box.Transform, "Quit",
             new Vector2(0.5f, 0.5f), new Vector2(quitX, buttonsY), ButtonSize);
         quit.Clicked += () => panel.QuitChosen?.Invoke();
+        root.AddComponent<BackKeyButton>().Target = quit;
         return panel;
     }
 }

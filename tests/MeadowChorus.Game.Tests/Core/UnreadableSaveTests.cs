@@ -94,12 +94,21 @@ public sealed class UnreadableSaveTests : IDisposable
 
         var panel = game.Find(SaveErrorPanel.ObjectName);
         Assert.True(panel.ActiveInHierarchy);
-        Assert.Equal("HudCanvas", panel.Transform.Parent!.SceneObject.Name);
+        // On a canvas of its own above every screen, over a dim that keeps the display behind it out of reach.
+        Assert.True(panel.Transform.Parent!.SceneObject.GetComponent<Canvas>()!.SortingOrder > game.Find("CollectionView").GetComponent<Canvas>()!.SortingOrder);
+        game.Click("CollectionButton");
+        Assert.False(game.Find("CollectionView").ActiveSelf);
         var message = game.Find(SaveErrorPanel.MessageObjectName).GetComponent<Text>()!.Value;
         Assert.Contains("could not be read", message);
         Assert.Contains(savePath, message);
         Assert.False(game.Find("MicGuideScreen").ActiveSelf);
         Assert.False(game.Find("LoadingScreen").ActiveSelf);
+
+        // Escape answers the panel as its Quit button does, and leaves the file as it is.
+        game.Runtime.Input.TapKey(Engine.Input.Key.Escape);
+        game.Step();
+        Assert.True(game.Runtime.QuitRequested);
+        Assert.Equal(broken, File.ReadAllBytes(savePath));
     }
 
     [Fact]
