@@ -13,4 +13,7 @@ public static class ExitCodes
 
     /// <summary>The script could not be read, or one of its steps failed.</summary>
     public const int ScriptFailed = 3;
+
+    /// <summary>Another copy of the game is running with the same data folder; nothing was touched.</summary>
+    public const int AlreadyRunning = 4;
 }

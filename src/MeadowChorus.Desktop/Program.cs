@@ -3,6 +3,7 @@ using MeadowChorus.Desktop.Identity;
 using MeadowChorus.Desktop.Scripting;
 using MeadowChorus.Desktop.Window;
 using MeadowChorus.Engine.Logging;
+using MeadowChorus.Game.Core;
 
 namespace MeadowChorus.Desktop;
 
@@ -33,6 +34,14 @@ public static class Program
         }
         if (options.WriteIconsDir != null) return WriteIcons(options.WriteIconsDir);
 
+        // Before anything is written: a second copy on the same folder must not even touch the log.
+        using var folderLock = DataFolderLock.Take(options.DataDir);
+        if (folderLock.HeldByAnotherCopy)
+        {
+            Console.Error.WriteLine(DataFolderLock.AlreadyRunningMessage(options.DataDir));
+            return ExitCodes.AlreadyRunning;
+        }
+
         FileLogSink? fileLog = null;
         try
         {
@@ -50,6 +59,7 @@ public static class Program
         {
             // The first line of every run names the version, so a log sent with a report says which build it was.
             Log.Info($"{GameIdentity.Title} {GameIdentity.Version} starting; data folder {options.DataDir}");
+            if (folderLock.Problem is { } lockProblem) Log.Warning($"The data folder is not locked against a second copy, because {lockProblem}.");
             IReadOnlyList<ScriptStep>? script = null;
             if (options.ScriptFile != null)
             {
@@ -73,7 +83,7 @@ public static class Program
         catch (Exception e)
         {
             // Last stop: the log file keeps what went wrong, which a crash report on the console alone would not.
-            Log.Error($"Meadow Chorus stopped on an error: {e}");
+            Log.Error($"Meadow Chorus stopped on an error: {e.Message}", e);
             return ExitCodes.Failure;
         }
         finally

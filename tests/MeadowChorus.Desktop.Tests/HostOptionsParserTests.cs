@@ -84,6 +84,11 @@ public sealed class HostOptionsParserTests
     [InlineData("--bogus", "Unknown option --bogus")]
     [InlineData("stray", "Unexpected argument stray")]
     [InlineData("--data-dir", "--data-dir needs a value")]
+    [InlineData("--data-dir --skip-menu", "--data-dir needs a value")]
+    [InlineData("--mic-file --mute", "--mic-file needs a value")]
+    [InlineData("--script -h", "--script needs a value")]
+    [InlineData("--screenshot --at 3", "--screenshot needs a value")]
+    [InlineData("--windowed --data-dir /tmp/d", "--windowed needs a value")]
     [InlineData("--windowed 1280", "--windowed")]
     [InlineData("--windowed 0x720", "--windowed")]
     [InlineData("--windowed -5x720", "--windowed")]
@@ -111,5 +116,23 @@ public sealed class HostOptionsParserTests
     public void Help_is_honoured_even_beside_other_options()
     {
         Assert.True(Parse("--mute --help").Options!.ShowHelp);
+    }
+
+    [Fact]
+    public void An_option_given_as_the_data_folder_ends_the_program_with_the_usage_code_before_any_folder_is_made()
+    {
+        var original = Console.Error;
+        var printed = new StringWriter();
+        Console.SetError(printed);
+        try
+        {
+            Assert.Equal(ExitCodes.Usage, Program.Main(["--data-dir", "--skip-menu"]));
+        }
+        finally
+        {
+            Console.SetError(original);
+        }
+        Assert.StartsWith("--data-dir needs a value.", printed.ToString());
+        Assert.False(Directory.Exists("--skip-menu"), "a folder named after the option was made in the working folder");
     }
 }

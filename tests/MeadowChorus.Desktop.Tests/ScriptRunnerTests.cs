@@ -125,8 +125,9 @@ public sealed class ScriptRunnerTests : IDisposable
         var input = game.Runtime.Input;
         var heldFrames = 0;
 
-        while (game.QuitCode == null)
+        for (var frames = 0; game.QuitCode == null; frames++)
         {
+            Assert.True(frames < 600, $"The script had not quit after {frames} frames.");
             // The window writes the real keyboard (nothing held) before the script runs.
             input.SetKey(Key.D, false);
             game.Frame();

@@ -74,47 +74,80 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>Runs one frame of the clock's step (1/60 s unless changed).</summary>
     public void Step() => Game.Step(Clock.NextFrameTicks());
 
-    /// <summary>Runs frames until at least this much time has passed.</summary>
+    /// <summary>Runs frames until at least this much time has passed; fails the test if the clock stops moving on.</summary>
     public void Advance(double seconds)
     {
-        var target = Runtime.Clock.RealTicks + Engine.Timing.Clock.ToTicks(seconds);
-        while (Runtime.Clock.RealTicks < target) Step();
-    }
-
-    /// <summary>Runs frames until the condition holds; fails the test if it does not within the limit.</summary>
-    public void AdvanceUntil(Func<bool> condition, double limitSeconds, string? what = null)
-    {
         var start = RealTime;
-        var deadline = Runtime.Clock.RealTicks + Engine.Timing.Clock.ToTicks(limitSeconds);
-        while (!condition())
+        var target = Runtime.Clock.RealTicks + Engine.Timing.Clock.ToTicks(seconds);
+        var frameLimit = FrameLimit(seconds);
+        for (var frames = 0L; Runtime.Clock.RealTicks < target; frames++)
         {
-            if (Runtime.Clock.RealTicks >= deadline)
+            if (frames >= frameLimit)
             {
                 throw new TimeoutException(
-                    $"{what ?? "The condition"} did not come true within {limitSeconds} s (waited from {start:0.###} s to {RealTime:0.###} s).");
+                    $"Advancing {seconds} s took more than {frameLimit} frames: the clock only went from {start:0.###} s to {RealTime:0.###} s.");
             }
             Step();
         }
     }
 
     /// <summary>
+    /// Runs frames until the condition holds; fails the test if it does not within the limit, counted both
+    /// in time and in frames, so a clock that stops moving on ends the wait too.
+    /// </summary>
+    public void AdvanceUntil(Func<bool> condition, double limitSeconds, string? what = null)
+    {
+        var start = RealTime;
+        var deadline = Runtime.Clock.RealTicks + Engine.Timing.Clock.ToTicks(limitSeconds);
+        var frameLimit = FrameLimit(limitSeconds);
+        for (var frames = 0L; !condition(); frames++)
+        {
+            if (Runtime.Clock.RealTicks >= deadline || frames >= frameLimit)
+            {
+                throw new TimeoutException(
+                    $"{what ?? "The condition"} did not come true within {limitSeconds} s (waited {frames} frames, from {start:0.###} s to {RealTime:0.###} s).");
+            }
+            Step();
+        }
+    }
+
+    /// <summary>
+    /// The most frames a wait of this long may run: twice those the clock's step (1/60 s if it has none)
+    /// needs. Frames that move the clock on by nothing then fail the test within moments, with its name and
+    /// what it waited for, rather than spinning until the test host is killed.
+    /// </summary>
+    public long FrameLimit(double seconds)
+    {
+        var step = Clock.StepTicks > 0 ? Clock.StepTicks : Engine.Timing.Clock.ToTicks(1.0 / 60.0);
+        return 2 * (long)Math.Ceiling(Engine.Timing.Clock.ToTicks(seconds) / (double)step) + 2;
+    }
+
+    /// <summary>
     /// Runs the meadow's start-up to its end and, for a new player, taps through the introduction's dialogue
-    /// as a player would (a tap a little over a second into each line shows it whole, the next moves on), so
-    /// the game is open and the character free to walk.
+    /// as a player would, so the game is open and the character free to walk.
     /// </summary>
     public void StartPlaying()
     {
         var manager = Find<GameManager>();
         AdvanceUntil(() => manager.State == GameManagerState.Running, limitSeconds: 15, "The start-up");
+        ReadDialogue();
+        // The last tap's sound plays out, so a sound backend attached afterwards does not hear it start.
+        Advance(0.5);
+    }
+
+    /// <summary>
+    /// Taps through the dialogue on screen as a player would: a tap a little over a second into each line
+    /// shows it whole, the next moves on. Fails the test if it has not ended after twenty taps.
+    /// </summary>
+    public void ReadDialogue()
+    {
         var dialogue = Find("DialogueView");
         for (var taps = 0; dialogue.ActiveInHierarchy; taps++)
         {
-            if (taps > 20) throw new TimeoutException("The introduction did not end after 20 taps.");
+            if (taps >= 20) throw new TimeoutException("The dialogue did not end after 20 taps.");
             Advance(1.05);
             if (dialogue.ActiveInHierarchy) Click("DialogueSkipButton");
         }
-        // The last tap's sound plays out, so a sound backend attached afterwards does not hear it start.
-        Advance(0.5);
     }
 
     /// <summary>

@@ -87,7 +87,8 @@ public static class HostOptionsParser
                 case "--script":
                 case "--write-icons":
                 case "--ads":
-                    if (i + 1 >= args.Count || args[i + 1].Length == 0)
+                    // "--data-dir --skip-menu" forgot the folder; it must not become a folder named --skip-menu.
+                    if (i + 1 >= args.Count || args[i + 1].Length == 0 || LooksLikeAnOption(args[i + 1]))
                         return Fail($"{arg} needs a value.");
                     var value = args[++i];
                     var error = arg switch
@@ -145,6 +146,10 @@ public static class HostOptionsParser
     }
 
     private static HostOptionsParseResult Fail(string error) => new(null, error);
+
+    /// <summary>"--anything" or "-h"; a negative number such as "-1" is left to the option's own check.</summary>
+    private static bool LooksLikeAnOption(string value) =>
+        value.StartsWith("--", StringComparison.Ordinal) || (value.Length >= 2 && value[0] == '-' && char.IsLetter(value[1]));
 
     private static string? Set(string value, out string? target)
     {

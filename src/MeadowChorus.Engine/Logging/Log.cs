@@ -14,18 +14,25 @@ public static class Log
     public static void Warning(string text) => Write(LogLevel.Warning, text);
     public static void Error(string text) => Write(LogLevel.Error, text);
 
-    public static void Write(LogLevel level, string text)
+    /// <summary>A plain line for everyone, and the exception's whole story for the sinks that keep details.</summary>
+    public static void Error(string text, Exception details) => Write(LogLevel.Error, text, details.ToString());
+
+    public static void Write(LogLevel level, string text) => Write(level, text, null);
+
+    public static void Write(LogLevel level, string text, string? details)
     {
         var sinks = _sinks;
         for (var i = 0; i < sinks.Length; i++)
         {
             try
             {
-                sinks[i].Write(level, text);
+                if (details == null) sinks[i].Write(level, text);
+                else sinks[i].Write(level, text, details);
             }
-            catch (IOException)
+            catch (Exception)
             {
-                // A full disk must not take the game down with it; the other sinks still get the line.
+                // A full disk, a closed terminal or a broken sink must never take the game down with it;
+                // the other sinks still get the line.
             }
         }
     }

@@ -1,6 +1,7 @@
 namespace MeadowChorus.Engine.Logging;
 
-public readonly record struct LogLine(LogLevel Level, string Text);
+/// <summary>One line as a sink got it; <see cref="Details"/> is what only the log file would show.</summary>
+public readonly record struct LogLine(LogLevel Level, string Text, string? Details = null);
 
 /// <summary>Keeps every line in memory so tests can read what the game said.</summary>
 public sealed class MemoryLogSink : ILogSink
@@ -10,6 +11,8 @@ public sealed class MemoryLogSink : ILogSink
     public IReadOnlyList<LogLine> Lines => _lines;
 
     public void Write(LogLevel level, string text) => _lines.Add(new LogLine(level, text));
+
+    public void Write(LogLevel level, string text, string details) => _lines.Add(new LogLine(level, text, details));
 
     public bool Contains(LogLevel level, string fragment)
     {

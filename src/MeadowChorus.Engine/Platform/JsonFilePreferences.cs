@@ -1,6 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using MeadowChorus.Engine.Files;
 using MeadowChorus.Engine.Logging;
 
 namespace MeadowChorus.Engine.Platform;
@@ -86,7 +87,17 @@ public sealed class JsonFilePreferences : IPreferences
 
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
+        // A temporary file left by a run that died mid-write holds nothing the real file lacks.
+        if (FileKinds.Of(TemporaryPath) == FileKind.Regular) TryDelete(TemporaryPath);
+        var kind = FileKinds.Of(FilePath);
+        if (kind == FileKind.Missing) return;
+        if (FileKinds.RefusalFor(kind) is { } refusal)
+        {
+            // Opening a named pipe would wait for a writer forever.
+            LoadFailed = true;
+            Log.Error($"Preferences could not be read and start empty, because {refusal}: {FilePath}");
+            return;
+        }
         try
         {
             var document = JsonSerializer.Deserialize<PreferencesDocument>(File.ReadAllText(FilePath), JsonOptions)
@@ -122,6 +133,7 @@ public sealed class JsonFilePreferences : IPreferences
                 stream.Flush(flushToDisk: true);
             }
             File.Move(TemporaryPath, FilePath, overwrite: true);
+            FolderSync.Flush(Path.GetDirectoryName(FilePath)!);
             _dirty = false;
             LoadFailed = false;
         }

@@ -47,7 +47,7 @@ public sealed class MainThreadQueue
                 }
                 catch (Exception exception)
                 {
-                    Log.Error($"A callback from a platform service failed: {exception}");
+                    Log.Error($"A callback from a platform service failed: {exception.Message}", exception);
                 }
             }
         }

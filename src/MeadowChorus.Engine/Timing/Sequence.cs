@@ -67,7 +67,7 @@ public sealed class Sequence : Wait
             catch (Exception exception)
             {
                 Failure = exception;
-                Log.Error($"Sequence on {OwnerName} stopped by an error: {exception}");
+                Log.Error($"Sequence on {OwnerName} stopped by an error: {exception.Message}", exception);
                 Stop();
                 return;
             }

@@ -150,13 +150,7 @@ public sealed class InputField : Selectable, ISelectHandler, IUpdatable
 
     private void SetText(string? value, bool notify)
     {
-        value ??= "";
-        if (_characterLimit > 0 && value.Length > _characterLimit)
-        {
-            var cut = _characterLimit;
-            if (char.IsLowSurrogate(value[cut]) && char.IsHighSurrogate(value[cut - 1])) cut--;
-            value = value.Substring(0, cut);
-        }
+        value = TextLimit.Cut(value ?? "", _characterLimit);
         var changed = value != _text;
         _text = value;
         CaretPosition = _text.Length;

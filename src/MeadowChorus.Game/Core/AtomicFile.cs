@@ -1,19 +1,26 @@
+using MeadowChorus.Engine.Files;
+using MeadowChorus.Engine.Logging;
+
 namespace MeadowChorus.Game.Core;
 
 /// <summary>
 /// Whole-file writes that never leave a half-written file: the bytes go to a temporary file in the
-/// same folder, reach the disk, and the temporary file is then renamed over the old one. A crash or
-/// a full disk at any moment leaves either the old file or the new one, never a mix or a stub.
+/// same folder, reach the disk, the temporary file is renamed over the old one, and the folder's new
+/// entry reaches the disk too. A crash, a power cut or a full disk at any moment leaves either the old
+/// file or the new one, never a mix or a stub.
 /// </summary>
 public static class AtomicFile
 {
     public const string TemporarySuffix = ".tmp";
 
+    // Some file systems cannot sync a folder at all; their renames are as durable as they get.
+    private const int FolderSyncNotSupported = 22;
+
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         var temporary = path + TemporarySuffix;
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(folder);
         try
         {
             // No buffer of the stream's own: the bytes are already in one block.
@@ -30,20 +37,41 @@ public static class AtomicFile
             TryDelete(temporary);
             throw;
         }
+        // The rename lives in the folder: until the folder is synced a power cut can bring back the old file.
+        if (FolderSync.Flush(folder) is { } error && error.HResult != FolderSyncNotSupported) throw error;
     }
 
-    private static void TryDelete(string path)
+    /// <summary>
+    /// Deletes the temporary files that writes of these files left behind when the game died mid-write
+    /// (the real files are whole either way). Only the game's own names, and only plain files, are touched.
+    /// </summary>
+    public static int DeleteLeftovers(string folder, IEnumerable<string> fileNames)
+    {
+        var deleted = 0;
+        foreach (var name in fileNames)
+        {
+            var temporary = Path.Combine(folder, name + TemporarySuffix);
+            if (FileKinds.Of(temporary) != FileKind.Regular) continue;
+            if (TryDelete(temporary)) deleted++;
+        }
+        if (deleted > 0) Log.Info($"Deleted {deleted} temporary file(s) left by an earlier run in {folder}");
+        return deleted;
+    }
+
+    private static bool TryDelete(string path)
     {
         try
         {
             File.Delete(path);
+            return true;
         }
         catch (IOException)
         {
-            // The write has already failed; that error is the one worth reporting.
+            // The write has already failed, or the file is only clutter; neither is worth an error of its own.
         }
         catch (UnauthorizedAccessException)
         {
         }
+        return false;
     }
 }

@@ -17,16 +17,23 @@ public static class DisplaySettings
 
     public static void ApplySaved(IDisplayService display, SettingsSaveData settings)
     {
-        var width = settings.screenWidth;
-        var height = settings.screenHeight;
-        if (width < MinimumWidth || height < MinimumHeight)
-        {
-            width = display.NativeWidth;
-            height = display.NativeHeight;
-        }
+        var (width, height) = SizeToRestore(settings.screenWidth, settings.screenHeight, display.NativeWidth, display.NativeHeight);
         display.SetDisplayMode(ModeToRestore(settings));
         display.SetResolution(width, height);
     }
+
+    /// <summary>
+    /// A saved size below the minimum gives the display's own size; a larger one is cut, side by side, to
+    /// the display the game runs on now: a hand-edited 99,999 or a save from a bigger monitor must not
+    /// ask the graphics driver for a surface it cannot make. Neither side ever ends below the minimum.
+    /// </summary>
+    public static (int Width, int Height) SizeToRestore(int savedWidth, int savedHeight, int nativeWidth, int nativeHeight)
+    {
+        if (savedWidth < MinimumWidth || savedHeight < MinimumHeight) return (nativeWidth, nativeHeight);
+        return (Fit(savedWidth, nativeWidth, MinimumWidth), Fit(savedHeight, nativeHeight, MinimumHeight));
+    }
+
+    private static int Fit(int saved, int native, int minimum) => Math.Max(minimum, Math.Min(saved, native));
 
     /// <summary>
     /// Exclusive full screen is never restored: it comes back as a full-screen window when the game

@@ -1,8 +1,10 @@
 using System.Numerics;
 using MeadowChorus.Engine.Audio;
+using MeadowChorus.Engine.Files;
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Platform;
 using MeadowChorus.Engine.Timing;
+using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Audio;
 using MeadowChorus.Game.Away;
@@ -71,6 +73,9 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
     /// <summary>Shown after the start screens while gold earned away waits to be collected; null otherwise.</summary>
     public WelcomeBackPanel? WelcomeBackPanel { get; private set; }
 
+    /// <summary>The banner that says progress cannot be saved; null until the first time it was needed.</summary>
+    public SaveWarning? SaveWarning { get; private set; }
+
     /// <summary>Raised inside each save that was carried out, with its skip-voice-files argument.</summary>
     public event Action<bool>? Saved;
 
@@ -83,14 +88,14 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
     /// <summary>
     /// Watches the start-up from beside it: the load runs inside the start-up so that nothing comes
     /// between its end and the next step, and an error in it ends the whole start-up. If that happens
-    /// while loading, the save could not be read or restored, and the player is told.
+    /// while loading, the save could not be restored, and the player is told. (A save that cannot even
+    /// be read is found before the restore begins, and stops the start-up without an error.)
     /// </summary>
     private IEnumerator<Wait?> StopAtAFailedLoad(Sequence startUp)
     {
         if (startUp.IsRunning) yield return startUp;
         if (startUp.Failure == null || State != GameManagerState.Loading) yield break;
-        State = GameManagerState.LoadFailed;
-        StopAtUnreadableSave();
+        StopAtUnreadableSave(startUp.Failure);
     }
 
     private IEnumerator<Wait?> StartUp()
@@ -118,11 +123,22 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         GameWiring.Connect(this);
         State = GameManagerState.Wired;
 
+        // A folder that cannot be written is found now, not after a session of play that no save kept.
+        if (DataFolderCheck.ProblemWith(_dataFolder) is { } problem) WarnThatSavesFail(problem);
+        DeleteLeftoverTemporaryFiles();
+
+        yield return Wait.For(OpenMeadow());
+    }
+
+    /// <summary>The start-up from the load on: run by the start-up, and again after the backup was put back.</summary>
+    private IEnumerator<Wait?> OpenMeadow()
+    {
         // The load runs inside this sequence, so an error in it ends the start-up as well.
         State = GameManagerState.Loading;
         var loaded = new Completion<bool>();
         yield return Wait.For(LoadGameSteps(loaded));
-        isLoaded = loaded.Result;
+        if (!loaded.Result) yield break;
+        isLoaded = true;
         State = GameManagerState.Loaded;
 
         // Applying the saved or new-game volumes has opened both channels again.
@@ -149,7 +165,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         State = GameManagerState.Running;
     }
 
-    /// <summary>Restores the save or sets up a new game; completes with true when done.</summary>
+    /// <summary>Restores the save or sets up a new game; completes with true when done, false when the save cannot be read.</summary>
     public Completion<bool> LoadGame()
     {
         var result = new Completion<bool>();
@@ -159,7 +175,24 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
 
     private IEnumerator<Wait?> LoadGameSteps(Completion<bool> result)
     {
-        var record = SaveSystem.Read();
+        GameSaveData? record = null;
+        Exception? unreadable = null;
+        try
+        {
+            record = SaveSystem.Read();
+            if (record != null) CheckWhole(record);
+        }
+        catch (Exception exception)
+        {
+            unreadable = exception;
+        }
+        if (unreadable != null)
+        {
+            StopAtUnreadableSave(unreadable);
+            result.SetResult(false);
+            yield break;
+        }
+
         if (record != null)
         {
             yield return Wait.For(RestoreGame(record));
@@ -173,23 +206,64 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
     }
 
     /// <summary>
-    /// The save could not be read or restored: the start-up goes no further, the player is told where
-    /// the file is, and since <see cref="isLoaded"/> stays false nothing overwrites it in this run.
+    /// The save could not be read or restored: the start-up goes no further, the player is told in one
+    /// plain line why and where the file is (the log file keeps the details), and since
+    /// <see cref="isLoaded"/> stays false nothing overwrites it in this run. With a readable backup the
+    /// panel offers to start from it.
     /// </summary>
-    private void StopAtUnreadableSave()
+    private void StopAtUnreadableSave(Exception problem)
     {
-        if (!File.Exists(SaveSystem.SavePath)) return;
-        Log.Error($"The save file could not be read and was left as it is: {SaveSystem.SavePath}");
+        State = GameManagerState.LoadFailed;
+        if (FileKinds.Of(SaveSystem.SavePath) == FileKind.Missing) return;
+        var reason = SaveProblems.PlainReason(problem);
+        Log.Error($"The save file could not be read ({reason}) and was left as it is: {SaveSystem.SavePath}", problem);
         // The guide would cover the display's canvas, and it would wait for a start that never comes.
         _micGuideScreen.Hide();
-        SaveErrorPanel = SaveErrorPanel.Show(_uiManager.Transform, SaveSystem.SavePath);
+        var canRestore = SaveSystem.ReadBackup() is { } backup && IsWhole(backup);
+        SaveErrorPanel = SaveErrorPanel.Show(_uiManager.Transform, SaveSystem.SavePath, reason, canRestore);
+        SaveErrorPanel.RestoreChosen += RestoreFromBackup;
+        SaveErrorPanel.QuitChosen += Runtime.RequestQuit;
     }
 
-    /// <summary>Puts every part of a saved game back. A save without animals or settings is refused before anything changes.</summary>
-    public IEnumerator<Wait?> RestoreGame(GameSaveData gameSaveData)
+    /// <summary>
+    /// The player chose the previous save: the damaged file is moved aside under a dated name, the backup
+    /// takes its place, and the start-up goes on from the load. Should that fail too, the panel comes back.
+    /// </summary>
+    private void RestoreFromBackup()
+    {
+        SaveErrorPanel?.Close();
+        SaveErrorPanel = null;
+        try
+        {
+            SaveSystem.RestoreBackup(Runtime.Services.WallClock.Now);
+        }
+        catch (Exception exception)
+        {
+            StopAtUnreadableSave(exception);
+            return;
+        }
+        var opening = StartSequence(OpenMeadow());
+        StartSequence(StopAtAFailedLoad(opening));
+    }
+
+    private static bool IsWhole(GameSaveData record)
+    {
+        try
+        {
+            CheckWhole(record);
+            return true;
+        }
+        catch (InvalidDataException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>A save without animals or settings, or with an empty entry, is refused before anything changes.</summary>
+    private static void CheckWhole(GameSaveData gameSaveData)
     {
         var animals = gameSaveData.animals ?? throw new InvalidDataException("The save has no animals.");
-        var settings = gameSaveData.settings ?? throw new InvalidDataException("The save has no settings.");
+        if (gameSaveData.settings == null) throw new InvalidDataException("The save has no settings.");
         foreach (var entry in animals)
         {
             if (entry.Value == null) throw new InvalidDataException($"The save's animal entry {entry.Key} is empty.");
@@ -201,6 +275,14 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
                 if (entry.Value == null) throw new InvalidDataException($"The save's placement entry {entry.Key} is empty.");
             }
         }
+    }
+
+    /// <summary>Puts every part of a saved game back. A save without animals or settings is refused before anything changes.</summary>
+    public IEnumerator<Wait?> RestoreGame(GameSaveData gameSaveData)
+    {
+        CheckWhole(gameSaveData);
+        var animals = gameSaveData.animals!;
+        var settings = gameSaveData.settings!;
 
         Wallet.Instance.SetGold(Math.Clamp(gameSaveData.gold, 0, Wallet.MaxGold));
 
@@ -269,16 +351,19 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
 
         var animals = AnimalManager.Instance;
         animals.SetCollected(saved.id, saved.isCollected);
-        animals.Rename(saved.id, saved.name ?? "");
+        // A hand-edited save may hold a name of any length; the meadow only ever shows what the name field allows.
+        animals.Rename(saved.id, TextLimit.Cut(saved.name ?? "", AdoptView.NameCharacterLimit));
         animals.Animals[saved.id].SetQuiet(saved.isQuiet);
 
         var path = VoicePath(animalData);
-        if (!File.Exists(path)) yield break;
+        // Anything else at the path (a folder, a named pipe) is refused by the load with its reason.
+        if (FileKinds.Of(path) == FileKind.Missing) yield break;
 
+        using var stop = new CancellationTokenSource();
         Completion<AudioClip?> load;
         try
         {
-            load = VoiceFileStore.Load(path, Runtime.Services.MainThread);
+            load = VoiceFileStore.Load(path, Runtime.Services.MainThread, stop.Token);
         }
         catch (Exception exception)
         {
@@ -287,6 +372,8 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         }
 
         yield return Wait.Any(load, Wait.Realtime(VoiceLoadTimeoutSeconds));
+        // A read still going on is of no use any more; it stops at its next block.
+        if (!load.IsCompleted) stop.Cancel();
 
         try
         {
@@ -330,12 +417,15 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         {
             SaveSystem.Write(BuildSaveData());
             if (!skipVoiceFiles) WriteNewVoices();
+            SaveWarning?.Hide();
             Saved?.Invoke(skipVoiceFiles);
             Log.Info("Game saved.");
         }
         catch (Exception exception)
         {
-            Log.Error($"Saving the game failed: {exception}");
+            Log.Error($"Saving the game failed: {exception.Message}", exception);
+            // The folder is looked at again: it may have become read-only or full since the start.
+            WarnThatSavesFail(DataFolderCheck.ProblemWith(_dataFolder) ?? DataFolderCheck.WriteReason(exception));
         }
         finally
         {
@@ -380,6 +470,25 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
     }
 
     private string VoicePath(AnimalData animalData) => Path.Combine(_dataFolder, animalData.VoiceFileName);
+
+    private void WarnThatSavesFail(string reason)
+    {
+        Log.Warning($"Progress cannot be saved, because {reason}: {_dataFolder}");
+        SaveWarning ??= SaveWarning.Create(_uiManager.Transform);
+        SaveWarning.Show(Path.GetFullPath(_dataFolder), reason);
+    }
+
+    /// <summary>Temporary files of a write cut short pile up otherwise, one per file the game writes.</summary>
+    private void DeleteLeftoverTemporaryFiles()
+    {
+        if (!Directory.Exists(_dataFolder)) return;
+        var names = new List<string>(AnimalManager.Instance.Animals.Count + 3)
+        {
+            SaveSystem.SaveFileName, SaveSystem.BackupFileName, DataFolderCheck.TrialFileName,
+        };
+        foreach (var animal in AnimalManager.Instance.Animals.Values) names.Add(animal.animalData.VoiceFileName);
+        AtomicFile.DeleteLeftovers(_dataFolder, names);
+    }
 
     // One place per part of the save: each pair reads the live state for a save and puts saved state back.
 

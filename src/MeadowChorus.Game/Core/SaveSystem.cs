@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using MeadowChorus.Engine.Files;
 using MeadowChorus.Engine.Logging;
 
 namespace MeadowChorus.Game.Core;
@@ -14,6 +15,15 @@ namespace MeadowChorus.Game.Core;
 public sealed class SaveSystem
 {
     public const string SaveFileName = "meadow-chorus.save";
+
+    /// <summary>The last save that was written and read back whole; the way back when the save itself is damaged.</summary>
+    public const string BackupFileName = "meadow-chorus.save.bak";
+
+    /// <summary>
+    /// Far above any save the game writes (a full meadow is a few dozen kilobytes); a larger file is
+    /// refused unread rather than costing the memory and minutes that decoding it would.
+    /// </summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
 
     /// <summary>
     /// Every character lies below 128: XOR with it changes only a code unit's low seven bits, so the
@@ -49,33 +59,117 @@ public sealed class SaveSystem
     private readonly Utf8JsonWriter _jsonWriter;
     private char[] _chars = new char[16 * 1024];
     private byte[] _fileBytes = new byte[16 * 1024];
+    private byte[] _readBack = new byte[16 * 1024];
 
     public SaveSystem(string dataFolder)
     {
+        DataFolder = dataFolder;
         SavePath = Path.Combine(dataFolder, SaveFileName);
+        BackupPath = Path.Combine(dataFolder, BackupFileName);
         _jsonWriter = new Utf8JsonWriter(_json, WriterOptions);
     }
+
+    public string DataFolder { get; }
 
     /// <summary>The save file: the data folder followed by <see cref="SaveFileName"/>.</summary>
     public string SavePath { get; }
 
-    /// <summary>Replaces the save file with this record. File errors go to the caller.</summary>
+    /// <summary>The previous good save: the data folder followed by <see cref="BackupFileName"/>.</summary>
+    public string BackupPath { get; }
+
+    /// <summary>
+    /// Replaces the save file with this record, reads it back, and only when the disk gave back exactly
+    /// what was written replaces the backup with the same bytes. Both go through <see cref="AtomicFile"/>,
+    /// so at every moment at least one of them holds a whole save. File errors go to the caller.
+    /// </summary>
     public void Write(GameSaveData gameSaveData)
     {
-        AtomicFile.WriteAllBytes(SavePath, Encode(gameSaveData));
+        var bytes = Encode(gameSaveData);
+        AtomicFile.WriteAllBytes(SavePath, bytes);
+        if (!ReadsBackAs(SavePath, bytes))
+            throw new IOException($"The save read back from {SavePath} is not what was written; the backup was kept.");
+        AtomicFile.WriteAllBytes(BackupPath, bytes);
         Log.Info(WrittenText + SavePath);
     }
 
     /// <summary>
     /// The record in the save file, or null (and no log line) when there is no file. A file that is not
-    /// UTF-8, not JSON after unscrambling, or JSON of another shape throws; so do file errors.
+    /// UTF-8, not JSON after unscrambling, or JSON of another shape throws; so do file errors, a path that
+    /// is no plain file and a file too large to be a save (<see cref="SaveFileRefusedException"/>).
     /// </summary>
     public GameSaveData? Read()
     {
-        if (!File.Exists(SavePath)) return null;
-        var record = Decode(File.ReadAllBytes(SavePath));
-        Log.Info(ReadText + SavePath);
+        var record = ReadFile(SavePath);
+        if (record != null) Log.Info(ReadText + SavePath);
         return record;
+    }
+
+    /// <summary>The backup's record, or null when there is none or it cannot be read either. Never throws.</summary>
+    public GameSaveData? ReadBackup()
+    {
+        try
+        {
+            return ReadFile(BackupPath);
+        }
+        catch (Exception exception)
+        {
+            Log.Warning($"The backup save cannot be used either ({SaveProblems.PlainReason(exception)}): {BackupPath}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Moves the damaged save aside under a dated name (never deleting or overwriting anything) and puts
+    /// the backup's bytes in its place. Returns where the damaged file now is. File errors go to the caller.
+    /// </summary>
+    public string RestoreBackup(DateTime now)
+    {
+        var backup = File.ReadAllBytes(BackupPath);
+        Decode(backup);
+        var aside = DamagedPathFor(now);
+        if (FileKinds.Of(SavePath) != FileKind.Missing) Directory.Move(SavePath, aside);
+        AtomicFile.WriteAllBytes(SavePath, backup);
+        Log.Info($"The damaged save was kept as {aside}; the previous save was put back.");
+        return aside;
+    }
+
+    /// <summary>A name beside the save that holds the date and is not taken yet.</summary>
+    public string DamagedPathFor(DateTime now)
+    {
+        var stem = Path.Combine(DataFolder, $"meadow-chorus.damaged-{now:yyyy-MM-dd-HHmmss}");
+        var path = stem + ".save";
+        for (var n = 2; FileKinds.Of(path) != FileKind.Missing; n++) path = $"{stem}-{n}.save";
+        return path;
+    }
+
+    private static GameSaveData? ReadFile(string path)
+    {
+        var kind = FileKinds.Of(path);
+        if (kind == FileKind.Missing) return null;
+        // A named pipe would block this read forever; a folder cannot be read at all.
+        if (FileKinds.RefusalFor(kind) is { } refusal) throw new SaveFileRefusedException(refusal);
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+        if (stream.Length > MaxFileBytes)
+            throw new SaveFileRefusedException($"it is {stream.Length / (1024 * 1024)} MB, far larger than any save the game writes");
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return Decode(bytes);
+    }
+
+    private bool ReadsBackAs(string path, ReadOnlySpan<byte> written)
+    {
+        using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read);
+        if (RandomAccess.GetLength(handle) != written.Length) return false;
+        if (_readBack.Length < written.Length) _readBack = new byte[written.Length * 2];
+        var read = _readBack.AsSpan(0, written.Length);
+        var done = 0;
+        while (done < read.Length)
+        {
+            var count = RandomAccess.Read(handle, read[done..], done);
+            if (count == 0) return false;
+            done += count;
+        }
+        return read.SequenceEqual(written);
     }
 
     /// <summary>The bytes of the file for this record. Valid until the next call.</summary>

@@ -23,6 +23,12 @@ public static class VoiceFileStore
     private const short MaxSample = 32767;
     private const string RefusedText = "Voice file refused, ";
 
+    /// <summary>
+    /// The most sound a voice file may hold: ten seconds of mono at 44.1 kHz, three times what the recorder
+    /// takes. A larger file is not one of ours, and reading it would only cost memory and time.
+    /// </summary>
+    public const long MaxVoiceDataBytes = 10L * 44100 * 2;
+
     private static int _loadsInFlight;
 
     /// <summary>Loads whose file is still being read; a load leaves this count once its result is posted to the main thread.</summary>
@@ -31,9 +37,10 @@ public static class VoiceFileStore
     /// <summary>
     /// Reads and checks the WAV file on a worker thread, then makes the clip on the main thread, where
     /// the completion is set. A file that is missing, unreadable or not a usable 16-bit PCM WAV gives a
-    /// warning with the reason and completes with null; so does any other error on the way.
+    /// warning with the reason and completes with null; so does any other error on the way. Cancelling
+    /// <paramref name="stop"/> (the restore stopped waiting) ends the read between two blocks.
     /// </summary>
-    public static Completion<AudioClip?> Load(string filePath, MainThreadQueue mainThread)
+    public static Completion<AudioClip?> Load(string filePath, MainThreadQueue mainThread, CancellationToken stop = default)
     {
         var result = new Completion<AudioClip?>();
         var fileName = Path.GetFileName(filePath);
@@ -42,7 +49,7 @@ public static class VoiceFileStore
         {
             try
             {
-                var read = ReadOffMainThread(filePath);
+                var read = ReadOffMainThread(filePath, stop);
                 mainThread.Post(() => Complete(result, read, fileName));
             }
             finally
@@ -53,11 +60,11 @@ public static class VoiceFileStore
         return result;
     }
 
-    private static WavReadResult ReadOffMainThread(string filePath)
+    private static WavReadResult ReadOffMainThread(string filePath, CancellationToken stop)
     {
         try
         {
-            var read = WavReader.ReadFile(filePath);
+            var read = WavReader.ReadFile(filePath, MaxVoiceDataBytes, stop);
             if (read.Data is { } data) MakeRewriteExact(data.Samples);
             return read;
         }

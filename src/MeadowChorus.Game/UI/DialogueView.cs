@@ -108,10 +108,16 @@ public sealed class DialogueView : SceneComponent
         }
         _dialogueText.SetCharacters(ReadOnlySpan<char>.Empty);
         var wait = TypingWait();
-        for (var shown = 1; shown <= line.Length; shown++)
+        var started = Clock.Time;
+        for (var shown = 1; shown <= line.Length;)
         {
             _dialogueText.SetCharacters(line.AsSpan(0, shown));
             yield return wait;
+            // Every unit whose time has come: at a low frame rate a wait ends a frame late, and one unit a
+            // frame would make a line take longer than its game time says.
+            var due = Math.Max(shown + 1, 1 + (int)((Clock.Time - started) / _typingSpeed));
+            // The whole line is shown for one wait before the typing ends, however late the last frame was.
+            shown = shown < line.Length ? Math.Min(due, line.Length) : line.Length + 1;
         }
         _typingSequence = null;
     }

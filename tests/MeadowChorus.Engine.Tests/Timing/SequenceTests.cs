@@ -27,18 +27,21 @@ public class SequenceTests
     }
 
     [Theory]
-    [InlineData(1.0, 60)]      // exactly on a frame boundary: resumes on that frame, not one later
-    [InlineData(0.5, 30)]
-    [InlineData(0.01, 1)]      // shorter than a frame: the next frame
-    [InlineData(0.0, 1)]       // zero still waits for the next frame
-    public void A_game_time_wait_resumes_on_the_first_frame_at_or_past_its_deadline(double seconds, long framesLater)
+    [InlineData(1.0, 50, 50)]   // frames of 1/50 s end exactly on the deadline: resumes on that frame, not one later
+    [InlineData(0.5, 40, 20)]   // the same with frames of 1/40 s
+    [InlineData(1.0, 60, 60)]   // sixty frames of 1/60 s (rounded to whole ticks) end just past the deadline
+    [InlineData(0.5, 60, 30)]
+    [InlineData(0.01, 60, 1)]   // shorter than a frame: the next frame
+    [InlineData(0.0, 60, 1)]    // zero still waits for the next frame
+    public void A_game_time_wait_resumes_on_the_first_frame_at_or_past_its_deadline(double seconds, int framesPerSecond, long framesLater)
     {
         var (test, runner) = Setup();
         var frames = new List<long>();
         var start = test.Clock.Frame;
+        var frameTicks = Clock.ToTicks(1.0 / framesPerSecond);
         runner.StartSequence(Record(frames, test.Clock, Wait.Seconds(seconds)));
 
-        test.Frames(200);
+        for (var i = 0; i < 200; i++) test.Frame(frameTicks);
 
         Assert.Equal(new[] { start, start + framesLater }, frames);
     }

@@ -92,6 +92,33 @@ public class PointerHitTests
         Assert.Same(figure, slot.LastTarget);
     }
 
+    [Theory]
+    [InlineData("a button", false, true)]          // a label or frame drawn over a button
+    [InlineData("a button", true, false)]
+    [InlineData("a world object", false, true)]    // a frame over the meadow
+    [InlineData("a world object", true, false)]
+    public void A_picture_over_something_catches_the_press_only_when_it_is_a_press_target(string beneath, bool pictureIsTarget, bool pressGetsThrough)
+    {
+        var ui = new UiFixture();
+        var camera = ui.Test.Create("Camera").AddComponent<Camera>();
+        camera.IsMain = true;
+        var world = ui.Test.Create("WorldObject").AddComponent<PressRecorder>();
+        ui.Runtime.Events.WorldHitTest = _ => world.SceneObject;
+        var buttonClicks = 0;
+        if (beneath == "a button") ui.Button("Button", null, 100, 100).Clicked += () => buttonClicks++;
+        // Made after the button, so drawn over it.
+        var picture = ui.Panel("Picture", null, 50, 50, 400, 300);
+        picture.RaycastTarget = pictureIsTarget;
+
+        ui.Click(UiFixture.At(150, 150));
+
+        var reached = beneath == "a button" ? buttonClicks : world.Clicks;
+        Assert.True((pressGetsThrough ? 1 : 0) == reached,
+            $"A picture {(pictureIsTarget ? "that is" : "that is not")} a press target over {beneath}: {reached} clicks got through.");
+        // Only what is a target counts as interface under the pointer, so keys and the world know the press is theirs.
+        Assert.Equal(pictureIsTarget || beneath == "a button", ui.Runtime.Events.IsPointerOverUI);
+    }
+
     [Fact]
     public void A_click_needs_the_press_and_the_release_on_the_same_button()
     {

@@ -2,6 +2,7 @@ using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Platform.Fakes;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Animals;
+using MeadowChorus.Game.Core;
 using MeadowChorus.Game.UI;
 using MeadowChorus.Game.Voice;
 
@@ -96,16 +97,20 @@ public sealed class AdoptViewTests
         using var f = new AdoptionFixture();
         f.RecordTake();
         var first = f.View.RecordedClip;
-        var firstWrite = File.GetLastWriteTimeUtc(f.VoicePath);
+        var firstFile = File.ReadAllBytes(f.VoicePath);
 
         // The second take is quieter, so its file differs.
         f.Microphone.Speak(AdoptionFixture.Tone(seconds: 0.8f, amplitude: 0.1f));
-        Thread.Sleep(20);
         f.RecordTake();
 
         Assert.NotSame(first, f.View.RecordedClip);
         Assert.Same(f.View.RecordedClip, f.Animal.voiceClip);
-        Assert.True(File.GetLastWriteTimeUtc(f.VoicePath) > firstWrite);
+        // The file holds the second take, byte for byte as the game encodes it.
+        var secondFile = File.ReadAllBytes(f.VoicePath);
+        var expected = new byte[VoiceFileStore.FileSize(f.View.RecordedClip!)];
+        VoiceFileStore.Encode(f.View.RecordedClip!, expected);
+        Assert.NotEqual(firstFile, secondFile);
+        Assert.Equal(expected, secondFile);
         Assert.Equal(2, f.Microphone.StartCount);
     }
 

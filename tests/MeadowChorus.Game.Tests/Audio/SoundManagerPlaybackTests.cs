@@ -15,9 +15,10 @@ public sealed class SoundManagerPlaybackTests
 
         rig.Manager.Init();
 
+        // Twenty effects can play at once before the pool has to grow.
         var sources = rig.PoolSources();
-        Assert.Equal(SoundManager.DefaultPoolCount, sources.Count);
-        Assert.Equal(SoundManager.DefaultPoolCount, rig.Manager.IdleSourceCount);
+        Assert.Equal(20, sources.Count);
+        Assert.Equal(20, rig.Manager.IdleSourceCount);
         Assert.All(sources, source =>
         {
             Assert.False(source.SceneObject.ActiveSelf);
@@ -40,8 +41,9 @@ public sealed class SoundManagerPlaybackTests
         Assert.Same(rig.Buy, source.Clip);
 
         var clipTicks = Engine.Timing.Clock.ToTicks(rig.Buy.Length);
-        while (rig.Clock.GameTicks - start < clipTicks)
+        for (var frames = 0; rig.Clock.GameTicks - start < clipTicks; frames++)
         {
+            Assert.True(frames < 120, $"The clock stands at {rig.Clock.Time:0.000} s after {frames} frames.");
             Assert.True(source.SceneObject.ActiveSelf, $"Returned early, at {rig.Clock.Time:0.000} s.");
             Assert.Equal(SoundManager.DefaultPoolCount - 1, rig.Manager.IdleSourceCount);
             rig.Frame();

@@ -10,7 +10,7 @@ namespace MeadowChorus.Game.Tests.Audio;
 public sealed class StartUpSoundTests
 {
     [Fact]
-    public void A_new_game_is_silent_through_the_start_screens_and_then_plays_the_music_at_half_volume()
+    public void A_new_game_is_silent_through_the_start_screens_and_then_plays_music_and_effects_at_half_volume()
     {
         using var game = HeadlessGame.StartNew();
         var backend = new RecordingAudioBackend();
@@ -23,8 +23,9 @@ public sealed class StartUpSoundTests
         // with any gain; then the music starts on the frame the loading screen has gone.
         double? hiddenAt = null;
         double? musicAt = null;
-        while (hiddenAt == null || musicAt == null)
+        for (var frames = 0; hiddenAt == null || musicAt == null; frames++)
         {
+            Assert.True(frames < 2 * 15 * 60, $"The start-up had not finished after {frames} frames.");
             if (musicAt == null)
             {
                 Assert.Equal(0f, sound._bgmMixerGroup.Gain);
@@ -44,6 +45,8 @@ public sealed class StartUpSoundTests
         Assert.True(sound._bgmSource.IsPlaying);
         Assert.Equal("BGM_Main", sound._bgmSource.Clip!.Name);
         Assert.Equal(0.5f, sound._bgmSource.EffectiveGain, 4);
+        // The effects' channel opens with the music's: every press and song from here on is heard.
+        Assert.True(Math.Abs(sound._sfxMixerGroup.Gain - 0.5f) < 1e-4f, $"After the loading screen the effects play at a gain of {sound._sfxMixerGroup.Gain}, not 0.5.");
         // Putting on the saved (here the new game's) costume plays its sound too, but into the shut channel.
         var started = Assert.Single(backend.Calls, call => call.Event == AudioBackendEvent.Started && call.Gain > 0f);
         Assert.Same(sound._bgmSource.Clip, started.Clip);

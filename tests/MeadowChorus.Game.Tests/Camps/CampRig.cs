@@ -114,8 +114,10 @@ internal sealed class CampRig : IDisposable
         var heard = new List<(double, AnimalPrefab)>();
         var start = Meadow.Time;
         var counts = watched.ToDictionary(f => f, f => Meadow.SingsOf(f));
-        while (Meadow.Time - start < seconds)
+        var frameLimit = Game.FrameLimit(seconds);
+        for (var frames = 0L; Meadow.Time - start < seconds; frames++)
         {
+            if (frames >= frameLimit) throw new TimeoutException($"Listening for {seconds} s of game time took more than {frameLimit} frames.");
             Game.Step();
             foreach (var figure in watched)
             {

@@ -130,8 +130,9 @@ public sealed class CollectionBookTests
         var adoptGO = rig.Detail._adoptGO;
         var pulse = adoptGO.GetComponent<ScaleLoopTween>()!;
         Assert.True(pulse.IsRunning);
-        Assert.Equal(new Vector2(CollectionDetailPanel.PulseScale), pulse.To);
-        Assert.Equal(CollectionDetailPanel.PulseHalfPeriodSeconds, pulse.HalfPeriodSeconds);
+        // A tenth larger and back, half a second each way.
+        Assert.Equal(new Vector2(1.1f), pulse.To);
+        Assert.Equal(0.5f, pulse.HalfPeriodSeconds);
         rig.Game.Advance(0.25);
         Assert.InRange(adoptGO.Transform.LocalScale.X, 1.02f, 1.08f);
 

@@ -8,8 +8,9 @@ namespace MeadowChorus.Game.Tests.Core;
 
 public sealed class SaveCrashTests : IDisposable
 {
-    private const int Kills = 50;
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
+    // CI kills 50 times; MEADOW_SAVE_KILLS=1000 runs the long version by hand.
+    private static readonly int Kills = int.TryParse(Environment.GetEnvironmentVariable("MEADOW_SAVE_KILLS"), out var kills) ? kills : 50;
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(Math.Max(120, Kills * 2.4));
     private static readonly TimeSpan ReadyLimit = TimeSpan.FromSeconds(20);
 
     private readonly TestFolder _folder = new();
@@ -17,7 +18,7 @@ public sealed class SaveCrashTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void A_process_killed_while_saving_leaves_one_complete_save_and_one_complete_voice_every_time()
+    public void A_process_killed_while_saving_leaves_one_complete_save_a_complete_backup_and_one_complete_voice_every_time()
     {
         var random = new Random(1234);
         var watch = Stopwatch.StartNew();
@@ -25,12 +26,21 @@ public sealed class SaveCrashTests : IDisposable
         for (var kill = 0; kill < Kills; kill++)
         {
             Assert.True(watch.Elapsed < Limit, $"only {kill} kills within {Limit.TotalSeconds} s");
-            RunAndKill(TimeSpan.FromMilliseconds(random.Next(0, 40)));
+            // A round writes the save, reads it back, writes the backup and the voice, each synced: kills within
+            // 80 ms land in many different rounds and at every step of one.
+            RunAndKill(TimeSpan.FromMilliseconds(random.Next(0, 80)));
 
-            var save = new SaveSystem(_folder.Path).Read();
+            var saves = new SaveSystem(_folder.Path);
+            var save = saves.Read();
             Assert.NotNull(save);
             ProbeSave.Check(save);
             rounds.Add(save.gold);
+
+            // The backup is replaced only after the save it copies was written and read back, so it is
+            // never damaged and never newer than the save, and at most one round older.
+            var backup = SaveSystem.Decode(File.ReadAllBytes(saves.BackupPath));
+            ProbeSave.Check(backup);
+            Assert.InRange(backup.gold, save.gold - 1, save.gold);
 
             var voice = WavReader.ReadFile(Path.Combine(_folder.Path, ProbeSave.VoiceFileName));
             Assert.True(voice.Succeeded, $"kill {kill}: {voice.Error}");

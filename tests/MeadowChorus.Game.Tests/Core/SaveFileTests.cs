@@ -97,7 +97,8 @@ public sealed class SaveFileTests : IDisposable
         Assert.NotEqual('{', fileText[0]);
         Assert.Equal(FullJson, SaveSystem.Scramble(fileText));
         Assert.Equal(FullJson, SaveSystem.ToJson(SaveRecords.Full()));
-        Assert.Equal([SaveSystem.SaveFileName], Directory.GetFiles(_folder.Path).Select(Path.GetFileName));
+        Assert.Equal([SaveSystem.SaveFileName, SaveSystem.BackupFileName], Directory.GetFiles(_folder.Path).Select(Path.GetFileName).Order());
+        Assert.Equal(File.ReadAllBytes(_saves.SavePath), File.ReadAllBytes(_saves.BackupPath));
         Assert.Contains(_log.Lines, l => l.Level == LogLevel.Info && l.Text.EndsWith(_saves.SavePath, StringComparison.Ordinal));
     }
 

@@ -3,6 +3,7 @@ using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Platform;
 using MeadowChorus.Game.Animals;
+using MeadowChorus.Game.Audio;
 using MeadowChorus.Game.Core;
 using MeadowChorus.Game.World;
 
@@ -90,7 +91,14 @@ public sealed class SaveRestoreTests : IDisposable
     [InlineData(1280, 720, DisplayMode.ExclusiveFullScreen, true, DisplayMode.FullScreenWindow, 1280, 720)]
     [InlineData(1280, 720, DisplayMode.ExclusiveFullScreen, false, DisplayMode.Windowed, 1280, 720)]
     [InlineData(1280, 720, (DisplayMode)9, true, DisplayMode.Windowed, 1280, 720)]
-    public void The_display_comes_back_in_its_saved_mode_and_size_unless_the_size_is_too_small(
+    [InlineData(99999, 99999, DisplayMode.Windowed, false, DisplayMode.Windowed, 1920, 1080)]
+    [InlineData(int.MaxValue, int.MaxValue, DisplayMode.Windowed, false, DisplayMode.Windowed, 1920, 1080)]
+    [InlineData(16384, 16384, DisplayMode.FullScreenWindow, true, DisplayMode.FullScreenWindow, 1920, 1080)]
+    [InlineData(2560, 720, DisplayMode.Windowed, false, DisplayMode.Windowed, 1920, 720)]
+    [InlineData(800, 4000, DisplayMode.MaximizedWindow, false, DisplayMode.MaximizedWindow, 800, 1080)]
+    [InlineData(-1, 720, DisplayMode.Windowed, false, DisplayMode.Windowed, 1920, 1080)]
+    [InlineData(int.MinValue, int.MinValue, DisplayMode.Windowed, false, DisplayMode.Windowed, 1920, 1080)]
+    public void The_display_comes_back_in_its_saved_mode_and_size_unless_the_size_is_too_small_or_larger_than_the_display(
         int width, int height, DisplayMode mode, bool fullScreen, DisplayMode expectedMode, int expectedWidth, int expectedHeight)
     {
         SavedGames.Write(_folder.Path, SavedGames.Meadow(width, height, mode, fullScreen));
@@ -100,6 +108,57 @@ public sealed class SaveRestoreTests : IDisposable
 
         var display = game.Services.Display;
         Assert.Equal((expectedMode, expectedWidth, expectedHeight), (display.Mode, display.Width, display.Height));
+    }
+
+    [Theory]
+    [InlineData(-5L, 0L)]
+    [InlineData(long.MinValue, 0L)]
+    [InlineData(0L, 0L)]
+    [InlineData(999_999_999_999_999L, 999_999_999_999_999L)]   // the cap: fifteen nines, as wide as the wallet shows
+    [InlineData(1_000_000_000_000_000L, 999_999_999_999_999L)]
+    [InlineData(long.MaxValue, 999_999_999_999_999L)]
+    public void Restored_gold_is_kept_between_none_and_the_cap_and_saved_so(long savedGold, long restoredGold)
+    {
+        var record = SavedGames.Meadow();
+        record.gold = savedGold;
+        SavedGames.Write(_folder.Path, record);
+
+        using var game = SavedGames.StartOn(_folder.Path);
+        var manager = SavedGames.AdvanceUntilLoaded(game);
+        manager.SaveGame(true);
+
+        Assert.True(manager.isLoaded);
+        Assert.Equal(restoredGold, Wallet.Instance.Gold);
+        Assert.Equal(restoredGold, SavedGames.Read(_folder.Path).gold);
+    }
+
+    [Fact]
+    public void A_volume_that_became_NaN_is_written_and_read_back_and_every_later_save_still_works()
+    {
+        using (var first = SavedGames.StartOn(_folder.Path))
+        {
+            var manager = SavedGames.AdvanceUntilLoaded(first);
+            SoundManager.Instance!.SetBgmVolume(float.NaN);
+            var saves = 0;
+            manager.Saved += _ => saves++;
+
+            manager.SaveGame(true);
+
+            Assert.True(saves == 1, $"The save failed: {string.Join(" | ", first.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text))}");
+            Assert.True(float.IsNaN(SavedGames.Read(_folder.Path).settings!.bgmVolume));
+        }
+
+        using var second = SavedGames.StartOn(_folder.Path);
+        var restored = SavedGames.AdvanceUntilLoaded(second);
+        var later = 0;
+        restored.Saved += _ => later++;
+        restored.SaveGame(true);
+        restored.SaveGame(false);
+
+        Assert.True(restored.isLoaded);
+        Assert.True(later == 2, $"Later saves failed: {string.Join(" | ", second.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text))}");
+        // The other channel's volume came back from the file as it was written.
+        Assert.Equal(0.5f, SavedGames.Read(_folder.Path).settings!.sfxVolume);
     }
 
     [Fact]

@@ -19,9 +19,11 @@ public static class SavedGames
     {
         var manager = game.Find<GameManager>();
         var deadline = game.RealTime + limitSeconds;
-        while (!manager.isLoaded && manager.State != GameManagerState.LoadFailed)
+        var frameLimit = game.FrameLimit(limitSeconds);
+        for (var frames = 0L; !manager.isLoaded && manager.State != GameManagerState.LoadFailed; frames++)
         {
-            if (game.RealTime > deadline) throw new TimeoutException($"The load did not end within {limitSeconds} s of game time.");
+            if (game.RealTime > deadline || frames >= frameLimit)
+                throw new TimeoutException($"The load did not end within {limitSeconds} s of game time ({frames} frames).");
             SpinWait.SpinUntil(() => VoiceFileStore.LoadsInFlight == 0, TimeSpan.FromSeconds(10));
             game.Step();
         }

@@ -36,6 +36,24 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public void A_wait_whose_frames_no_longer_move_the_clock_on_fails_within_moments_and_says_what_it_waited_for()
+    {
+        using var game = HeadlessGame.StartNew();
+        var manager = game.Find<GameManager>();
+        // Every frame from here lasts nothing, as if the clock had stopped.
+        game.Clock.StepTicks = 0;
+        var watch = Stopwatch.StartNew();
+
+        var until = Assert.Throws<TimeoutException>(() => game.AdvanceUntil(() => manager.State == GameManagerState.Running, limitSeconds: 3, "The start-up"));
+        var advance = Assert.Throws<TimeoutException>(() => game.Advance(1));
+        watch.Stop();
+
+        Assert.StartsWith("The start-up did not come true within 3 s", until.Message);
+        Assert.StartsWith("Advancing 1 s took more than", advance.Message);
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(3), $"The stuck waits took {watch.Elapsed.TotalMilliseconds:0} ms of real time to give up.");
+    }
+
+    [Fact]
     public void The_start_up_prepares_everything_before_loading_and_opens_the_game_only_after_the_loading_screen()
     {
         using var game = HeadlessGame.StartNew();

@@ -13,6 +13,16 @@ public sealed class TestFolder : IDisposable
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
+    /// <summary>A named pipe at this name: what a hostile tester leaves where a file belongs, and what blocks whoever opens it.</summary>
+    public string MakePipe(string name)
+    {
+        var path = File(name);
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        if (mkfifo.ExitCode != 0) throw new InvalidOperationException($"mkfifo {path} failed");
+        return path;
+    }
+
     public void Dispose()
     {
         try

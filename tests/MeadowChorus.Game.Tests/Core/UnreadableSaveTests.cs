@@ -24,6 +24,7 @@ public sealed class UnreadableSaveTests : IDisposable
     {
         "empty", "cut in half", "random bytes", "not UTF-8", "plain JSON", "a list", "null", "no animals", "no settings",
         "an empty animal entry", "an empty placement entry", "gold as text", "an animal keyed by a word",
+        "a cut-short character in a name",
     };
 
     private static byte[] Broken(string kind)
@@ -47,8 +48,23 @@ public sealed class UnreadableSaveTests : IDisposable
             case "an empty placement entry": return Scrambled("{\"animals\": {}, \"settings\": {}, \"placements\": {\"10001\": null}}");
             case "gold as text": return Scrambled(meadow.Replace("\"gold\": 4321", "\"gold\": \"4321\"", StringComparison.Ordinal));
             case "an animal keyed by a word": return Scrambled(meadow.Replace("\"10001\"", "\"chick\"", StringComparison.Ordinal));
+            case "a cut-short character in a name": return CutShort(GoodSave());
             default: throw new ArgumentException(kind);
         }
+    }
+
+    /// <summary>
+    /// The last byte of the chick's four-byte emoji turned into one that unscrambles to a plain letter: the
+    /// file keeps its length and, decoded leniently, even its number of characters and its JSON shape.
+    /// </summary>
+    private static byte[] CutShort(byte[] good)
+    {
+        var bytes = (byte[])good.Clone();
+        var lead = Array.IndexOf(bytes, (byte)0xF0);
+        // The emoji is two UTF-16 units; the replaced byte stands for the second.
+        var charIndex = Encoding.UTF8.GetCharCount(bytes, 0, lead) + 1;
+        bytes[lead + 3] = (byte)('x' ^ SaveSystem.ScrambleKey[charIndex % SaveSystem.ScrambleKey.Length]);
+        return bytes;
     }
 
     [Theory]
@@ -78,12 +94,21 @@ public sealed class UnreadableSaveTests : IDisposable
 
         var panel = game.Find(SaveErrorPanel.ObjectName);
         Assert.True(panel.ActiveInHierarchy);
-        Assert.Equal("HudCanvas", panel.Transform.Parent!.SceneObject.Name);
+        // On a canvas of its own above every screen, over a dim that keeps the display behind it out of reach.
+        Assert.True(panel.Transform.Parent!.SceneObject.GetComponent<Canvas>()!.SortingOrder > game.Find("CollectionView").GetComponent<Canvas>()!.SortingOrder);
+        game.Click("CollectionButton");
+        Assert.False(game.Find("CollectionView").ActiveSelf);
         var message = game.Find(SaveErrorPanel.MessageObjectName).GetComponent<Text>()!.Value;
         Assert.Contains("could not be read", message);
         Assert.Contains(savePath, message);
         Assert.False(game.Find("MicGuideScreen").ActiveSelf);
         Assert.False(game.Find("LoadingScreen").ActiveSelf);
+
+        // Escape answers the panel as its Quit button does, and leaves the file as it is.
+        game.Runtime.Input.TapKey(Engine.Input.Key.Escape);
+        game.Step();
+        Assert.True(game.Runtime.QuitRequested);
+        Assert.Equal(broken, File.ReadAllBytes(savePath));
     }
 
     [Fact]

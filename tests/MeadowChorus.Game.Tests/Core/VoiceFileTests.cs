@@ -143,6 +143,7 @@ public sealed class VoiceFileTests : IDisposable
     public static TheoryData<string> DamagedFiles => new()
     {
         "empty", "half a header", "random bytes", "data cut short", "8-bit samples", "float samples", "text",
+        "eleven seconds at 44.1 kHz",
     };
 
     [Theory]
@@ -180,6 +181,11 @@ public sealed class VoiceFileTests : IDisposable
                 BinaryPrimitives.WriteInt16LittleEndian(good.AsSpan(20), 3);
                 return good;
             case "text": return "RIFF? not really, just some words"u8.ToArray();
+            case "eleven seconds at 44.1 kHz":
+                var tooLong = Tone(11 * 44100, 1);
+                var bytes = new byte[VoiceFileStore.FileSize(tooLong)];
+                VoiceFileStore.Encode(tooLong, bytes);
+                return bytes;
             default: throw new ArgumentException(damage);
         }
     }

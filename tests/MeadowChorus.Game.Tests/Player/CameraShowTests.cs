@@ -32,8 +32,10 @@ public sealed class CameraShowTests
         var seen = new HashSet<ToastMessage>();
         var toasts = new List<ToastMessage>();
         var end = meadow.Game.Runtime.Clock.Time + seconds;
-        while (meadow.Game.Runtime.Clock.Time < end)
+        var frameLimit = meadow.Game.FrameLimit(seconds);
+        for (var frames = 0L; meadow.Game.Runtime.Clock.Time < end; frames++)
         {
+            if (frames >= frameLimit) throw new TimeoutException($"{seconds} s of game time took more than {frameLimit} frames.");
             meadow.Step();
             toasts.Clear();
             meadow.Game.Find("ToastManager").GetComponentsInChildren(toasts);
@@ -247,7 +249,7 @@ public sealed class CameraShowTests
 
         meadow.Camera.FocusOnAnimal(plain);
         Assert.Same(plain.Transform, meadow.Rig.Follow);
-        Assert.Equal(CameraController.FocusLensSize, meadow.Rig.OrthographicSize);
+        Assert.Equal(Meadow.FocusLens, meadow.Rig.OrthographicSize);
 
         meadow.Camera.FocusOnAnimal(withPoint);
         Assert.Same(point, meadow.Rig.Follow);
@@ -255,6 +257,6 @@ public sealed class CameraShowTests
         meadow.Rig.OrthographicSize = 11f;
         meadow.Camera.ExitFocus();
         Assert.Same(meadow.Player.Transform, meadow.Rig.Follow);
-        Assert.Equal(CameraController.NormalLensSize, meadow.Rig.OrthographicSize);
+        Assert.Equal(Meadow.NormalLens, meadow.Rig.OrthographicSize);
     }
 }

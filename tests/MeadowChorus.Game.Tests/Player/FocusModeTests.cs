@@ -38,24 +38,29 @@ public sealed class FocusModeTests
         Assert.Same(far, meadow.FocusView.Target);
     }
 
-    [Fact]
-    public void On_equal_distances_the_figure_found_first_stays_the_target_also_with_several_colliders()
+    [Theory]
+    [InlineData(false)]   // two figures at the same distance, nothing else
+    [InlineData(true)]    // the first figure has a second collider, which the query finds after the other figure
+    public void On_equal_distances_the_figure_found_first_stays_the_target_also_with_several_colliders(bool secondCollider)
     {
         using var meadow = new Meadow();
         var first = meadow.AddFigure(10004, new Vector2(-1f, 0f));
-        meadow.AddFigure(10005, new Vector2(1f, 0f));
-        // A second collider on the first figure, further out: the figure is still judged by its own position.
-        var extra = meadow.Game.Runtime.Scenes.Active.CreateObject("FirstFigureTail", first.Transform);
-        extra.Layer = first.SceneObject.Layer;
-        extra.Transform.LocalPosition = new Vector2(-0.5f, 0f);
-        var tail = extra.AddComponent<Engine.Physics.CircleCollider2D>();
-        tail.Radius = 0.2f;
-        tail.IsTrigger = true;
+        var second = meadow.AddFigure(10005, new Vector2(1f, 0f));
+        if (secondCollider)
+        {
+            // Further out than the figure's own: the figure is still judged by its own position.
+            var extra = meadow.Game.Runtime.Scenes.Active.CreateObject("FirstFigureTail", first.Transform);
+            extra.Layer = first.SceneObject.Layer;
+            extra.Transform.LocalPosition = new Vector2(-0.5f, 0f);
+            var tail = extra.AddComponent<Engine.Physics.CircleCollider2D>();
+            tail.Radius = 0.2f;
+            tail.IsTrigger = true;
+        }
 
         meadow.Step();
         meadow.Step();
 
-        Assert.Same(first, meadow.FocusView.Target);
+        Assert.True(first == meadow.FocusView.Target, $"The target is {meadow.FocusView.Target?.Name ?? "none"}, not {first.Name}, found before {second.Name}.");
         Assert.Single(meadow.Game.Log.Lines, l => l.Text.StartsWith("Nearest animal: ", StringComparison.Ordinal));
     }
 
@@ -66,12 +71,13 @@ public sealed class FocusModeTests
         RevealFocusButton(meadow);
         var figure = meadow.AddFigure(10006, new Vector2(1f, 0f));
         meadow.Step();
+        Assert.Equal(Meadow.NormalLens, meadow.Rig.OrthographicSize);
 
         meadow.Game.Click("FocusStartButton");
 
         Assert.True(meadow.FocusView.IsShown);
         Assert.Same(figure.FocusPoint, meadow.Rig.Follow);
-        Assert.Equal(CameraController.FocusLensSize, meadow.Rig.OrthographicSize);
+        Assert.Equal(Meadow.FocusLens, meadow.Rig.OrthographicSize);
         Assert.True(ButtonShown(meadow, "FocusExitButton"));
         Assert.False(ButtonShown(meadow, "FocusStartButton"));
         Assert.Equal(0f, meadow.Game.Find("WalletView").GetComponent<CanvasGroup>()!.Alpha);
@@ -82,7 +88,7 @@ public sealed class FocusModeTests
 
         Assert.False(meadow.FocusView.IsShown);
         Assert.Same(meadow.Player.Transform, meadow.Rig.Follow);
-        Assert.Equal(CameraController.NormalLensSize, meadow.Rig.OrthographicSize);
+        Assert.Equal(Meadow.NormalLens, meadow.Rig.OrthographicSize);
         Assert.True(ButtonShown(meadow, "FocusStartButton"));
         Assert.False(ButtonShown(meadow, "FocusExitButton"));
         Assert.Equal(1f, meadow.Game.Find("WalletView").GetComponent<CanvasGroup>()!.Alpha);
@@ -110,7 +116,7 @@ public sealed class FocusModeTests
         meadow.Release(Key.Right);
         Assert.Null(meadow.FocusView.Target);
         Assert.Same(meadow.Player.Transform, meadow.Rig.Follow);
-        Assert.Equal(CameraController.NormalLensSize, meadow.Rig.OrthographicSize);
+        Assert.Equal(Meadow.NormalLens, meadow.Rig.OrthographicSize);
         Assert.False(FocusButtonGroup(meadow).Interactable);
         Assert.Equal(0.5f, FocusButtonGroup(meadow).Alpha);
         Assert.True(ButtonShown(meadow, "FocusStartButton"));
@@ -130,7 +136,7 @@ public sealed class FocusModeTests
         meadow.Step();
 
         Assert.Equal(1, ended);
-        Assert.Equal(CameraController.NormalLensSize, meadow.Rig.OrthographicSize);
+        Assert.Equal(Meadow.NormalLens, meadow.Rig.OrthographicSize);
         Assert.False(meadow.FocusView.IsShown);
     }
 

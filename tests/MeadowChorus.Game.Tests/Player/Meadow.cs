@@ -18,6 +18,10 @@ internal sealed class Meadow : IDisposable
 {
     public const double Frame = 1.0 / 60.0;
 
+    /// <summary>The camera's lens, half the view's height in world units: in the open meadow, and close up in focus mode.</summary>
+    public const float NormalLens = 7f;
+    public const float FocusLens = 3f;
+
     public Meadow()
     {
         Game = HeadlessGame.StartNew();

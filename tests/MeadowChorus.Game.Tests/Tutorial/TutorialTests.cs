@@ -35,6 +35,26 @@ public sealed class TutorialTests
         Assert.False(view.IsTyping);
     }
 
+    [Theory]
+    [InlineData(60)]
+    [InlineData(24)]
+    [InlineData(9)]
+    public void A_line_takes_its_game_time_to_type_at_any_frame_rate(int framesPerSecond)
+    {
+        using var game = StartNewGame();
+        var view = game.Find<DialogueView>();
+        game.Clock.StepTicks = Engine.Timing.Clock.ToTicks(1.0 / framesPerSecond);
+        var line = view._lines[0];
+        var opened = game.Runtime.Clock.Time;
+
+        // A window on a slow virtual display runs at a low frame rate; a tap timed for the line must still find it whole.
+        game.AdvanceUntil(() => !view.IsTyping, limitSeconds: 10);
+        var took = game.Runtime.Clock.Time - opened;
+
+        Assert.Equal(line, view._dialogueText!.Value);
+        Assert.InRange(took, 0.03 * (line.Length - 1), 0.03 * line.Length + 2.0 / framesPerSecond + 0.05);
+    }
+
     [Fact]
     public void A_tap_in_a_lines_first_second_does_nothing_then_one_shows_it_whole_and_the_next_moves_on_to_the_sad_face()
     {
@@ -83,7 +103,7 @@ public sealed class TutorialTests
         tutorial.OnTutorialDialogueFinished += () => order.Add($"dialogue finished, collection shown {game.Find("CollectionButton").ActiveSelf}");
         tutorial.OnTutorialCompleted += () => order.Add($"completed, focus shown {game.Find("FocusButton").ActiveSelf}");
         manager.Saved += skip => order.Add($"saved {skip}, completed {tutorial.IsTutorialCompleted}, rewarded shown {rewarded.ActiveSelf}");
-        ReadDialogue(game);
+        game.ReadDialogue();
 
         Assert.Equal(
             ["dialogue finished, collection shown True", "completed, focus shown True", "saved True, completed True, rewarded shown False"],
@@ -105,7 +125,7 @@ public sealed class TutorialTests
         using var game = StartNewGame();
         Assert.False(game.Find("RewardedAdsButton").ActiveSelf);
 
-        ReadDialogue(game);
+        game.ReadDialogue();
 
         Assert.True(game.Find("RewardedAdsButton").ActiveSelf);
     }
@@ -206,15 +226,5 @@ public sealed class TutorialTests
         var game = HeadlessGame.StartNew();
         game.AdvanceUntil(() => game.Find<GameManager>().State == GameManagerState.Running, 15, "The start-up");
         return game;
-    }
-
-    private static void ReadDialogue(HeadlessGame game)
-    {
-        var dialogue = game.Find("DialogueView");
-        while (dialogue.ActiveSelf)
-        {
-            game.Advance(1.05);
-            if (dialogue.ActiveSelf) game.Click("DialogueSkipButton");
-        }
     }
 }

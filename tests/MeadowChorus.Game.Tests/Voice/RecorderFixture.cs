@@ -58,13 +58,14 @@ internal sealed class RecorderFixture : IDisposable
         for (var i = 0; i < count; i++) Frame();
     }
 
-    /// <summary>Runs frames until the condition holds; fails after the limit.</summary>
+    /// <summary>Runs frames until the condition holds; fails after the limit, in time or in frames (twice those the limit needs).</summary>
     public void FramesUntil(Func<bool> condition, double limitSeconds)
     {
         var deadline = RealTime + limitSeconds;
-        while (!condition())
+        var frameLimit = 2 * (long)Math.Ceiling(Clock.ToTicks(limitSeconds) / (double)FrameTicks) + 2;
+        for (var frames = 0L; !condition(); frames++)
         {
-            if (RealTime > deadline) throw new TimeoutException($"Nothing happened within {limitSeconds} s.");
+            if (RealTime > deadline || frames >= frameLimit) throw new TimeoutException($"Nothing happened within {limitSeconds} s ({frames} frames).");
             Frame();
         }
     }

@@ -133,8 +133,21 @@ public sealed class AnimalDragTests
         Assert.Equal(1, slot._sortingGroup.SortingOrder);
     }
 
-    [Fact]
-    public void A_pointer_that_leaves_the_screen_cancels_the_drag_at_once()
+    /// <summary>
+    /// Screen points as shares of the window's width and height plus pixels beyond: (0, 0) is the top-left
+    /// corner, (1, 1) the bottom-right one.
+    /// </summary>
+    public static TheoryData<string, float, float, float, float> OffScreen => new()
+    {
+        { "past the right edge", 1f, 0.4f, 5f, 0f },
+        { "past the left edge", 0f, 0.4f, -5f, 0f },
+        { "above the top edge", 0.3f, 0f, 0f, -5f },
+        { "below the bottom edge", 0.3f, 1f, 0f, 5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(OffScreen))]
+    public void A_pointer_that_leaves_the_screen_cancels_the_drag_at_once(string where, float shareX, float shareY, float pixelsX, float pixelsY)
     {
         using var rig = new MeadowRig();
         rig.Collect(Piglet);
@@ -143,12 +156,13 @@ public sealed class AnimalDragTests
         rig.LookAt(start);
         var saves = 0;
         rig.Game.Find<GameManager>().Saved += _ => saves++;
+        var screen = rig.Game.Runtime.Screen;
 
         rig.PointerAt(rig.ScreenOf(start), held: true);
         rig.PointerAt(rig.ScreenOf(start + new Vector2(3f, 1f)), held: true);
-        rig.PointerAt(new Vector2(rig.Game.Runtime.Screen.Width + 5, 300), held: true);
+        rig.PointerAt(new Vector2(shareX * screen.Width + pixelsX, shareY * screen.Height + pixelsY), held: true);
 
-        Assert.False(rig.Drag.IsDragging);
+        Assert.False(rig.Drag.IsDragging, $"{where}: the drag goes on off the screen");
         Assert.Equal(start, slot.Transform.Position);
         Assert.Equal(0, slot._sortingGroup!.SortingOrder);
         Assert.Equal(1, saves);
@@ -158,6 +172,28 @@ public sealed class AnimalDragTests
         rig.PointerAt(rig.ScreenOf(start + new Vector2(2f, 0f)), held: false);
         Assert.Equal(start, slot.Transform.Position);
         Assert.Equal(1, saves);
+    }
+
+    /// <summary>The window's last pixel row and column still belong to it: a pointer there carries the figure on.</summary>
+    [Theory]
+    [InlineData("the top-left corner", 0f, 0f)]
+    [InlineData("the bottom-right corner", 1f, 1f)]
+    public void A_pointer_exactly_on_the_screens_edge_keeps_carrying_the_figure(string where, float shareX, float shareY)
+    {
+        using var rig = new MeadowRig();
+        rig.Collect(Piglet);
+        var slot = rig.Slot(Piglet);
+        var start = slot.Transform.Position;
+        rig.LookAt(start);
+        var screen = rig.Game.Runtime.Screen;
+        var edge = new Vector2(shareX * screen.Width, shareY * screen.Height);
+
+        rig.PointerAt(rig.ScreenOf(start), held: true);
+        rig.PointerAt(edge, held: true);
+
+        Assert.True(rig.Drag.IsDragging, $"{where}: the drag was cancelled");
+        Assert.True(Vector2.Distance(rig.Camera.ScreenToWorld(edge), slot.Transform.Position) < 1e-3f, $"{where}: the slot is at {slot.Transform.Position}");
+        Assert.Equal(AnimalPos.DragFrontOrder, slot._sortingGroup!.SortingOrder);
     }
 
     [Fact]

@@ -47,6 +47,31 @@ public sealed class AnimalFigureTests
     }
 
     [Fact]
+    public void Every_song_shows_the_singing_pose_also_after_the_body_has_rested_between_songs()
+    {
+        using var rig = new MeadowRig();
+        var animal = MeadowRig.Animal(Chick);
+        var figure = rig.Collect(Chick);
+        var body = figure.bodyAnimator;
+        var singing = rig.Game.Find($"AnimalSong{Chick}").GetComponent<Engine.Rendering.SpriteRenderer>()!;
+
+        for (var song = 1; song <= 2; song++)
+        {
+            // The countdown is a moment from its end, so the song comes from the figure's own timer.
+            figure.incomeTimer = animal.IncomeInterval - 0.05f;
+            rig.Game.AdvanceUntil(() => rig.SingsOf(figure) == song, limitSeconds: 0.5, $"Song {song}");
+            rig.Frames(1);
+
+            Assert.True(body.Enabled, $"song {song}: the body's animator is resting while the voice plays");
+            Assert.True(body.IsInState(AnimalFigureAnimations.SingState), $"song {song}: the body is in {body.CurrentStateName ?? "no state"}, not singing");
+            Assert.Equal(1f, singing.Alpha);
+
+            rig.Game.AdvanceUntil(() => !body.Enabled, limitSeconds: 5, $"The end of song {song}");
+            Assert.Equal(0f, singing.Alpha);
+        }
+    }
+
+    [Fact]
     public void A_long_frame_pays_once_and_keeps_what_is_left_of_the_countdown()
     {
         using var rig = new MeadowRig();
@@ -106,7 +131,7 @@ public sealed class AnimalFigureTests
 
         figure.isOnSpot = false;
         var leftAt = rig.Time;
-        while (payouts == paid) rig.Frames(1);
+        rig.Game.AdvanceUntil(() => payouts != paid, limitSeconds: animal.IncomeInterval + 1, "The first payout after leaving the spot");
         Assert.InRange(rig.Time - leftAt, animal.IncomeInterval - held - 1e-3, animal.IncomeInterval - held + MeadowRig.Frame + 1e-3);
     }
 

@@ -22,9 +22,19 @@ public sealed class GameProcess : IDisposable
         // Like a player who allowed the microphone and answered the consent question on an earlier run:
         // otherwise the start-up asks and waits for answers nobody gives. --reset-permissions brings both back.
         Directory.CreateDirectory(DataDir);
-        File.WriteAllText(Path.Combine(DataDir, "permissions.json"), "{\"ints\":{\"microphone\":1}}");
+        AllowMicrophone();
         File.WriteAllText(Path.Combine(DataDir, "preferences.json"), "{\"ints\":{\"ConsentDeclined\":0}}");
     }
+
+    /// <summary>Passes <c>--windowed 1280x720</c>, as nearly every test wants; off, the game sizes its window itself.</summary>
+    public bool HoldWindowSize { get; set; } = true;
+
+    /// <summary>
+    /// Like a player who allowed the microphone on an earlier run: otherwise the start-up's guide asks and
+    /// waits for an answer nobody gives. --reset-permissions brings the question back. Written again by a
+    /// test that mounts a disk of its own on the data folder.
+    /// </summary>
+    public void AllowMicrophone() => File.WriteAllText(Path.Combine(DataDir, "permissions.json"), "{\"ints\":{\"microphone\":1}}");
 
     /// <summary>A temporary folder for this run's script, screenshots and data; removed afterwards.</summary>
     public string Folder { get; }
@@ -67,7 +77,16 @@ public sealed class GameProcess : IDisposable
 
     private GameRun Start(string[] command, string[] arguments)
     {
-        using var display = VirtualDisplay.Start(DisplayWidth, DisplayHeight);
+        using var running = Launch(command, arguments);
+        return running.WaitForExit();
+    }
+
+    /// <summary>Starts the game and returns at once, for a test that acts while it runs (a second copy, a disk that fills).</summary>
+    public RunningGame Launch(params string[] arguments) => Launch(["dotnet", GameAssembly()], arguments);
+
+    private RunningGame Launch(string[] command, string[] arguments)
+    {
+        var display = VirtualDisplay.Start(DisplayWidth, DisplayHeight);
         var start = new ProcessStartInfo(command[0])
         {
             RedirectStandardOutput = true,
@@ -76,24 +95,18 @@ public sealed class GameProcess : IDisposable
         };
         foreach (var argument in command.Skip(1))
             start.ArgumentList.Add(argument);
-        foreach (var argument in new[] { "--data-dir", DataDir, "--windowed", WindowSize })
-            start.ArgumentList.Add(argument);
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(DataDir);
+        if (HoldWindowSize)
+        {
+            start.ArgumentList.Add("--windowed");
+            start.ArgumentList.Add(WindowSize);
+        }
         foreach (var argument in arguments)
             start.ArgumentList.Add(argument);
         start.Environment["ALSOFT_DRIVERS"] = "null";
         start.Environment["DISPLAY"] = display.Name;
-
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Limit))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            throw new Xunit.Sdk.XunitException($"The game did not end within {Limit.TotalSeconds} s.\n{output.Result}{errors.Result}");
-        }
-        process.WaitForExit();
-        return new GameRun(process.ExitCode, output.Result + errors.Result);
+        return new RunningGame(Process.Start(start)!, display, Limit);
     }
 
     public void Dispose()

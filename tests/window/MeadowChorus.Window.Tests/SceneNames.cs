@@ -63,4 +63,12 @@ public static class SceneNames
 
     /// <summary>The collection book's close button: it is there once the book has opened.</summary>
     public const string BookExitButton = "ExitButton";
+
+    /// <summary>The banner that says progress cannot be saved.</summary>
+    public const string SaveWarning = "SaveWarning";
+
+    /// <summary>The panel of a save that cannot be read, and its two choices.</summary>
+    public const string SaveErrorPanel = "SaveErrorPanel";
+    public const string SaveErrorRestoreButton = "SaveErrorRestoreButton";
+    public const string SaveErrorQuitButton = "SaveErrorQuitButton";
 }

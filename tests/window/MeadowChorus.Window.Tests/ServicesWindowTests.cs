@@ -15,9 +15,6 @@ public sealed class ServicesWindowTests : IDisposable
     /// <summary>The cream of the game's panels.</summary>
     private const uint Cream = 0xFFF6E0;
 
-    /// <summary>The loading screen covers the display for the first seven seconds or so.</summary>
-    private const string PastTheLoadingScreen = "wait 8";
-
     private readonly GameProcess _game = new();
 
     public void Dispose() => _game.Dispose();
@@ -35,8 +32,10 @@ public sealed class ServicesWindowTests : IDisposable
         var showing = _game.PathOf("showing.png");
         var paid = _game.PathOf("paid.png");
         var script = _game.WriteScript(
+        [
+            // A new game: the button comes once the introduction has been read.
+            .. SceneNames.ReadIntroduction,
             $"wait-until {SceneNames.RewardedAdsButton}",
-            PastTheLoadingScreen,
             $"click {SceneNames.RewardedAdsButton}",
             $"wait-until {SceneNames.SimulatedAdCloseButton}",
             $"click {SceneNames.SimulatedAdCloseButton}",
@@ -49,7 +48,8 @@ public sealed class ServicesWindowTests : IDisposable
             $"click {SceneNames.SimulatedAdCloseButton}",
             "wait 0.5",
             $"screenshot {paid}",
-            "quit");
+            "quit",
+        ]);
 
         var run = _game.Run("--skip-menu", "--script", script);
 
@@ -72,8 +72,10 @@ public sealed class ServicesWindowTests : IDisposable
     {
         var shot = _game.PathOf("after.png");
         var script = _game.WriteScript(
+        [
+            // A new game: the button comes once the introduction has been read.
+            .. SceneNames.ReadIntroduction,
             $"wait-until {SceneNames.RewardedAdsButton}",
-            PastTheLoadingScreen,
             $"click {SceneNames.RewardedAdsButton}",
             "wait 0.5",
             $"click {SceneNames.RewardedAdsButton}",
@@ -82,7 +84,8 @@ public sealed class ServicesWindowTests : IDisposable
             // The book opens only when nothing covers the display.
             "click CollectionButton",
             $"wait-until {SceneNames.BookExitButton}",
-            "quit");
+            "quit",
+        ]);
 
         var run = _game.Run("--skip-menu", "--ads", mode, "--script", script);
 
