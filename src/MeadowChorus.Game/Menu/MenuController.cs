@@ -31,6 +31,10 @@ public sealed class MenuController : SceneComponent, IUpdatable
     // Set in the scene.
     public SceneObject MoreGames_Panel = null!;
     public SceneObject Credits_Panel = null!;
+
+    /// <summary>Asks whether to leave the game; the back key on the open menu brings it. Set in the scene.</summary>
+    public SceneObject? Quit_Panel;
+
     public Animator Dim = null!;
     public Animator EnterBtn = null!;
     public AudioClip? Click;
@@ -101,12 +105,25 @@ public sealed class MenuController : SceneComponent, IUpdatable
 
     public void OnClick_Close_Credits() => ClosePanel(Credits_Panel);
 
+    public void OnClick_Quit() => Runtime.RequestQuit();
+
+    public void OnClick_Stay()
+    {
+        if (Quit_Panel != null) ClosePanel(Quit_Panel);
+    }
+
+    /// <summary>The back key closes the panel on top; on the open menu it asks whether to quit (and answers Stay).</summary>
     public void Update()
     {
         if (!Runtime.Input.BackPressed) return;
-        if (Credits_Panel.ActiveSelf) OnClick_Close_Credits();
+        if (Quit_Panel is { ActiveSelf: true }) OnClick_Stay();
+        else if (Credits_Panel.ActiveSelf) OnClick_Close_Credits();
         else if (MoreGames_Panel.ActiveSelf) OnClick_Close_MoreGames();
+        else if (Quit_Panel != null && !IsEntering()) OpenPanel(Quit_Panel);
     }
+
+    // Once Enter is pressed the dim catches every press and the meadow is on its way.
+    private bool IsEntering() => Dim.GetComponent<Image>() is { RaycastTarget: true };
 
     /// <summary>The menu fades for a second, the meadow is asked for, and the ads get their turn as it loads.</summary>
     private IEnumerator<Wait?> LoadSceneWithAd(int sceneIndex)

@@ -57,6 +57,16 @@ internal static class MenuNoticesBuilder
         return root;
     }
 
+    public static SceneObject BuildQuitPanel(Scene scene, Transform parent, MenuController controller)
+    {
+        var (root, panel) = Screen(scene, parent, "QuitPanel", "QuitDim", new Vector2(1000f, 460f));
+        UiBuilder.Label(scene, "QuitQuestion", panel.Transform, "Leave the meadow for now?", 52f, Middle, new Vector2(0f, 80f), new Vector2(900f, 90f));
+        UiBuilder.Button(scene, "QuitCancelButton", panel.Transform, "Stay", Middle, new Vector2(-210f, -100f), new Vector2(340f, 110f)).Clicked += controller.OnClick_Stay;
+        UiBuilder.Button(scene, "QuitConfirmButton", panel.Transform, "Quit", Middle, new Vector2(210f, -100f), new Vector2(340f, 110f)).Clicked += controller.OnClick_Quit;
+        root.SetActive(false);
+        return root;
+    }
+
     /// <summary>Clear and letting presses through until the meadow is entered; then it fades in and catches them all.</summary>
     public static Animator BuildDim(Scene scene, Transform parent)
     {

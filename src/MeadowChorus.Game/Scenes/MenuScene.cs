@@ -47,6 +47,7 @@ public sealed class MenuScene : ISceneBuilder
         MenuNoticesBuilder.BuildUpdatePanel(scene, panelsObject.Transform, panels);
         controller.MoreGames_Panel = MenuNoticesBuilder.BuildMoreGamesPanel(scene, panelsObject.Transform, apps, controller);
         controller.Credits_Panel = MenuNoticesBuilder.BuildCreditsPanel(scene, panelsObject.Transform, controller);
+        controller.Quit_Panel = MenuNoticesBuilder.BuildQuitPanel(scene, panelsObject.Transform, controller);
         controller.Dim = MenuNoticesBuilder.BuildDim(scene, panelsObject.Transform);
         panels.LoadingPanel = MenuNoticesBuilder.BuildLoadingPanel(scene, panelsObject.Transform);
 

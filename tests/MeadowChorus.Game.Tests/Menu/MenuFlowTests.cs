@@ -60,6 +60,43 @@ public sealed class MenuFlowTests
     }
 
     [Fact]
+    public void The_back_key_on_the_menu_asks_whether_to_quit_and_the_answers_do_what_they_say()
+    {
+        using var menu = MenuRig.Start(MenuRig.Config());
+        menu.UntilConfigHandled();
+        void Back()
+        {
+            // A frame with the key up first, so two taps in a row are two presses.
+            menu.Game.Step();
+            menu.Game.Runtime.Input.TapKey(Engine.Input.Key.Escape);
+            menu.Game.Step();
+        }
+
+        Back();
+        Assert.True(menu.Game.Find("QuitPanel").ActiveSelf);
+        Back();
+        Assert.False(menu.Game.Find("QuitPanel").ActiveSelf);
+        Assert.False(menu.Game.Runtime.QuitRequested);
+
+        Back();
+        menu.Game.Click("QuitConfirmButton");
+        Assert.True(menu.Game.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void Once_the_meadow_is_on_its_way_the_back_key_asks_nothing()
+    {
+        using var menu = MenuRig.Start(MenuRig.Config());
+        menu.UntilConfigHandled();
+        menu.Game.Click("EnterButton");
+
+        menu.Game.Runtime.Input.TapKey(Engine.Input.Key.Escape);
+        menu.Game.Step();
+
+        Assert.False(menu.Game.Find("QuitPanel").ActiveSelf);
+    }
+
+    [Fact]
     public void Without_a_stand_in_the_hand_off_reaches_the_ads_controller_and_the_menus_switch_can_stop_it()
     {
         using var menu = MenuRig.Start(MenuRig.Config());
