@@ -15,8 +15,8 @@ namespace MeadowChorus.Game.Costumes;
 /// </summary>
 public sealed class CostumeDetailPanel : SceneComponent
 {
-    public static readonly Color AffordableColor = new(1f, 1f, 1f, 1f);
-    public static readonly Color UnaffordableColor = new(1f, 0f, 0f, 1f);
+    public static readonly Color AffordableColor = Camps.PriceTag.AffordableColor;
+    public static readonly Color UnaffordableColor = Camps.PriceTag.UnaffordableColor;
 
     // Set in the scene.
     public Image _costumeIcon = null!;

@@ -69,14 +69,7 @@ internal static class CollectionSceneBuilder
         panel._scrollRect = scroll;
 
         var rows = (CellCount + Columns - 1) / Columns;
-        var content = scene.CreateObject("CollectionCellsContent", viewport.Transform);
-        var contentBox = content.AddComponent<RectTransform>();
-        contentBox.AnchorMin = new Vector2(0f, 1f);
-        contentBox.AnchorMax = new Vector2(1f, 1f);
-        contentBox.Pivot = new Vector2(0.5f, 1f);
-        contentBox.SizeDelta = new Vector2(0f, rows * CellSize + (rows + 1) * CellGap);
-        scroll.Viewport = viewport.GetComponent<RectTransform>();
-        scroll.Content = contentBox;
+        var content = UiBuilder.ScrollContent(scene, "CollectionCellsContent", scroll, viewport, rows * CellSize + (rows + 1) * CellGap);
         // A third of the cards is below the fold; the thumb says so.
         UiBuilder.ScrollIndicator(scene, "CollectionScrollBar", book, scroll, new Vector2(-290f + ListWidth / 2f + 16f, -40f), 680f);
 

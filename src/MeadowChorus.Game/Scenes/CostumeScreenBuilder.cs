@@ -53,14 +53,7 @@ internal static class CostumeScreenBuilder
         var scroll = viewport.AddComponent<ScrollView>();
         screen._scrollRect = scroll;
 
-        var content = scene.CreateObject("CostumeCellsContent", viewport.Transform);
-        var contentBox = content.AddComponent<RectTransform>();
-        contentBox.AnchorMin = new Vector2(0f, 1f);
-        contentBox.AnchorMax = new Vector2(1f, 1f);
-        contentBox.Pivot = new Vector2(0.5f, 1f);
-        contentBox.SizeDelta = new Vector2(0f, CellCount * CellHeight + (CellCount + 1) * CellGap);
-        scroll.Viewport = viewport.GetComponent<RectTransform>();
-        scroll.Content = contentBox;
+        var content = UiBuilder.ScrollContent(scene, "CostumeCellsContent", scroll, viewport, CellCount * CellHeight + (CellCount + 1) * CellGap);
         UiBuilder.ScrollIndicator(scene, "CostumeScrollBar", book, scroll, new Vector2(-370f + ListWidth / 2f + 10f, -40f), 4 * CellHeight + 4 * CellGap);
 
         for (var i = 0; i < CellCount; i++)

@@ -43,6 +43,20 @@ internal static class UiBuilder
         return label;
     }
 
+    /// <summary>The content of a vertical list in a scroll view: as wide as the viewport, hung from its top, this tall.</summary>
+    public static SceneObject ScrollContent(Scene scene, string name, ScrollView scroll, SceneObject viewport, float height)
+    {
+        var content = scene.CreateObject(name, viewport.Transform);
+        var contentBox = content.AddComponent<RectTransform>();
+        contentBox.AnchorMin = new Vector2(0f, 1f);
+        contentBox.AnchorMax = new Vector2(1f, 1f);
+        contentBox.Pivot = new Vector2(0.5f, 1f);
+        contentBox.SizeDelta = new Vector2(0f, height);
+        scroll.Viewport = viewport.GetComponent<RectTransform>();
+        scroll.Content = contentBox;
+        return content;
+    }
+
     /// <summary>A thin track at the right of a scrolling list with a thumb that shows how far it is scrolled.</summary>
     public static ScrollIndicator ScrollIndicator(Scene scene, string name, Transform parent, ScrollView scroll, Vector2 position, float height)
     {
