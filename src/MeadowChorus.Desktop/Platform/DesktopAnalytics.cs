@@ -73,12 +73,25 @@ public sealed class DesktopAnalytics : IAnalytics, IDisposable
         catch (IOException exception)
         {
             Log.Warning($"An analytics event could not be written to {FilePath}: {exception.Message}");
+            // The stream still holds what it could not write and would fail again on closing: drop it, and
+            // the next event opens the file afresh.
+            Close();
         }
     }
 
-    public void Dispose()
+    /// <summary>Never throws: a full disk at the end of a run must not turn a clean exit into a crash.</summary>
+    public void Dispose() => Close();
+
+    private void Close()
     {
-        _file?.Dispose();
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // What was left in the stream's buffer is lost; the handle is closed all the same.
+        }
         _file = null;
     }
 

@@ -35,7 +35,9 @@ public sealed class DataFolderWindowTests : IDisposable
     private void MountSmallDisk()
     {
         _disk = SmallDisk.Mount(_game.DataDir, "1m");
+        // The mount hides the answers written before it.
         _game.AllowMicrophone();
+        _game.AnswerConsent();
     }
 
     [MountWindowFact]
@@ -98,7 +100,7 @@ public sealed class DataFolderWindowTests : IDisposable
         Assert.Equal(save, File.ReadAllBytes(SavePath));
         var firstRun = first.WaitForExit();
         Assert.True(firstRun.ExitCode == 0, firstRun.ToString());
-        Assert.Single(File.ReadAllLines(Path.Combine(_game.DataDir, LogFileName)), l => l.Contains("Meadow Chorus starting"));
+        Assert.Single(File.ReadAllLines(Path.Combine(_game.DataDir, LogFileName)), l => l.Contains(" starting; data folder "));
     }
 
     [WindowFact]

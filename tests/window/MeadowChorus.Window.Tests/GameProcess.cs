@@ -23,7 +23,7 @@ public sealed class GameProcess : IDisposable
         // otherwise the start-up asks and waits for answers nobody gives. --reset-permissions brings both back.
         Directory.CreateDirectory(DataDir);
         AllowMicrophone();
-        File.WriteAllText(Path.Combine(DataDir, "preferences.json"), "{\"ints\":{\"ConsentDeclined\":0}}");
+        AnswerConsent();
     }
 
     /// <summary>Passes <c>--windowed 1280x720</c>, as nearly every test wants; off, the game sizes its window itself.</summary>
@@ -34,6 +34,9 @@ public sealed class GameProcess : IDisposable
     /// waits for an answer nobody gives. --reset-permissions brings the question back. Written again by a
     /// test that mounts a disk of its own on the data folder.
     /// </summary>
+    /// <summary>The consent question as answered on an earlier run, so its panel does not cover the game.</summary>
+    public void AnswerConsent() => File.WriteAllText(Path.Combine(DataDir, "preferences.json"), "{\"ints\":{\"ConsentDeclined\":0}}");
+
     public void AllowMicrophone() => File.WriteAllText(Path.Combine(DataDir, "permissions.json"), "{\"ints\":{\"microphone\":1}}");
 
     /// <summary>A temporary folder for this run's script, screenshots and data; removed afterwards.</summary>
