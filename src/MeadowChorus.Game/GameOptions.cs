@@ -6,6 +6,9 @@ public sealed class GameOptions
     /// <summary>The player's data folder: save file, voices, preferences, log.</summary>
     public required string DataFolder { get; init; }
 
+    /// <summary>Where exported songs are written; null for the music folder the environment names.</summary>
+    public string? MusicFolder { get; init; }
+
     /// <summary>Start in the game scene instead of the menu (development and tests).</summary>
     public bool SkipMenu { get; init; }
 

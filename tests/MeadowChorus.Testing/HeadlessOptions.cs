@@ -23,6 +23,9 @@ public sealed class HeadlessOptions
     /// </summary>
     public string? DataFolder { get; set; }
 
+    /// <summary>Where exported songs go; null gives a folder inside the data folder, so no test writes to the real music folder.</summary>
+    public string? MusicFolder { get; set; }
+
     /// <summary>
     /// The answer to the consent question from an earlier run: agreed unless a test says otherwise, so a
     /// test about something else is not covered by the question's panel. Null for a first run, which asks.

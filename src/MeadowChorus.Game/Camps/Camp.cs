@@ -5,6 +5,7 @@ using MeadowChorus.Engine.Platform;
 using MeadowChorus.Engine.Timing;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Audio;
+using MeadowChorus.Game.Export;
 using MeadowChorus.Game.UI;
 using MeadowChorus.Game.World;
 
@@ -34,6 +35,7 @@ public class Camp : SceneComponent, ITriggerHandler
     public Spot _spot_05 = null!;
     public SceneObject? _activeMusicIcon;
     public Button? _harmonyButton;
+    public Button? _saveHarmonyButton;
 
     // Run-time state, never saved.
     private bool isPlaying;
@@ -44,6 +46,7 @@ public class Camp : SceneComponent, ITriggerHandler
     private readonly List<AnimalPrefab> _singers = new(5);
     private readonly Wait _endPause = Wait.Seconds(EndPauseSeconds);
     private Action? _onClickHarmonyButton;
+    private Action? _onClickSaveHarmonyButton;
 
     public CampType GetCampType() => _campType;
 
@@ -55,6 +58,11 @@ public class Camp : SceneComponent, ITriggerHandler
     protected override void OnCreated()
     {
         playerLayer = Layers.NameToLayer(Layers.PlayerName);
+        if (_saveHarmonyButton != null)
+        {
+            _onClickSaveHarmonyButton = OnClickSaveHarmonyButton;
+            _saveHarmonyButton.Clicked += _onClickSaveHarmonyButton;
+        }
         if (_harmonyButton == null) return;
         _onClickHarmonyButton = OnClickHarmonyButton;
         _harmonyButton.Clicked += _onClickHarmonyButton;
@@ -63,6 +71,7 @@ public class Camp : SceneComponent, ITriggerHandler
     protected override void OnDestroyed()
     {
         if (_harmonyButton != null && _onClickHarmonyButton != null) _harmonyButton.Clicked -= _onClickHarmonyButton;
+        if (_saveHarmonyButton != null && _onClickSaveHarmonyButton != null) _saveHarmonyButton.Clicked -= _onClickSaveHarmonyButton;
     }
 
     protected override void OnStarted() => ShowPresence(false);
@@ -103,6 +112,15 @@ public class Camp : SceneComponent, ITriggerHandler
         Runtime.Services.Haptics.Play(HapticPulse.Selection);
     }
 
+    /// <summary>Writes what the harmony would sing now into a WAV file in the music folder.</summary>
+    public void OnClickSaveHarmonyButton()
+    {
+        if (!isPlayerInside) return;
+        SoundManager.Instance?.PlaySfx(SFXType.SFX_BTNCommon_Up);
+        SongExporter.Instance?.SaveHarmony(this);
+        Runtime.Services.Haptics.Play(HapticPulse.Selection);
+    }
+
     public void TryStartHarmony()
     {
         if (isPlaying) return;
@@ -115,6 +133,43 @@ public class Camp : SceneComponent, ITriggerHandler
     {
         yield return null;
         isPlaying = false;
+    }
+
+    /// <summary>The spots of each step of this camp kind's pattern, in order; the plain camp has none.</summary>
+    public virtual IReadOnlyList<Spot[]> PatternSteps() => [];
+
+    /// <summary>A camp kind's harmony: its opening frame, each step of its pattern, then the closing pause.</summary>
+    protected IEnumerator<Wait?> PlayPattern()
+    {
+        yield return null;
+        foreach (var step in PatternSteps())
+            yield return Wait.For(PlaySpots(step));
+        yield return Wait.For(EndHarmony());
+    }
+
+    /// <summary>
+    /// What one harmony sings, voice by voice, at the exact timing of <see cref="PlaySpots"/> (a step lasts as
+    /// long as its longest voice at its pitch; an empty step takes no time) and without the beat, which belongs
+    /// to the music playing in the meadow and not to a song taken away. The shuffled camp shuffles anew.
+    /// </summary>
+    public List<ScoreNote> HarmonyScore()
+    {
+        var notes = new List<ScoreNote>(5);
+        var at = 0.0;
+        foreach (var step in PatternSteps())
+        {
+            var rate = float.MaxValue;
+            var sung = false;
+            foreach (var spot in step)
+            {
+                if (spot.GetOccupant() is not { } singer) continue;
+                notes.Add(new ScoreNote(singer.HarmonyClip, singer.Pitch, at));
+                rate = MathF.Min(rate, singer.GetSingRate());
+                sung = true;
+            }
+            if (sung) at += rate > 0f ? 1.0 / rate : SilentStepSeconds;
+        }
+        return notes;
     }
 
     /// <summary>The end of a camp kind's harmony: the closing pause, then the camp may play again.</summary>
@@ -165,5 +220,6 @@ public class Camp : SceneComponent, ITriggerHandler
     {
         _activeMusicIcon?.SetActive(shown);
         _harmonyButton?.SceneObject.SetActive(shown);
+        _saveHarmonyButton?.SceneObject.SetActive(shown);
     }
 }

@@ -8,14 +8,14 @@ public sealed class SnowCamp : Camp
     /// <summary>Where the shuffle draws from; a test may hand in a seeded one.</summary>
     public Random random = Random.Shared;
 
-    public override IEnumerator<Wait?> PlayHarmony()
+    public override IEnumerator<Wait?> PlayHarmony() => PlayPattern();
+
+    /// <summary>A new order every time it is asked for: each harmony, and each song saved from this camp.</summary>
+    public override IReadOnlyList<Spot[]> PatternSteps()
     {
-        yield return null;
         var order = new List<Spot>(AllSpots());
         Shuffle(order);
-        foreach (var spot in order)
-            yield return Wait.For(PlaySpots([spot]));
-        yield return Wait.For(EndHarmony());
+        return [.. order.Select(spot => new[] { spot })];
     }
 
     /// <summary>Fisher–Yates, from the back.</summary>

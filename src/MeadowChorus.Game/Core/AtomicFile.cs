@@ -16,7 +16,15 @@ public static class AtomicFile
     // Some file systems cannot sync a folder at all; their renames are as durable as they get.
     private const int FolderSyncNotSupported = 22;
 
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes) => Write(path, bytes, overwrite: true);
+
+    /// <summary>
+    /// Like <see cref="WriteAllBytes"/>, but a file already at <paramref name="path"/> is never replaced: the
+    /// rename then fails with an <see cref="IOException"/> and the file is left as it was.
+    /// </summary>
+    public static void WriteNewFile(string path, ReadOnlySpan<byte> bytes) => Write(path, bytes, overwrite: false);
+
+    private static void Write(string path, ReadOnlySpan<byte> bytes, bool overwrite)
     {
         var temporary = path + TemporarySuffix;
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
@@ -30,7 +38,7 @@ public static class AtomicFile
                 // On the disk before the rename, or a power cut could leave the new name on empty blocks.
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temporary, path, overwrite: true);
+            File.Move(temporary, path, overwrite);
         }
         catch
         {

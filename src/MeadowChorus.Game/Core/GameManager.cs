@@ -294,6 +294,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         DisplaySettings.ApplySaved(Runtime.Services.Display, settings);
         RestoreVolumes(settings.bgmVolume, settings.sfxVolume);
         SoundManager.Instance!.BeatSync = settings.beatSync;
+        InterfaceSize.Apply(Runtime.Rendering, settings.interfaceSize);
 
         RestoreTutorial(gameSaveData.tutorialCompleted);
         RestoreAreas(gameSaveData.areas ??= new AreaSaveData(false, false));
@@ -402,6 +403,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         DisplaySettings.ApplyNewGame(Runtime.Services.Display);
         RestoreVolumes(NewGameVolume, NewGameVolume);
         SoundManager.Instance!.BeatSync = true;
+        InterfaceSize.Apply(Runtime.Rendering, InterfaceSize.DesignedPercent);
         RestoreTutorial(false);
         RestoreAreas(new AreaSaveData(false, false));
         RestoreCamps(new CampSaveData(false, false, false, false));
@@ -445,6 +447,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
             ReadBgmVolume(), ReadSfxVolume(), display.IsFullScreen, display.Width, display.Height, SettingsTag, display.Mode)
         {
             beatSync = SoundManager.Instance!.BeatSync,
+            interfaceSize = InterfaceSize.Current(Runtime.Rendering) is var size && size != InterfaceSize.DesignedPercent ? size : 0,
         };
 
         return new GameSaveData(

@@ -25,6 +25,13 @@ public sealed class SettingsSaveData
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
     public bool beatSync;
 
+    /// <summary>
+    /// Text and interface size in percent. 0, which an older save reads as, means the size as designed (100 %),
+    /// and the designed size is also written as 0, so such a save reads as it always did.
+    /// </summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public int interfaceSize;
+
     public SettingsSaveData() { }
 
     public SettingsSaveData(float bgmVolume, float sfxVolume, bool fullScreen, int screenWidth, int screenHeight, string? settingsTag, DisplayMode fullScreenMode)

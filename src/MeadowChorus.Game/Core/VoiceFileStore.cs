@@ -109,7 +109,12 @@ public static class VoiceFileStore
     }
 
     /// <summary>Writes the clip as a WAV file at <paramref name="path"/>, replacing what was there. File errors go to the caller.</summary>
-    public static void WriteWav(AudioClip clip, string path)
+    public static void WriteWav(AudioClip clip, string path) => WriteWav(clip, path, overwrite: true);
+
+    /// <summary>Writes the clip as a new WAV file; an existing file at <paramref name="path"/> is left alone and an <see cref="IOException"/> thrown.</summary>
+    public static void WriteNewWav(AudioClip clip, string path) => WriteWav(clip, path, overwrite: false);
+
+    private static void WriteWav(AudioClip clip, string path, bool overwrite)
     {
         var size = FileSize(clip);
         var buffer = ArrayPool<byte>.Shared.Rent(size);
@@ -117,7 +122,8 @@ public static class VoiceFileStore
         {
             var bytes = buffer.AsSpan(0, size);
             Encode(clip, bytes);
-            AtomicFile.WriteAllBytes(path, bytes);
+            if (overwrite) AtomicFile.WriteAllBytes(path, bytes);
+            else AtomicFile.WriteNewFile(path, bytes);
         }
         finally
         {

@@ -23,4 +23,7 @@ public sealed class CampSiteObjects
 
     public required SceneObject ActiveMusicIcon { get; init; }
     public required SceneObject HarmonyButton { get; init; }
+
+    /// <summary>Saves what the harmony sings as a song file; shown with the harmony button.</summary>
+    public required SceneObject SaveHarmonyButton { get; init; }
 }

@@ -50,6 +50,7 @@ internal static class CampsSceneBuilder
 
         camp._activeMusicIcon = site.ActiveMusicIcon;
         camp._harmonyButton = site.HarmonyButton.AddComponent<Button>();
+        camp._saveHarmonyButton = site.SaveHarmonyButton.AddComponent<Button>();
         return camp;
     }
 }

@@ -140,6 +140,9 @@ internal static class CollectionSceneBuilder
         quiet.Clicked += panel.OnClickQuietToggle;
         panel._quietToggle = quiet;
         panel._quietToggleText = quiet.SceneObject.Transform.Find("QuietToggleLabel")!.SceneObject.GetComponent<Text>()!;
+        var saveVoice = UiBuilder.Button(scene, "SaveVoiceButton", page.Transform, "Save voice", Middle, new Vector2(-195f, 210f), new Vector2(150f, 64f));
+        saveVoice.Clicked += panel.OnClickSaveVoiceButton;
+        panel._saveVoiceButton = saveVoice;
 
         page.SetActive(false);
         return panel;

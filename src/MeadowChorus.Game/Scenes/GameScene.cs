@@ -69,6 +69,9 @@ public sealed class GameScene : ISceneBuilder
         gameManager._micGuideScreen = micGuideScreen;
         gameManager._frameSettings = _game.FrameSettings;
         gameManager._dataFolder = _game.Options.DataFolder;
+
+        scene.CreateObject("SongExporter").AddComponent<Export.SongExporter>()._musicFolder =
+            _game.Options.MusicFolder ?? Export.MusicFolder.FromProcess();
     }
 
     private static void BuildCostumeManager(Scene scene, Player player, MeadowWorld world)

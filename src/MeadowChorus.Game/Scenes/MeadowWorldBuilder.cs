@@ -239,6 +239,7 @@ internal static class MeadowWorldBuilder
         face.IsTrigger = true;
         face.Size = MeadowLayout.HarmonyButtonSize;
         button.SetActive(false);
+        var save = WorldButton(scene, $"{kind}SaveHarmonyButton", camp.Transform, centre + MeadowLayout.SaveHarmonyButtonOffset);
 
         // A new game owns no camp; whoever keeps the bought camps shows them.
         camp.SetActive(false);
@@ -252,6 +253,7 @@ internal static class MeadowWorldBuilder
             InCircles = inCircles,
             ActiveMusicIcon = icon,
             HarmonyButton = button,
+            SaveHarmonyButton = save,
         };
     }
 
@@ -289,6 +291,23 @@ internal static class MeadowWorldBuilder
     }
 
     // ---------- Small steps ----------
+
+    /// <summary>A pressable picture standing in the world like the harmony button, tinted so the two are told apart; hidden at first.</summary>
+    private static SceneObject WorldButton(Scene scene, string name, Transform parent, Vector2 at)
+    {
+        var picture = Picture(scene, name, parent, WorldSceneArt.HarmonyButton, at, WorldSorting.WorldButtonOrder);
+        picture.Color = SaveButtonTint;
+        var button = picture.SceneObject;
+        button.Layer = Layers.WorldButton;
+        var face = button.AddComponent<BoxCollider2D>();
+        face.IsTrigger = true;
+        face.Size = MeadowLayout.HarmonyButtonSize;
+        button.SetActive(false);
+        return button;
+    }
+
+    // A cool blue, against the harmony button's own colours.
+    private static readonly Color SaveButtonTint = new(0.55f, 0.8f, 1f, 1f);
 
     private static SpriteRenderer Picture(Scene scene, string name, Transform parent, string path, Vector2 worldPosition, int order)
     {

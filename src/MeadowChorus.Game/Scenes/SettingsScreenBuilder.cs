@@ -28,13 +28,15 @@ internal static class SettingsScreenBuilder
         UiBuilder.Picture(exit, CollectionSceneBuilder.CloseButton);
         exit.AddComponent<Button>().Clicked += view.OnClickExitButton;
 
-        (view._bgmSlider, view._bgmVolumeText) = VolumeRow(scene, panel.Transform, "Bgm", "Music", 150f);
-        (view._sfxSlider, view._sfxVolumeText) = VolumeRow(scene, panel.Transform, "Sfx", "Sounds", 10f);
+        (view._bgmSlider, view._bgmVolumeText) = VolumeRow(scene, panel.Transform, "Bgm", "Music", 180f);
+        (view._sfxSlider, view._sfxVolumeText) = VolumeRow(scene, panel.Transform, "Sfx", "Sounds", 70f);
 
-        Caption(scene, "DisplayModeLabel", panel.Transform, "Display", -130f);
-        var toggle = UiBuilder.Button(scene, "FullScreenToggle", panel.Transform, SettingView.WindowCaption, Middle, new Vector2(130f, -130f), new Vector2(380f, 100f));
+        Caption(scene, "DisplayModeLabel", panel.Transform, "Display", -40f);
+        var toggle = UiBuilder.Button(scene, "FullScreenToggle", panel.Transform, SettingView.WindowCaption, Middle, new Vector2(130f, -40f), new Vector2(380f, 100f));
         toggle.Clicked += view.OnClickFullScreenToggle;
         view._fullScreenText = toggle.SceneObject.Transform.Find("FullScreenToggleLabel")!.SceneObject.GetComponent<Text>();
+
+        InterfaceSizeRow(scene, panel.Transform, view, -160f);
 
         var beat = UiBuilder.Button(scene, "BeatSyncToggle", panel.Transform, SettingView.BeatSyncOnCaption, Middle, new Vector2(-225f, -270f), new Vector2(420f, 100f));
         beat.Clicked += view.OnClickBeatSyncToggle;
@@ -74,6 +76,20 @@ internal static class SettingsScreenBuilder
         percent.Alignment = TextAlignment.MiddleRight;
         percent.Wrap = false;
         return (slider, percent);
+    }
+
+    /// <summary>"Text and interface size": a smaller button, the size in percent and a larger button.</summary>
+    private static void InterfaceSizeRow(Scene scene, Transform panel, SettingView view, float y)
+    {
+        var caption = UiBuilder.Label(scene, "InterfaceSizeCaption", panel, "Text and interface size", 34f, Middle, new Vector2(-245f, y), new Vector2(430f, 70f));
+        caption.Alignment = TextAlignment.MiddleLeft;
+        caption.Wrap = false;
+        var smaller = UiBuilder.Button(scene, "InterfaceSizeSmallerButton", panel, "-", Middle, new Vector2(60f, y), new Vector2(90f, 80f));
+        smaller.Clicked += view.OnClickInterfaceSizeSmaller;
+        view._interfaceSizeText = UiBuilder.Label(scene, "InterfaceSizeLabel", panel, InterfaceSize.Label(InterfaceSize.DesignedPercent), 40f, Middle, new Vector2(195f, y), new Vector2(160f, 70f));
+        view._interfaceSizeText.Wrap = false;
+        var larger = UiBuilder.Button(scene, "InterfaceSizeLargerButton", panel, "+", Middle, new Vector2(330f, y), new Vector2(90f, 80f));
+        larger.Clicked += view.OnClickInterfaceSizeLarger;
     }
 
     private static void Caption(Scene scene, string name, Transform panel, string text, float y)

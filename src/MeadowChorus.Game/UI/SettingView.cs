@@ -27,6 +27,7 @@ public sealed class SettingView : SceneComponent, IUpdatable
     /// <summary>The window-mode button's caption, which names the mode the window is in; set in the scene.</summary>
     public Text? _fullScreenText;
     public Text? _beatSyncText;
+    public Text? _interfaceSizeText;
 
     public const string BeatSyncOnCaption = "On the beat: on";
     public const string BeatSyncOffCaption = "On the beat: off";
@@ -43,6 +44,7 @@ public sealed class SettingView : SceneComponent, IUpdatable
         RefreshFromSound();
         RefreshWindowMode();
         RefreshBeatSync();
+        RefreshInterfaceSize();
         _shownFrame = Clock.Frame;
         SceneObject.SetActive(true);
     }
@@ -101,6 +103,26 @@ public sealed class SettingView : SceneComponent, IUpdatable
     {
         if (_beatSyncText == null || SoundManager.Instance is not { } sound) return;
         _beatSyncText.Value = sound.BeatSync ? BeatSyncOnCaption : BeatSyncOffCaption;
+    }
+
+    public void OnClickInterfaceSizeSmaller() => StepInterfaceSize(-1);
+
+    public void OnClickInterfaceSizeLarger() => StepInterfaceSize(1);
+
+    /// <summary>Every canvas follows at once; the next save keeps the size with the display settings.</summary>
+    private void StepInterfaceSize(int direction)
+    {
+        var rendering = Runtime.Rendering;
+        InterfaceSize.Apply(rendering, InterfaceSize.Step(InterfaceSize.Current(rendering), direction));
+        RefreshInterfaceSize();
+        SoundManager.Instance?.PlaySfx(SFXType.SFX_BTNCommon_Up);
+        Runtime.Services.Haptics.Play(HapticPulse.Selection);
+    }
+
+    private void RefreshInterfaceSize()
+    {
+        if (_interfaceSizeText == null) return;
+        _interfaceSizeText.Value = InterfaceSize.Label(InterfaceSize.Current(Runtime.Rendering));
     }
 
     /// <summary>Closes the game as the window's close button does, which saves first.</summary>

@@ -51,6 +51,7 @@ public sealed class CollectionDetailPanel : SceneComponent
     public SceneObject _adoptGO = null!;
     public Button _quietToggle = null!;
     public Text _quietToggleText = null!;
+    public Button _saveVoiceButton = null!;
 
     /// <summary>The animal on the page, or none.</summary>
     public Animal? animal;
@@ -103,6 +104,7 @@ public sealed class CollectionDetailPanel : SceneComponent
         _adoptButton.SceneObject.SetActive(!collected);
         _editButton.SceneObject.SetActive(collected);
         _quietToggle.SceneObject.SetActive(collected);
+        _saveVoiceButton.SceneObject.SetActive(collected);
         _quietToggleText.Value = animal.isQuiet ? QuietOnCaption : QuietOffCaption;
 
         var wallet = Wallet.Instance;
@@ -158,6 +160,14 @@ public sealed class CollectionDetailPanel : SceneComponent
         Refresh();
         Runtime.Services.Haptics.Play(HapticPulse.Selection);
         Core.GameManager.Instance?.SaveGame(true);
+    }
+
+    /// <summary>Writes the adopted animal's voice as a song file in the player's music folder.</summary>
+    public void OnClickSaveVoiceButton()
+    {
+        if (animal is not { isCollected: true }) return;
+        Export.SongExporter.Instance?.SaveVoice(animal);
+        Runtime.Services.Haptics.Play(HapticPulse.Selection);
     }
 
     public void OnClickEditButton()

@@ -128,6 +128,12 @@ public sealed class AnimalPrefab : SceneComponent, IAnimationEventReceiver
 
     public AudioClip GetVoiceClip() => _voiceClip;
 
+    /// <summary>What a camp's harmony hears from this figure: the costume's lent voice while one is worn, else its own.</summary>
+    public AudioClip HarmonyClip => useOverrideClip ? overrideClip! : _voiceClip;
+
+    /// <summary>The pitch its zone gives it (1 outside the zones).</summary>
+    public float Pitch => voiceSource.Pitch;
+
     public void SetNameSortingOrder(int order) => canvas.SetSortingOrder(order);
 
     protected override void OnDestroyed()

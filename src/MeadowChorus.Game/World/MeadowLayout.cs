@@ -91,6 +91,9 @@ public static class MeadowLayout
     public static readonly Vector2 MusicIconOffset = new(0f, 2.5f);
     public static readonly Vector2 HarmonyButtonOffset = new(3.1f, 1.7f);
     public static readonly Vector2 HarmonyButtonSize = new(1.1f, 1.1f);
+
+    /// <summary>Just above the harmony button, clear of the spots so it never takes a press meant for a figure.</summary>
+    public static readonly Vector2 SaveHarmonyButtonOffset = new(3.1f, 2.95f);
     public const float SpotRadius = 0.6f;
 
     /// <summary>The five spots of a camp, from its middle: an arc below the prop, in spot order from the left.</summary>

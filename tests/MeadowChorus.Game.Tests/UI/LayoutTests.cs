@@ -1,6 +1,7 @@
 using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Tests.Collection;
+using MeadowChorus.Game.UI;
 
 namespace MeadowChorus.Game.Tests.UI;
 
@@ -17,20 +18,72 @@ public sealed class LayoutTests
     [InlineData(1920, 1080)]
     [InlineData(2560, 1080)]   // 21:9
     [InlineData(960, 540)]     // the smallest window
-    public void No_two_parts_of_the_display_overlap_and_all_stay_in_the_window(int width, int height)
+    public void No_two_parts_of_the_display_overlap_and_all_stay_in_the_window(int width, int height) =>
+        AssertDisplayFits(width, height, InterfaceSize.DesignedPercent);
+
+    /// <summary>Every offered interface size at the narrowest, the usual and the widest window shapes.</summary>
+    public static TheoryData<int, int, int> SizedWindows()
+    {
+        var rows = new TheoryData<int, int, int>();
+        foreach (var (width, height) in new[] { (1024, 768), (1280, 720), (1920, 1080), (2560, 1080), (960, 540) })
+            foreach (var percent in InterfaceSize.Percents)
+                rows.Add(width, height, percent);
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(SizedWindows))]
+    public void At_every_interface_size_the_display_stays_clear_and_inside_the_window(int width, int height, int percent) =>
+        AssertDisplayFits(width, height, percent);
+
+    [Theory]
+    [MemberData(nameof(SizedWindows))]
+    public void At_every_interface_size_each_full_screen_panel_fits(int width, int height, int percent)
+    {
+        foreach (var (screen, panel) in new[] { ("CollectionView", "CollectionPanel"), ("CostumeUI", "CostumePanel"), ("CampShopUI", "CampShopPanel"), ("SettingView", "SettingPanel") })
+        {
+            using var rig = new BookRig();
+            InterfaceSize.Apply(rig.Game.Runtime.Rendering, percent);
+            AssertPanelFits(rig, width, height, screen, panel);
+        }
+    }
+
+    /// <summary>The interface grows with the size until the smallest canvas is reached, and never past it.</summary>
+    [Theory]
+    [InlineData(1920, 1080, 80, 0.8f)]
+    [InlineData(1920, 1080, 125, 1.0666667f)]   // 1920 / 1800: held by the width
+    [InlineData(1920, 1080, 150, 1.0666667f)]
+    [InlineData(3840, 2160, 125, 2.1333333f)]
+    [InlineData(1024, 768, 125, 0.5688889f)]
+    [InlineData(2560, 1080, 125, 1.125f)]       // 1080 / 960: held by the height
+    [InlineData(1024, 768, 80, 0.4266667f)]
+    [InlineData(2560, 1080, 150, 1.125f)]
+    public void The_chosen_size_scales_every_canvas_within_the_smallest_canvas(int width, int height, int percent, float expected)
     {
         using var rig = new BookRig();
+        rig.Game.Runtime.Screen.SetSize(width, height);
+        InterfaceSize.Apply(rig.Game.Runtime.Rendering, percent);
+        rig.Game.Step();
+
+        var canvas = rig.Game.Find("HudCanvas").GetComponent<Canvas>()!;
+        Assert.Equal(expected, canvas.ScaleFactor, 4);
+    }
+
+    private static void AssertDisplayFits(int width, int height, int percent)
+    {
+        using var rig = new BookRig();
+        InterfaceSize.Apply(rig.Game.Runtime.Rendering, percent);
         rig.Game.Runtime.Screen.SetSize(width, height);
         rig.Game.Step();
 
         var boxes = DisplayParts.Select(name => (Name: name, Box: rig.Game.Find(name).GetComponent<RectTransform>()!.GetScreenRect())).ToList();
         var window = new Rect(0, 0, width, height);
         foreach (var (name, box) in boxes)
-            Assert.True(Inside(window, box), $"{name} at {box} leaves the {width}×{height} window");
+            Assert.True(Inside(window, box), $"{name} at {box} leaves the {width}×{height} window at {percent} %");
         for (var i = 0; i < boxes.Count; i++)
         {
             for (var j = i + 1; j < boxes.Count; j++)
-                Assert.False(Overlap(boxes[i].Box, boxes[j].Box), $"{boxes[i].Name} and {boxes[j].Name} overlap at {width}×{height}");
+                Assert.False(Overlap(boxes[i].Box, boxes[j].Box), $"{boxes[i].Name} and {boxes[j].Name} overlap at {width}×{height} at {percent} %");
         }
     }
 
@@ -43,6 +96,11 @@ public sealed class LayoutTests
     public void A_full_screen_panel_fits_in_the_window(int width, int height, string screen, string panel)
     {
         using var rig = new BookRig();
+        AssertPanelFits(rig, width, height, screen, panel);
+    }
+
+    private static void AssertPanelFits(BookRig rig, int width, int height, string screen, string panel)
+    {
         rig.Game.Runtime.Screen.SetSize(width, height);
         rig.Game.Find(screen).SetActive(true);
         rig.Game.Step();
