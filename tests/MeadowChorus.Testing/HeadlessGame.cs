@@ -42,7 +42,8 @@ public sealed class HeadlessGame : IDisposable
         if (options.Consent is { } agreed) Services.Preferences.SetInt(ConsentManager.ConsentKey, agreed ? ConsentManager.Agreed : ConsentManager.Declined);
         options.ConfigureServices?.Invoke(Services);
         Runtime = new GameRuntime(Services);
-        var gameOptions = new GameOptions { DataFolder = DataFolder, SkipMenu = options.SkipMenu, ConfigUrl = options.ConfigUrl, ResetConsent = options.ResetConsent };
+        var gameOptions = new GameOptions { DataFolder = DataFolder, SkipMenu = options.SkipMenu, ConfigUrl = options.ConfigUrl, ResetConsent = options.ResetConsent,
+            WriteSavesInBackground = options.WriteSavesInBackground };
         Game = new MeadowChorusGame(Runtime, gameOptions, FrameSettings);
         Game.Start();
     }
