@@ -14,6 +14,8 @@ public sealed class SaveBenchmarkConfig : ManualConfig
     {
         AddJob(Job.Default.WithWarmupCount(6).WithIterationCount(40));
         AddColumn(StatisticColumn.Median);
+        // The slowest round: a save off the frame must not have a bad frame hiding behind a good median.
+        AddColumn(StatisticColumn.Max);
         AddColumn(new TargetColumn());
     }
 }

@@ -20,4 +20,10 @@ public sealed class GameOptions
 
     /// <summary>Forget the player's answer to the consent question, so it is asked again.</summary>
     public bool ResetConsent { get; init; }
+
+    /// <summary>
+    /// Write saves and voices on a thread of their own, so the frame never waits for the disk. Off, they are
+    /// written before the save returns, which keeps a headless run step for step the same.
+    /// </summary>
+    public bool WriteSavesInBackground { get; init; }
 }

@@ -65,6 +65,12 @@ public sealed class MeadowChorusGame
         foreach (var listener in CollectLifecycleListeners()) listener.OnApplicationQuit();
     }
 
+    /// <summary>Waits until every save asked for is on disk. The host calls it however the game ends, an error included.</summary>
+    public void FinishWrites()
+    {
+        if (GameManager.HasInstance) GameManager.Instance!.FinishWrites();
+    }
+
     /// <summary>Active listeners among the kept-alive objects, then the loaded scene's.</summary>
     private List<IApplicationLifecycleListener> CollectLifecycleListeners()
     {

@@ -1,4 +1,6 @@
+using System.Runtime.ExceptionServices;
 using MeadowChorus.Engine.Logging;
+using MeadowChorus.Engine.Platform;
 using MeadowChorus.Game.Core;
 
 namespace MeadowChorus.SaveCrashProbe;
@@ -27,10 +29,21 @@ public static class Program
         var folder = args[0];
         var saves = new SaveSystem(folder);
         var voicePath = Path.Combine(folder, ProbeSave.VoiceFileName);
+        // The game's own way to disk: bytes made here, written on the save writer's thread, so a kill
+        // lands in that thread's writes just as it would in the game.
+        var mainThread = new MainThreadQueue();
+        using var writer = SaveWriter.InBackground(saves, mainThread);
+        Exception? failure = null;
+        writer.Finished += written => failure ??= written.Error;
         for (long round = 1; ; round++)
         {
-            saves.Write(ProbeSave.Round(round));
-            VoiceFileStore.WriteWav(ProbeSave.Voice(round), voicePath);
+            var saveRound = SaveRound.Of(saves.Encode(ProbeSave.Round(round)), skipVoiceFiles: false);
+            saveRound.AddVoice(0, ProbeSave.Voice(round), voicePath);
+            writer.Enqueue(saveRound);
+            writer.Drain();
+            mainThread.Drain();
+            // A failed write ends the probe as it did when it wrote on this thread, not silently.
+            if (failure != null) ExceptionDispatchInfo.Throw(failure);
             if (once) return 0;
             if (round == 1)
             {

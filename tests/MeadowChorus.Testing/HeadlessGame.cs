@@ -43,7 +43,8 @@ public sealed class HeadlessGame : IDisposable
         options.ConfigureServices?.Invoke(Services);
         Runtime = new GameRuntime(Services);
         var gameOptions = new GameOptions { DataFolder = DataFolder, SkipMenu = options.SkipMenu, ConfigUrl = options.ConfigUrl, ResetConsent = options.ResetConsent,
-            MusicFolder = options.MusicFolder ?? Path.Combine(DataFolder, "Music", "Meadow Chorus") };
+            MusicFolder = options.MusicFolder ?? Path.Combine(DataFolder, "Music", "Meadow Chorus"),
+            WriteSavesInBackground = options.WriteSavesInBackground };
         Game = new MeadowChorusGame(Runtime, gameOptions, FrameSettings);
         Game.Start();
     }

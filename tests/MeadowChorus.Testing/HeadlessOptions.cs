@@ -33,5 +33,8 @@ public sealed class HeadlessOptions
     public bool? Consent { get; set; } = true;
 
     /// <summary>Starts as the desktop's --reset-permissions does: any kept consent answer is forgotten.</summary>
+    /// <summary>Saves go to disk on the writer thread, as in the window; off, each is on disk when the save returns.</summary>
+    public bool WriteSavesInBackground { get; set; }
+
     public bool ResetConsent { get; set; }
 }

@@ -112,6 +112,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
             ConfigUrl = _options.ConfigUrl,
             Mute = _options.Mute,
             ResetConsent = _options.ResetPermissions,
+            WriteSavesInBackground = true,
         }, _frameSettings);
         _game.Start();
 
@@ -188,6 +189,8 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
     {
         if (disposing)
         {
+            // Also the way out after an error in a frame: the saves already asked for still reach the disk.
+            _game?.FinishWrites();
             _input?.Dispose();
             foreach (var owned in _owned) owned.Dispose();
             _renderer?.Dispose();

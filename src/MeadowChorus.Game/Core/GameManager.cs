@@ -44,6 +44,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
     public MicGuideScreen _micGuideScreen = null!;
     public IFrameSettings _frameSettings = new FrameSettings();
     public string _dataFolder = "";
+    public bool _writeSavesInBackground;
 
     /// <summary>Set once the save (or a new game) is in place; saves before that are refused. Never cleared.</summary>
     public bool isLoaded;
@@ -55,6 +56,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
     private readonly Wait _autoSaveInterval = Wait.Realtime(AutoSaveSeconds);
 
     private SaveSystem? _saveSystem;
+    private SaveWriter? _saveWriter;
 
     // The last run's end, kept from the restore until the time away is paid for: a save in between
     // keeps it, so quitting during the start screens loses no absence.
@@ -66,6 +68,9 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
 
     /// <summary>The save file of this game's data folder.</summary>
     public SaveSystem SaveSystem => _saveSystem ??= new SaveSystem(_dataFolder);
+
+    /// <summary>Where saves go to disk: off the frame in the window, at once in the headless host.</summary>
+    public SaveWriter SaveWriter => _saveWriter ??= CreateSaveWriter();
 
     /// <summary>Shown when the save could not be read or restored; null otherwise.</summary>
     public SaveErrorPanel? SaveErrorPanel { get; private set; }
@@ -410,29 +415,78 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         RestoreCostumes(CostumeSaveData.NewGame());
     }
 
-    /// <summary>Saves the game; with <paramref name="skipVoiceFiles"/> false new voices are written too. Never throws.</summary>
+    /// <summary>
+    /// Saves the game; with <paramref name="skipVoiceFiles"/> false new voices are written too. The bytes are
+    /// made now, from the game as it is; the disk work goes to <see cref="SaveWriter"/>. Never throws.
+    /// </summary>
     public void SaveGame(bool skipVoiceFiles)
     {
         if (isSaving || !isLoaded) return;
         isSaving = true;
         try
         {
-            SaveSystem.Write(BuildSaveData());
-            if (!skipVoiceFiles) WriteNewVoices();
-            SaveWarning?.Hide();
-            Saved?.Invoke(skipVoiceFiles);
-            Log.Info("Game saved.");
+            var round = SaveRound.Of(SaveSystem.Encode(BuildSaveData()), skipVoiceFiles);
+            if (!skipVoiceFiles) AddNewVoices(round);
+            SaveWriter.Enqueue(round);
         }
         catch (Exception exception)
         {
-            Log.Error($"Saving the game failed: {exception.Message}", exception);
-            // The folder is looked at again: it may have become read-only or full since the start.
-            WarnThatSavesFail(DataFolderCheck.ProblemWith(_dataFolder) ?? DataFolderCheck.WriteReason(exception));
+            ReportSaveFailure(exception);
         }
         finally
         {
             isSaving = false;
         }
+    }
+
+    /// <summary>Waits until every save asked for is on disk; the game is about to end.</summary>
+    public void FinishWrites() => _saveWriter?.Drain();
+
+    private SaveWriter CreateSaveWriter()
+    {
+        var writer = _writeSavesInBackground
+            ? SaveWriter.InBackground(SaveSystem, Runtime.Services.MainThread)
+            : SaveWriter.Inline(SaveSystem);
+        writer.Finished += OnSaveWritten;
+        return writer;
+    }
+
+    /// <summary>On the main thread once a round is on disk or failed: marks the voices written, then tells the player.</summary>
+    private void OnSaveWritten(SaveRound round)
+    {
+        for (var i = 0; i < round.VoicesWritten; i++)
+        {
+            var voice = round.Voices[i];
+            // A voice recorded again while this one was being written is still unsaved.
+            if (AnimalManager.Instance.Animals.TryGetValue(voice.AnimalId, out var animal) && animal.voiceClip == voice.Clip)
+                animal.MarkVoiceSaved();
+        }
+        if (round.Error is { } error)
+        {
+            ReportSaveFailure(error);
+            return;
+        }
+        SaveSystem.LogWritten();
+        SaveWarning?.Hide();
+        var wasSaving = isSaving;
+        // A save asked for from inside the event is refused, as it is while the save itself runs.
+        isSaving = true;
+        try
+        {
+            Saved?.Invoke(round.SkipVoiceFiles);
+        }
+        finally
+        {
+            isSaving = wasSaving;
+        }
+        Log.Info("Game saved.");
+    }
+
+    private void ReportSaveFailure(Exception exception)
+    {
+        Log.Error($"Saving the game failed: {exception.Message}", exception);
+        // The folder is looked at again: it may have become read-only or full since the start.
+        WarnThatSavesFail(DataFolderCheck.ProblemWith(_dataFolder) ?? DataFolderCheck.WriteReason(exception));
     }
 
     /// <summary>The live game as a fresh save record.</summary>
@@ -459,16 +513,15 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
     }
 
     /// <summary>
-    /// Writes the voices recorded since their last write, in registry order. Each is marked saved as
-    /// soon as its file is written, so after an error the ones not yet written stay marked for later.
+    /// Adds the voices recorded since their last write, in registry order. Each is marked saved once its file
+    /// is written, so after an error the ones not yet written stay marked for later.
     /// </summary>
-    private void WriteNewVoices()
+    private void AddNewVoices(SaveRound round)
     {
-        foreach (var animal in AnimalManager.Instance.Animals.Values)
+        foreach (var (id, animal) in AnimalManager.Instance.Animals)
         {
             if (animal.voiceClip == null || !animal.isVoiceUnsaved) continue;
-            VoiceFileStore.WriteWav(animal.voiceClip, VoicePath(animal.animalData));
-            animal.MarkVoiceSaved();
+            round.AddVoice(id, animal.voiceClip, VoicePath(animal.animalData));
         }
     }
 
@@ -567,5 +620,10 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         if (!focus) SaveGame(false);
     }
 
-    public void OnApplicationQuit() => SaveGame(true);
+    /// <summary>The last save, and every one before it, is on disk before the game is gone.</summary>
+    public void OnApplicationQuit()
+    {
+        SaveGame(true);
+        FinishWrites();
+    }
 }

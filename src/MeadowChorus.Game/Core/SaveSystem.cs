@@ -9,8 +9,9 @@ namespace MeadowChorus.Game.Core;
 
 /// <summary>
 /// Writes and reads the save file: the records as indented JSON, scrambled code unit by code unit with
-/// a fixed key, stored as UTF-8 in the data folder. One instance per data folder; main thread only,
-/// since it keeps its buffers from one save to the next.
+/// a fixed key, stored as UTF-8 in the data folder. One instance per data folder. It keeps its buffers from
+/// one save to the next: encoding and reading belong to the main thread, <see cref="WriteFileBytes"/> to
+/// the one save writer.
 /// </summary>
 public sealed class SaveSystem
 {
@@ -84,13 +85,24 @@ public sealed class SaveSystem
     /// </summary>
     public void Write(GameSaveData gameSaveData)
     {
-        var bytes = Encode(gameSaveData);
+        WriteFileBytes(Encode(gameSaveData));
+        LogWritten();
+    }
+
+    /// <summary>
+    /// The disk half of <see cref="Write"/>: these save bytes as the save, read back, then as the backup.
+    /// Logs nothing, so the save writer's thread can run it; one thread at a time, for the read-back buffer.
+    /// </summary>
+    public void WriteFileBytes(ReadOnlySpan<byte> bytes)
+    {
         AtomicFile.WriteAllBytes(SavePath, bytes);
         if (!ReadsBackAs(SavePath, bytes))
             throw new IOException($"The save read back from {SavePath} is not what was written; the backup was kept.");
         AtomicFile.WriteAllBytes(BackupPath, bytes);
-        Log.Info(WrittenText + SavePath);
     }
+
+    /// <summary>The log line of a save that reached the disk, said on the main thread.</summary>
+    public void LogWritten() => Log.Info(WrittenText + SavePath);
 
     /// <summary>
     /// The record in the save file, or null (and no log line) when there is no file. A file that is not

@@ -69,6 +69,7 @@ public sealed class GameScene : ISceneBuilder
         gameManager._micGuideScreen = micGuideScreen;
         gameManager._frameSettings = _game.FrameSettings;
         gameManager._dataFolder = _game.Options.DataFolder;
+        gameManager._writeSavesInBackground = _game.Options.WriteSavesInBackground;
 
         scene.CreateObject("SongExporter").AddComponent<Export.SongExporter>()._musicFolder =
             _game.Options.MusicFolder ?? Export.MusicFolder.FromProcess();
