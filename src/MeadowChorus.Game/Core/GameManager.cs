@@ -439,8 +439,16 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         }
     }
 
-    /// <summary>Waits until every save asked for is on disk; the game is about to end.</summary>
-    public void FinishWrites() => _saveWriter?.Drain();
+    /// <summary>
+    /// Waits until every save asked for is on disk; the game is about to end. The writer's reports are then
+    /// heard at once, since no later frame will deliver them: a last save that failed is still said.
+    /// </summary>
+    public void FinishWrites()
+    {
+        if (_saveWriter == null) return;
+        _saveWriter.Drain();
+        Runtime.Services.MainThread.Drain();
+    }
 
     private SaveWriter CreateSaveWriter()
     {
