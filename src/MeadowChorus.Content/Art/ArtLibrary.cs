@@ -24,6 +24,7 @@ public static class ArtLibrary
         (ArtPaths.UiToastPanel, new Lazy<Sprite>(HudArt.ToastPanel)),
         (ArtPaths.UiLoadingHills, new Lazy<Sprite>(LoadingArt.Hills)),
         (ArtPaths.UiLoadingDot, new Lazy<Sprite>(LoadingArt.Dot)),
+        (ArtPaths.LabelPlate, new Lazy<Sprite>(LabelArt.Plate)),
     ];
 
     public static void RegisterAll()

@@ -16,4 +16,7 @@ public static class ArtPaths
     public const string UiToastPanel = "Art/UI/ToastPanel";
     public const string UiLoadingHills = "Art/UI/LoadingHills";
     public const string UiLoadingDot = "Art/UI/LoadingDot";
+
+    /// <summary>The rounded plate under the labels in the world and the display's floating incomes, tinted by each.</summary>
+    public const string LabelPlate = "Art/Labels/Plate";
 }

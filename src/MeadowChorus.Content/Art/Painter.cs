@@ -32,6 +32,6 @@ public static class Painter
         new(name, Paint(name, width, height, draw), pixelsPerUnit, pivot);
 
     /// <summary>A sprite that stretches by nine slices, keeping a border of this many pixels on every side.</summary>
-    public static Sprite PaintSlicedSprite(string name, int size, float border, Action<SKCanvas> draw) =>
-        new(name, Paint(name, size, size, draw), 100f) { Border = new Vector4(border, border, border, border) };
+    public static Sprite PaintSlicedSprite(string name, int size, float border, Action<SKCanvas> draw, float pixelsPerUnit = 100f) =>
+        new(name, Paint(name, size, size, draw), pixelsPerUnit) { Border = new Vector4(border, border, border, border) };
 }
