@@ -4,6 +4,7 @@ using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.UI;
+using MeadowChorus.Game.World;
 
 namespace MeadowChorus.Game.Scenes;
 
@@ -12,6 +13,10 @@ internal static class HudTemplates
 {
     public const string IncomeLabelName = "GoldFX";
     public const string IncomeTextName = "IncomeText";
+    public const string IncomePlateName = "IncomePlate";
+
+    /// <summary>The plate behind a floating amount: a little taller than the amount's line.</summary>
+    public const float IncomePlateHeight = 62f;
     public const string ToastName = "Toast";
 
     public static readonly Vector2 IncomeLabelSize = new(280f, 64f);
@@ -32,18 +37,22 @@ internal static class HudTemplates
             box.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, IncomeLabelSize);
             root.AddComponent<CanvasGroup>().BlocksRaycasts = false;
 
+            // The plate comes first, so it is drawn behind the amount; the two rise together.
+            var plateName = $"{IncomePlateName}{number}";
+            var plate = UiBuilder.Box(scene, plateName, root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(IncomeLabelSize.X, IncomePlateHeight));
+            UiBuilder.Picture(plate, SceneArt.LabelPlate, WorldLabelStyle.PlateColor, sliced: true);
+
             var textName = $"{IncomeTextName}{number}";
             var text = UiBuilder.Label(scene, textName, root.Transform, "", 46f, new Vector2(0.5f, 0.5f), Vector2.Zero, IncomeLabelSize);
             text.Wrap = false;
             text.Color = SceneArt.GoldText;
-            text.OutlineColor = SceneArt.GoldTextOutline;
-            text.OutlineWidth = 3f;
 
             var animator = root.AddComponent<Animator>();
             var label = root.AddComponent<WalletViewIncomeFX>();
             label._incomeText = text;
             label._rectTransform = box;
-            animator.Controller = HudAnimations.IncomeLabel(textName);
+            label._plate = plate.GetComponent<RectTransform>()!;
+            animator.Controller = HudAnimations.IncomeLabel(textName, plateName);
             return label;
         });
     }
