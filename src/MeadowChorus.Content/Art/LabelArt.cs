@@ -15,7 +15,10 @@ internal static class LabelArt
     /// </summary>
     public const float PixelsPerUnit = 200f;
 
-    /// <summary>A plain white rounded rectangle, filling its picture but for a pixel of smoothing; the label tints it.</summary>
+    /// <summary>
+    /// A plain white rounded rectangle filling its whole picture, which the label tints. Its straight edges
+    /// lie on the picture's edges, so drawn on whole screen pixels they are sharp; only the corners are smoothed.
+    /// </summary>
     public static Sprite Plate() => Painter.PaintSlicedSprite(ArtPaths.LabelPlate, Size, Border, canvas =>
-        Brushes.RoundRect(canvas, new SKRect(1, 1, Size - 1, Size - 1), Border - 2, SKColors.White, 0), PixelsPerUnit);
+        Brushes.RoundRect(canvas, new SKRect(0, 0, Size, Size), Border - 2, SKColors.White, 0), PixelsPerUnit);
 }

@@ -31,7 +31,7 @@ public static class AnimalFigureTemplates
     public static readonly Vector2 FocusPointPosition = new(0f, 0.8f);
 
     /// <summary>Where the income label rests, above the name's plate so the two never overlap.</summary>
-    public static readonly Vector2 IncomeRestPosition = new(0f, 0.6f);
+    public static readonly Vector2 IncomeRestPosition = new(0f, 0.65f);
 
     private const float SilentVoiceSeconds = 0.5f;
     private const int SilentVoiceRate = 22050;
