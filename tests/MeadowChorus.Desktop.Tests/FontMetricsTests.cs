@@ -22,6 +22,9 @@ public sealed class FontMetricsTests : IDisposable
         // A line is a little taller than the em (DejaVu: 1.16), never shorter.
         Assert.InRange(_metrics.LineHeight(100), 100f, 150f);
         Assert.Equal(_metrics.LineHeight(36), small.Y, 0.01f);
+        // Capitals stand about three quarters of the em (DejaVu: 0.73); the estimate used headless stays under them.
+        Assert.InRange(_metrics.CapHeight(100), 68f, 78f);
+        Assert.True(_metrics.CapHeight(100) >= Engine.Rendering.EstimatedFontMetrics.Instance.CapHeight(100));
     }
 
     [SystemFontFact]

@@ -18,16 +18,24 @@ public static class AnimalArt
     public const string SingPoseSuffix = "/Sing";
     public const string GroundShadowPath = "Art/Animals/GroundShadow";
 
-    /// <summary>Figure pictures: 240 × 280 pixels, 1.6 world units tall, standing on the bottom middle.</summary>
+    /// <summary>
+    /// Figure pictures are designed in 240 × 280 pixels at this density, 1.6 world units tall, standing on the
+    /// bottom middle; they are painted denser, for focus mode's close view (<see cref="ArtDensity"/>).
+    /// </summary>
     public const float FigurePixelsPerUnit = 175f;
     public const int IconSize = 256;
 
     private static readonly Lazy<IReadOnlyList<(string Path, Lazy<Sprite> Sprite)>> Entries = new(BuildEntries);
 
+    private static int _paintingStarted;
+
     public static void RegisterAll()
     {
         foreach (var (path, sprite) in Entries.Value)
             Resources.Register(path, () => sprite.Value);
+        // The figures are the pictures the meadow needs first, and the most costly ones: start them at once.
+        if (Interlocked.Exchange(ref _paintingStarted, 1) == 0)
+            AheadPainter.Start(Entries.Value.Where(e => e.Path.EndsWith(IdlePoseSuffix) || e.Path.EndsWith(SingPoseSuffix)).Select(e => e.Sprite));
     }
 
     /// <summary>Every path registered here, for checks that each one paints.</summary>
@@ -55,7 +63,7 @@ public static class AnimalArt
     }
 
     private static Sprite Figure(string name, AnimalLook look, bool singing) =>
-        Painter.PaintSprite(name, FigureFrame.Width, FigureFrame.Height, FigurePixelsPerUnit, new Vector2(0.5f, 0.02f),
+        Painter.PaintCloseUpSprite(name, FigureFrame.Width, FigureFrame.Height, FigurePixelsPerUnit, new Vector2(0.5f, 0.02f),
             canvas => AnimalPainter.DrawFigure(canvas, look, singing));
 
     /// <summary>The resting figure, fitted into a square; as a silhouette, every pixel takes one dark colour.</summary>

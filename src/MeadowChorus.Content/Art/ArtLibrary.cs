@@ -25,6 +25,7 @@ public static class ArtLibrary
         (ArtPaths.UiLoadingDot, new Lazy<Sprite>(LoadingArt.Dot)),
         (ArtPaths.UiAdPlay, new Lazy<Sprite>(ServiceArt.AdPlay)),
         (ArtPaths.UiNoSignal, new Lazy<Sprite>(ServiceArt.NoSignal)),
+        (ArtPaths.LabelPlate, new Lazy<Sprite>(LabelArt.Plate)),
     ];
 
     public static void RegisterAll()

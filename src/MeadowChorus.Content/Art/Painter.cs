@@ -31,7 +31,23 @@ public static class Painter
     public static Sprite PaintSprite(string name, int width, int height, float pixelsPerUnit, Vector2 pivot, Action<SKCanvas> draw) =>
         new(name, Paint(name, width, height, draw), pixelsPerUnit, pivot);
 
+    /// <summary>
+    /// A picture seen up close, drawn in <paramref name="width"/> × <paramref name="height"/> design pixels at
+    /// <paramref name="pixelsPerUnit"/> and painted as densely as the closest view shows it
+    /// (<see cref="ArtDensity"/>): more pixels, the same size in the world.
+    /// </summary>
+    public static Sprite PaintCloseUpSprite(string name, int width, int height, float pixelsPerUnit, Vector2 pivot, Action<SKCanvas> draw)
+    {
+        var scale = ArtDensity.ScaleFor(pixelsPerUnit, width, height);
+        var texture = Paint(name, (int)(width * scale), (int)(height * scale), canvas =>
+        {
+            canvas.Scale(scale);
+            draw(canvas);
+        });
+        return new Sprite(name, texture, pixelsPerUnit * scale, pivot);
+    }
+
     /// <summary>A sprite that stretches by nine slices, keeping a border of this many pixels on every side.</summary>
-    public static Sprite PaintSlicedSprite(string name, int size, float border, Action<SKCanvas> draw) =>
-        new(name, Paint(name, size, size, draw), 100f) { Border = new Vector4(border, border, border, border) };
+    public static Sprite PaintSlicedSprite(string name, int size, float border, Action<SKCanvas> draw, float pixelsPerUnit = 100f) =>
+        new(name, Paint(name, size, size, draw), pixelsPerUnit) { Border = new Vector4(border, border, border, border) };
 }

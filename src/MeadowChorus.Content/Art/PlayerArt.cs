@@ -6,7 +6,8 @@ namespace MeadowChorus.Content.Art;
 
 /// <summary>
 /// The walking character in one outfit and one pose. It faces left; the game mirrors it to face right.
-/// Every picture has the same size and pivot (between the feet), so poses and outfits swap in place.
+/// Every picture has the same size and pivot (between the feet), so poses and outfits swap in place. Designed
+/// in 130 × 170 pixels at 100 a unit, painted denser for focus mode's close view.
 /// </summary>
 internal static class PlayerArt
 {
@@ -21,7 +22,7 @@ internal static class PlayerArt
     private const float FootTop = 142;
 
     public static Sprite Paint(string name, PlayerLook look, PlayerPose pose) =>
-        Painter.PaintSprite(name, Width, Height, PixelsPerUnit, Pivot, canvas => Draw(canvas, look, pose));
+        Painter.PaintCloseUpSprite(name, Width, Height, PixelsPerUnit, Pivot, canvas => Draw(canvas, look, pose));
 
     private static void Draw(SKCanvas canvas, PlayerLook look, PlayerPose pose)
     {

@@ -25,6 +25,8 @@ public static class PlayerSpriteSets
 
     private static readonly Dictionary<string, Lazy<Sprite>> Pictures = CreatePictures();
 
+    private static int _paintingStarted;
+
     public static string SetPath(string costume) => $"Player/Costumes/{costume}";
 
     public static string PicturePath(string costume, string pictureName) => $"Art/Player/{costume}/{pictureName}";
@@ -43,6 +45,8 @@ public static class PlayerSpriteSets
             var standing = Pictures[PicturePath(costume, Idle)];
             Resources.Register(IconPath(costume), () => standing.Value);
         }
+        // In outfit order, the default one first: that is what a new player wears from the first frame.
+        if (Interlocked.Exchange(ref _paintingStarted, 1) == 0) AheadPainter.Start(Pictures.Values);
     }
 
     private static IReadOnlyDictionary<string, Sprite> LoadSet(string costume)

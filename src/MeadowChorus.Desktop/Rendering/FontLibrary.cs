@@ -1,6 +1,8 @@
 using FontStashSharp;
 using MeadowChorus.Desktop.Fonts;
 using MeadowChorus.Engine.Logging;
+using MeadowChorus.Engine.Rendering;
+using Microsoft.Xna.Framework;
 
 namespace MeadowChorus.Desktop.Rendering;
 
@@ -11,6 +13,9 @@ namespace MeadowChorus.Desktop.Rendering;
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
+    // Large enough that a pixel more or less of the measured capital is a small share of it.
+    private const float CapitalProbeEmPixels = 200f;
+
     private readonly FontSystem? _fonts;
     private readonly float _lineHeightPerEm;
 
@@ -18,9 +23,13 @@ public sealed class FontLibrary : IDisposable
     {
         _fonts = fonts;
         _lineHeightPerEm = lineHeightPerEm;
+        CapHeightPerEm = MeasureCapitalShare();
     }
 
     public bool IsAvailable => _fonts != null;
+
+    /// <summary>How tall the face's capitals stand against its em (DejaVu Sans: 0.73), measured from its "H".</summary>
+    public float CapHeightPerEm { get; }
 
     public static FontLibrary LoadSystemFonts()
     {
@@ -60,6 +69,16 @@ public sealed class FontLibrary : IDisposable
         var rounded = MathF.Max(1f, MathF.Round(lineHeight));
         scale = lineHeight / rounded;
         return _fonts.GetFont(rounded);
+    }
+
+    /// <summary>Measured once at load: older faces (DejaVu among them) leave the capital height out of their tables.</summary>
+    private float MeasureCapitalShare()
+    {
+        var font = Get(CapitalProbeEmPixels, out var scale);
+        if (font == null) return EstimatedFontMetrics.CapitalShare;
+        var glyphs = font.GetGlyphs("H", Vector2.Zero, Vector2.Zero);
+        if (glyphs.Count == 0 || glyphs[0].Bounds.Height <= 0) return EstimatedFontMetrics.CapitalShare;
+        return glyphs[0].Bounds.Height * scale / CapitalProbeEmPixels;
     }
 
     public void Dispose() => _fonts?.Dispose();

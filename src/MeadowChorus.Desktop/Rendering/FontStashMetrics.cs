@@ -33,4 +33,6 @@ public sealed class FontStashMetrics : IFontMetrics
         if (font == null) return EstimatedFontMetrics.Instance.LineHeight(size);
         return font.LineHeight * scale * size / ReferenceEmPixels;
     }
+
+    public float CapHeight(float size) => _fonts.IsAvailable ? size * _fonts.CapHeightPerEm : EstimatedFontMetrics.Instance.CapHeight(size);
 }

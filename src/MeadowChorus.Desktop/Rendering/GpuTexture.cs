@@ -17,4 +17,7 @@ public sealed class GpuTexture
 
     /// <summary>Drawn into by a camera; its pixels never come from the engine's array.</summary>
     public bool IsRenderTarget { get; }
+
+    /// <summary>Has its smaller levels, for pictures drawn smaller than they are painted.</summary>
+    public bool HasMipmaps => Texture.LevelCount > 1;
 }

@@ -24,23 +24,50 @@ public sealed class TextureCache : IDisposable
     /// <summary>One white pixel, for plain rectangles.</summary>
     public Texture2D White { get; }
 
-    public Texture2D Get(Texture texture)
+    /// <summary>The card's copy, as painted: for the interface, drawn near its painted size.</summary>
+    public Texture2D Get(Texture texture) => Get(texture, mipmapped: false);
+
+    /// <summary>
+    /// The card's copy with its smaller levels, for the world, whose pictures are painted for the closest
+    /// view. A picture first put on the card without them is put there again with them; the interface then
+    /// draws that copy too.
+    /// </summary>
+    public Texture2D GetMipmapped(Texture texture) => Get(texture, mipmapped: true);
+
+    private Texture2D Get(Texture texture, bool mipmapped)
     {
         if (texture.HostHandle is GpuTexture gpu)
         {
-            if (!gpu.IsRenderTarget && gpu.Version != texture.Version)
+            if (gpu.IsRenderTarget) return gpu.Texture;
+            if (mipmapped && !gpu.HasMipmaps && texture.Width * texture.Height > 1) return Upload(texture, mipmapped, gpu);
+            if (gpu.Version != texture.Version)
             {
-                gpu.Texture.SetData(texture.Pixels);
+                Fill(gpu.Texture, texture);
                 gpu.Version = texture.Version;
             }
             return gpu.Texture;
         }
+        return Upload(texture, mipmapped, replacing: null);
+    }
 
-        var uploaded = new Texture2D(_device, texture.Width, texture.Height, false, SurfaceFormat.Color);
-        uploaded.SetData(texture.Pixels);
+    private Texture2D Upload(Texture texture, bool mipmapped, GpuTexture? replacing)
+    {
+        if (replacing != null)
+        {
+            _owned.Remove(replacing.Texture);
+            replacing.Texture.Dispose();
+        }
+        var uploaded = new Texture2D(_device, texture.Width, texture.Height, mipmapped, SurfaceFormat.Color);
+        Fill(uploaded, texture);
         texture.HostHandle = new GpuTexture(uploaded, texture.Version, isRenderTarget: false);
         _owned.Add(uploaded);
         return uploaded;
+    }
+
+    private static void Fill(Texture2D target, Texture texture)
+    {
+        if (target.LevelCount > 1) MipChain.Upload(target, texture.Pixels, texture.Width, texture.Height);
+        else target.SetData(texture.Pixels);
     }
 
     public RenderTarget2D GetTarget(RenderTexture renderTexture)

@@ -222,15 +222,8 @@ public sealed class UiPass
         return new VertexPositionColorTexture(new Vector3(point.X, point.Y, 0), tint, new Vector2(u, v));
     }
 
-    private void DrawQuad(Texture2D texture, EngineRect screen, EngineRect source, XnaColor tint)
-    {
-        if (screen.Width <= 0f || screen.Height <= 0f || source.Width <= 0f || source.Height <= 0f) return;
-        // Whole-pixel source rectangles are what the batch takes; the scale keeps the screen size exact.
-        var sourceRect = new Rectangle((int)MathF.Round(source.X), (int)MathF.Round(source.Y),
-            Math.Max(1, (int)MathF.Round(source.Width)), Math.Max(1, (int)MathF.Round(source.Height)));
-        var scale = new Vector2(screen.Width / sourceRect.Width, screen.Height / sourceRect.Height);
-        _batch.Draw(texture, new Vector2(screen.X, screen.Y), sourceRect, tint, 0f, Vector2.Zero, scale, SpriteEffects.None, 0f);
-    }
+    private void DrawQuad(Texture2D texture, EngineRect screen, EngineRect source, XnaColor tint) =>
+        QuadDrawer.Draw(_batch, texture, screen, source, tint);
 
     private static EngineRect FromUv(RectInt region, EngineRect uv) =>
         new(region.X + uv.X * region.Width, region.Y + uv.Y * region.Height, uv.Width * region.Width, uv.Height * region.Height);

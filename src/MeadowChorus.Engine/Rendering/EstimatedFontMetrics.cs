@@ -13,6 +13,9 @@ public sealed class EstimatedFontMetrics : IFontMetrics
     public const float WideAdvance = 1f;
     public const float LineSpacing = 1.2f;
 
+    /// <summary>A little under the common faces' capitals (0.70–0.73 of the size), so rules checked with it hold on screen.</summary>
+    public const float CapitalShare = 0.7f;
+
     public static readonly EstimatedFontMetrics Instance = new();
 
     public Vector2 Measure(ReadOnlySpan<char> text, float size)
@@ -28,6 +31,8 @@ public sealed class EstimatedFontMetrics : IFontMetrics
     }
 
     public float LineHeight(float size) => size * LineSpacing;
+
+    public float CapHeight(float size) => size * CapitalShare;
 
     private static bool IsWide(char c) => c >= '\u1100' && (c <= '\u115F' || c >= '\u2E80') || char.IsHighSurrogate(c);
 }

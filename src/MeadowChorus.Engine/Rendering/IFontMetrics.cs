@@ -17,4 +17,10 @@ public interface IFontMetrics
 
     /// <summary>Distance from one baseline to the next at the given font size.</summary>
     float LineHeight(float size);
+
+    /// <summary>
+    /// How tall capital letters and digits stand above the baseline at the given font size: what a reader
+    /// sees as the size of the text, so readability rules are written against it.
+    /// </summary>
+    float CapHeight(float size);
 }

@@ -10,8 +10,9 @@ namespace MeadowChorus.Engine.Rendering;
 /// UI: canvases by sorting order (ties: creation), inside each canvas depth first in sibling order.
 /// <para>A frame for the host: draw every camera that has a target texture into it, then the main
 /// camera's view with <see cref="CollectWorld"/> (sprites at <c>Transform.Position</c> and
-/// <c>LossyScale</c> with the sprite's pivot; labels at <see cref="WorldText.WorldSize"/> and their
-/// alignment; each with its <c>Color</c>), then <see cref="CollectGraphics"/> over it. Each graphic
+/// <c>LossyScale</c> with the sprite's pivot; labels' <see cref="WorldText.ShownCharacters"/> at
+/// <see cref="WorldText.ShownWorldSize"/> and their alignment, on their plate if they have one; each with
+/// its <c>Color</c>), then <see cref="CollectGraphics"/> over it. Each graphic
 /// fills <c>GetScreenRect()</c> with <c>GetDrawColor()</c>, inside <c>TryGetScreenClip</c> when that
 /// is true: an <see cref="Image"/> by its type (<c>GetDrawScreenRect</c>, <c>TryGetLinearFill</c>,
 /// <c>GetSliceBordersOnScreen</c>; a plain rectangle without a sprite), a <see cref="RawImage"/> its

@@ -10,8 +10,11 @@ namespace MeadowChorus.Game.Animals;
 /// </summary>
 public sealed class WalletView : SceneComponent
 {
-    // Even steps across the spread, so both of its ends can be drawn.
-    private const int SpreadSteps = 1 << 24;
+    /// <summary>
+    /// The places along the spread, from the left, in the order new labels take them: one label and the next
+    /// stand at least two places apart, so quick incomes read one by one instead of piling into one smudge.
+    /// </summary>
+    private static readonly int[] PlaceOrder = [0, 3, 1, 4, 2];
 
     /// <summary>Shows the balance; set in the scene.</summary>
     public Text _currentGoldText = null!;
@@ -19,10 +22,10 @@ public sealed class WalletView : SceneComponent
     /// <summary>The income labels; set in the scene.</summary>
     public ObjectPool _goldFXPool = null!;
 
-    /// <summary>Half-width, in interface units, of the random sideways offset of a new income label.</summary>
-    public float incomeSpread = 10f;
+    /// <summary>Half-width, in interface units, of the row new income labels start along, under the counter.</summary>
+    public float incomeSpread = 180f;
 
-    private readonly Random _random = new();
+    private int _nextPlace;
 
     // The balance changes with every income, so it is written into this buffer rather than a new string.
     // Any long, separators and sign included, takes at most 26 characters, so it always fits.
@@ -34,10 +37,12 @@ public sealed class WalletView : SceneComponent
         _currentGoldText.SetCharacters(_goldCharacters.AsSpan(0, written));
     }
 
-    /// <summary>Floats one label with the amount, a little to the side so quick incomes do not cover each other.</summary>
+    /// <summary>Floats one label with the amount, at the next place along the row so quick incomes do not cover each other.</summary>
     public void ShowIncome(long amount)
     {
-        var x = -incomeSpread + 2f * incomeSpread * (_random.Next(SpreadSteps + 1) / (float)SpreadSteps);
+        var place = PlaceOrder[_nextPlace];
+        _nextPlace = (_nextPlace + 1) % PlaceOrder.Length;
+        var x = -incomeSpread + 2f * incomeSpread * place / (PlaceOrder.Length - 1);
         var label = _goldFXPool.Take()?.GetComponent<WalletViewIncomeFX>();
         if (label == null) return;
         label.SetAmount(amount);

@@ -20,7 +20,20 @@ public sealed class WalletViewIncomeFX : PoolItem
     /// <summary>The label's box, placed by the wallet view; set in the template.</summary>
     public RectTransform _rectTransform = null!;
 
-    public void SetAmount(long amount) => _incomeText.Value = IncomeTexts.Get(amount);
+    /// <summary>The dark plate behind the amount, which rises with it; set in the template.</summary>
+    public RectTransform _plate = null!;
+
+    /// <summary>How far the plate reaches past the amount on its left and right, in interface units.</summary>
+    public float platePadding = 16f;
+
+    /// <summary>Shows the amount and fits the plate to it, so a short amount does not sit in a wide box.</summary>
+    public void SetAmount(long amount)
+    {
+        var text = IncomeTexts.Get(amount);
+        _incomeText.Value = text;
+        var width = Runtime.Rendering.FontMetrics.Measure(text, _incomeText.FontSize).X;
+        _plate.SizeDelta = new Vector2(width + 2f * platePadding, _plate.SizeDelta.Y);
+    }
 
     public override void BackTrans()
     {

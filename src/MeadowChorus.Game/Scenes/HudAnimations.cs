@@ -23,18 +23,21 @@ internal static class HudAnimations
     public const float ToastSeconds = ToastFadeInSeconds + ToastHoldSeconds + ToastFadeOutSeconds;
 
     /// <summary>
-    /// Rises quickly and settles, fading over its last part, then calls BackTrans. The label child
-    /// moves, not the label's root: the root is where the wallet view placed it, and a position track
-    /// writes the whole position.
+    /// Rises quickly and settles, fading over its last part, then calls BackTrans. The label's children
+    /// (its amount and the plate behind it) move, not the label's root: the root is where the wallet view
+    /// placed it, and a position track writes the whole position.
     /// </summary>
-    public static AnimatorController IncomeLabel(string floatPath)
+    public static AnimatorController IncomeLabel(string textPath, string platePath)
     {
         var rise = new AnimationClip("IncomeRise", IncomeSeconds);
-        rise.AnimatePosition(floatPath)
-            .Key(0f, Vector2.Zero)
-            .Key(0.25f, new Vector2(0f, IncomeRise * 0.55f))
-            .Key(0.6f, new Vector2(0f, IncomeRise * 0.85f))
-            .Key(IncomeSeconds, new Vector2(0f, IncomeRise));
+        foreach (var path in new[] { textPath, platePath })
+        {
+            rise.AnimatePosition(path)
+                .Key(0f, Vector2.Zero)
+                .Key(0.25f, new Vector2(0f, IncomeRise * 0.55f))
+                .Key(0.6f, new Vector2(0f, IncomeRise * 0.85f))
+                .Key(IncomeSeconds, new Vector2(0f, IncomeRise));
+        }
         rise.AnimateAlpha().Key(0f, 0.4f).Key(0.1f, 1f).Key(0.65f, 1f).Key(IncomeSeconds, 0f);
         rise.AddEvent(IncomeSeconds, PoolItem.BackTransEvent);
 

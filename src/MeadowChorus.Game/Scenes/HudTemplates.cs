@@ -5,6 +5,7 @@ using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.UI;
+using MeadowChorus.Game.World;
 
 namespace MeadowChorus.Game.Scenes;
 
@@ -13,12 +14,15 @@ internal static class HudTemplates
 {
     public const string IncomeLabelName = "GoldFX";
     public const string IncomeTextName = "IncomeText";
+    public const string IncomePlateName = "IncomePlate";
+
+    /// <summary>The plate behind a floating amount: a little taller than the amount's line.</summary>
+    public const float IncomePlateHeight = 62f;
     public const string ToastName = "Toast";
 
     public static readonly Vector2 IncomeLabelSize = new(280f, 64f);
     public static readonly Vector2 ToastSize = new(960f, 110f);
 
-    private static readonly Color IncomePlate = new(0.16f, 0.12f, 0.09f, 0.8f);
 
     /// <summary>
     /// A gold "+amount" that floats up from the counter. Every copy gets a numbered name, as every
@@ -36,22 +40,22 @@ internal static class HudTemplates
             box.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, IncomeLabelSize);
             root.AddComponent<CanvasGroup>().BlocksRaycasts = false;
 
-            // The gold rises on a dark plate, so it reads over the bright meadow; both float up together.
-            var floating = UiBuilder.Box(scene, $"{name}{number}Float", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, IncomeLabelSize);
-            var plate = UiBuilder.Box(scene, $"{name}{number}Plate", floating.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170f, 60f));
-            UiBuilder.Picture(plate, SceneArt.UiToastPanel, IncomePlate, sliced: true).RaycastTarget = false;
+            // The plate comes first, so it is drawn behind the amount; the two rise together.
+            var plateName = name == IncomeLabelName ? $"{IncomePlateName}{number}" : $"{name}Plate{number}";
+            var plate = UiBuilder.Box(scene, plateName, root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(IncomeLabelSize.X, IncomePlateHeight));
+            UiBuilder.Picture(plate, SceneArt.LabelPlate, WorldLabelStyle.PlateColor, sliced: true);
 
-            var text = UiBuilder.Label(scene, $"{textName}{number}", floating.Transform, "", 46f, new Vector2(0.5f, 0.5f), Vector2.Zero, IncomeLabelSize);
+            var amountName = $"{textName}{number}";
+            var text = UiBuilder.Label(scene, amountName, root.Transform, "", 46f, new Vector2(0.5f, 0.5f), Vector2.Zero, IncomeLabelSize);
             text.Wrap = false;
             text.Color = SceneArt.GoldText;
-            text.OutlineColor = SceneArt.GoldTextOutline;
-            text.OutlineWidth = 3f;
 
             var animator = root.AddComponent<Animator>();
             var label = root.AddComponent<WalletViewIncomeFX>();
             label._incomeText = text;
             label._rectTransform = box;
-            animator.Controller = HudAnimations.IncomeLabel(floating.Name);
+            label._plate = plate.GetComponent<RectTransform>()!;
+            animator.Controller = HudAnimations.IncomeLabel(amountName, plateName);
             return label;
         });
     }

@@ -1,6 +1,7 @@
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.Resources;
+using MeadowChorus.Game.World;
 
 namespace MeadowChorus.Game.Scenes;
 
@@ -25,6 +26,7 @@ internal static class SceneArt
     public const string UiLoadingDot = "Art/UI/LoadingDot";
     public const string UiAdPlay = "Art/UI/AdPlay";
     public const string UiNoSignal = "Art/UI/NoSignal";
+    public const string LabelPlate = WorldLabelStyle.PlatePath;
 
     public static readonly Color Sky = Color.FromHex("#BDE6F5");
     public static readonly Color Grass = Color.FromHex("#98CC62");

@@ -23,8 +23,8 @@ public sealed class AnimalDragManager : SingletonBehaviour<AnimalDragManager>, I
 
     private static readonly LayerMask DropLayers = LayerMask.Of(Layers.NoDrop, Layers.OnTop);
 
-    /// <summary>Room above the name for the income label that rises from it, in world units.</summary>
-    public const float IncomeRise = 0.6f;
+    /// <summary>Room above the name's plate for the amount that rises from above it on a plate as tall, in world units.</summary>
+    public static readonly float IncomeRise = AnimalFigureTemplates.IncomeRestPosition.Y + AnimalFigureAnimations.IncomeRiseHeight;
 
     /// <summary>Room below the slot's middle for the figure's feet, in world units.</summary>
     public const float FeetBelowSlot = 0.9f;
@@ -120,7 +120,7 @@ public sealed class AnimalDragManager : SingletonBehaviour<AnimalDragManager>, I
         var view = Rect.FromMinMax(Vector2.Min(corner, opposite), Vector2.Max(corner, opposite));
 
         var at = camera.ScreenToWorld(screenPoint);
-        var label = figure.canvas._nameText.GetWorldBounds();
+        var label = figure.canvas._nameText.GetPlateWorldBounds();
         var left = MathF.Min(label.X, at.X - FigureHalfWidth);
         var right = MathF.Max(label.XMax, at.X + FigureHalfWidth);
         return left < view.X || right > view.XMax || label.YMax + IncomeRise > view.YMax || at.Y - FeetBelowSlot < view.Y;

@@ -30,12 +30,8 @@ public static class AnimalFigureTemplates
     public static readonly Vector2 LabelPosition = new(0f, 1.48f);
     public static readonly Vector2 FocusPointPosition = new(0f, 0.8f);
 
-    public const float NameTextSize = 0.3f;
-    public const float IncomeTextSize = 0.3f;
-    private static readonly Vector2 IncomeRestPosition = new(0f, 0.4f);
-
-    private static readonly Color LabelInk = Color.FromHex("#5A4332");
-    private static readonly Color IncomeGold = Color.FromHex("#FFD45A");
+    /// <summary>Where the income label rests, above the name's plate so the two never overlap.</summary>
+    public static readonly Vector2 IncomeRestPosition = new(0f, 0.65f);
 
     private const float SilentVoiceSeconds = 0.5f;
     private const int SilentVoiceRate = 22050;
@@ -114,21 +110,13 @@ public static class AnimalFigureTemplates
         group.SortingLayer = WorldSorting.LabelLayer;
 
         var name = scene.CreateObject($"AnimalName{id}", labels.Transform).AddComponent<WorldText>();
-        name.Size = NameTextSize;
-        name.Alignment = TextAlignment.LowerCenter;
-        name.Color = Color.White;
-        name.OutlineColor = LabelInk;
-        name.OutlineWidth = 0.05f;
+        WorldLabelStyle.Apply(name, WorldLabelStyle.NameColor);
 
         var income = scene.CreateObject(parts.IncomeName, labels.Transform).AddComponent<WorldText>();
         income.Transform.LocalPosition = IncomeRestPosition;
         // Folded away between payouts; its animation unfolds it, floats it up and folds it again.
         income.Transform.LocalScale = Vector2.Zero;
-        income.Size = IncomeTextSize;
-        income.Alignment = TextAlignment.LowerCenter;
-        income.Color = IncomeGold.WithAlpha(0f);
-        income.OutlineColor = LabelInk;
-        income.OutlineWidth = 0.05f;
+        WorldLabelStyle.Apply(income, WorldLabelStyle.IncomeColor.WithAlpha(0f));
         income.SortingOrder = 1;
 
         var animator = labels.AddComponent<Animator>();

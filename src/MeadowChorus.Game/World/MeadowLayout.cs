@@ -23,13 +23,16 @@ public static class MeadowLayout
 
     public const int SlotColumns = 6;
 
+    /// <summary>From one slot to the next in a row: the closest two figures stand side by side, and so their labels.</summary>
+    public const float SlotSpacing = 2.2f;
+
     /// <summary>A loose grid of six columns below the start, every second row shifted so it does not look ruled.</summary>
     public static Vector2 SlotPosition(int index)
     {
         var column = index % SlotColumns;
         var row = index / SlotColumns;
-        var shift = row % 2 == 0 ? 0f : 1.1f;
-        return new Vector2(-6f + column * 2.2f + shift, -0.6f - row * 1.75f);
+        var shift = row % 2 == 0 ? 0f : SlotSpacing / 2f;
+        return new Vector2(-6f + column * SlotSpacing + shift, -0.6f - row * 1.75f);
     }
 
     /// <summary>A slot's position is the middle of its figure; the figure stands this far below it.</summary>

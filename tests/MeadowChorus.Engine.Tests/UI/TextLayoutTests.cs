@@ -133,5 +133,7 @@ public class TextLayoutTests
         public Vector2 Measure(ReadOnlySpan<char> text, float size) => new(text.Length * size, size);
 
         public float LineHeight(float size) => size;
+
+        public float CapHeight(float size) => size;
     }
 }

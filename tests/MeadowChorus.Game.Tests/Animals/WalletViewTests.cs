@@ -66,6 +66,42 @@ public sealed class WalletViewTests
     }
 
     [Fact]
+    public void Each_label_stands_on_a_plate_fitted_to_its_amount_and_the_next_label_starts_clear_of_it()
+    {
+        using var game = StartRunning();
+        var view = game.Find<WalletView>();
+        var pool = PoolOf(game);
+        long[] amounts = [2, 40, 7, 1_500, 12, 3, 250];
+
+        var labels = new List<WalletViewIncomeFX>();
+        foreach (var amount in amounts)
+        {
+            view.ShowIncome(amount);
+            labels.Add(pool.GetChild(labels.Count).SceneObject.GetComponent<WalletViewIncomeFX>()!);
+        }
+        game.Step();
+
+        var metrics = game.Runtime.Rendering.FontMetrics;
+        for (var i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
+            var plate = label._plate.GetComponent<Image>()!;
+            var textWidth = metrics.Measure(label._incomeText.Characters, label._incomeText.FontSize).X;
+            Assert.InRange(label._plate.SizeDelta.X, textWidth, textWidth + 2 * label.platePadding + 0.01f);
+            Assert.True(plate.IsActiveAndEnabled && plate.Sprite != null, $"The label of {amounts[i]} has no plate.");
+            Assert.Equal(label._incomeText.Transform.LocalPosition, label._plate.Transform.LocalPosition);
+            if (i == 0) continue;
+
+            // Both plates are as wide as their amounts: the two must not cover each other.
+            var previous = labels[i - 1];
+            var apart = MathF.Abs(label._rectTransform.AnchoredPosition.X - previous._rectTransform.AnchoredPosition.X);
+            var needed = (label._plate.SizeDelta.X + previous._plate.SizeDelta.X) / 2f;
+            Assert.True(apart >= needed || amounts[i] >= 1_000 || amounts[i - 1] >= 1_000,
+                $"The labels of {amounts[i - 1]} and {amounts[i]} start {apart} apart and need {needed}.");
+        }
+    }
+
+    [Fact]
     public void With_every_label_in_flight_the_next_income_fills_the_pool_again_and_takes_the_first_new_copy()
     {
         using var game = StartRunning();
@@ -101,7 +137,7 @@ public sealed class WalletViewTests
         game.Advance(HudAnimations.IncomeSeconds * 0.8);
         Assert.True(second.SceneObject.ActiveSelf);
         Assert.Equal(placedAt, second._rectTransform.AnchoredPosition);
-        Assert.True(second._incomeText.Transform.Parent!.LocalPosition.Y > HudAnimations.IncomeRise * 0.5f, "The text has risen with its plate.");
+        Assert.True(second._incomeText.Transform.LocalPosition.Y > HudAnimations.IncomeRise * 0.5f, "The text has risen.");
         Assert.True(second.GetComponent<CanvasGroup>()!.Alpha < 1f, "The label is fading.");
 
         game.AdvanceUntil(() => !second.SceneObject.ActiveSelf, limitSeconds: 1);

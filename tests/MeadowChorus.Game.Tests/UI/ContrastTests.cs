@@ -13,6 +13,7 @@ public sealed class ContrastTests
     public static TheoryData<string, long> Screens => new()
     {
         { "the display", 10 },
+        { "the display, incomes rising from the counter", 10 },
         { "the book, a page the player can pay for", 10_000 },
         { "the book, a page the player cannot pay for", 0 },
         { "the camp shop, affordable", 100_000 },
@@ -32,6 +33,10 @@ public sealed class ContrastTests
         switch (screen)
         {
             case "the display": break;
+            case "the display, incomes rising from the counter":
+                for (long amount = 1; amount <= 5; amount++) rig.Game.Find<WalletView>().ShowIncome(amount * 3);
+                rig.Game.Advance(0.3);
+                break;
             case var book when book.StartsWith("the book"):
                 rig.Open();
                 rig.Game.Click("CollectionCell2");

@@ -11,11 +11,15 @@ public static class SavedGames
     /// A player who has read the introduction, with this gold, these volumes and these animals adopted (no
     /// voices recorded), nothing bought, in the 1280 × 720 window the tests open.
     /// </summary>
-    public static void WriteReturningPlayer(string dataDir, long gold, float bgmVolume, float sfxVolume, params int[] collected)
+    public static void WriteReturningPlayer(string dataDir, long gold, float bgmVolume, float sfxVolume, params int[] collected) =>
+        WriteReturningPlayer(dataDir, gold, bgmVolume, sfxVolume, collected.ToDictionary(id => id, _ => ""));
+
+    /// <summary>The same player, with these animals adopted under these names (empty: unnamed).</summary>
+    public static void WriteReturningPlayer(string dataDir, long gold, float bgmVolume, float sfxVolume, IReadOnlyDictionary<int, string> named)
     {
         ContentLibrary.RegisterAll();
         var table = DataAssets.Load<AnimalDataSO>(GameData.AnimalTablePath).AnimalDataList;
-        var animals = table.ToDictionary(a => a.ID, a => new AnimalSaveData(a.ID, collected.Contains(a.ID), ""));
+        var animals = table.ToDictionary(a => a.ID, a => new AnimalSaveData(a.ID, named.ContainsKey(a.ID), named.GetValueOrDefault(a.ID, "")));
         var settings = new SettingsSaveData(bgmVolume, sfxVolume, false, 1280, 720, "", DisplayMode.Windowed);
         var record = new GameSaveData(animals, gold, settings, true, null, new AreaSaveData(false, false),
             new CampSaveData(false, false, false, false), CostumeSaveData.NewGame());
