@@ -39,7 +39,7 @@ public sealed class HeadlessGame : IDisposable
         FrameSettings = new FrameSettings();
         Services = new PlatformServices();
         Runtime = new GameRuntime(Services);
-        Game = new MeadowChorusGame(Runtime, new GameOptions { DataFolder = DataFolder, SkipMenu = options.SkipMenu }, FrameSettings);
+        Game = new MeadowChorusGame(Runtime, new GameOptions { DataFolder = DataFolder, SkipMenu = options.SkipMenu, Mute = options.Mute }, FrameSettings);
         Game.Start();
     }
 
