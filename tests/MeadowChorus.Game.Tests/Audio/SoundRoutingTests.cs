@@ -56,8 +56,10 @@ public sealed class SoundRoutingTests : IDisposable
         figure.Sing();
         game.Step();
 
+        // What reaches the speakers is that, turned down with everything else while the music and the songs together would clip.
         var started = Assert.Single(VoiceStarts(backend));
-        Assert.Equal(Decibels.ToGain(SoundManager.ToDecibels(volume)), started.Gain, 5);
+        Assert.Equal(Decibels.ToGain(SoundManager.ToDecibels(volume)), started.Source!.MixGain, 5);
+        Assert.Equal(started.Source.MixGain * game.Runtime.Audio.Limiter.Gain, started.Gain, 5);
     }
 
     [Fact]

@@ -16,6 +16,7 @@ public sealed class SoundWindowTests : IDisposable
     private const double ShortestMutedStartUp = 5.5;
 
     private const double Silence = 1e-5;
+    private const double FullScale = 0.999;
     private const double Audible = 0.01;
 
     private readonly ListenedGame _game = new();
@@ -154,6 +155,27 @@ public sealed class SoundWindowTests : IDisposable
         var heardDb = 20 * Math.Log10(last / first);
         Assert.True(Math.Abs(heardDb - expectedDb) < 1.5,
             $"The voice fell by {heardDb:0.0} dB, the slider at {volume:0.00} asks for {expectedDb:0.0} dB. Songs: {string.Join(", ", songs)}");
+    }
+
+    [WindowFact]
+    public void A_full_meadow_singing_with_the_music_stays_under_full_scale()
+    {
+        MeadowStart.Write(_game.DataDir, adopted: 30, musicVolume: 1f, effectsVolume: 1f);
+
+        var (exitCode, lines) = _game.Run("--skip-menu", "--quit-after", "40");
+        var log = Log(lines);
+        Assert.True(exitCode == 0, log);
+
+        var wave = WaveRecording.Load(_game.WavePath);
+        var start = Find(lines, MusicLine, log).Seconds - Find(lines, WindowSizedLine, log).Seconds;
+        var seconds = new List<double>();
+        for (var t = start; t + 1 <= wave.LengthSeconds; t++) seconds.Add(wave.Peak(t, 1));
+        Assert.True(seconds.Count >= 25, $"Only {seconds.Count} s of the meadow were recorded.\n{log}");
+        var clipped = seconds.Count(peak => peak >= FullScale);
+        Assert.True(clipped == 0,
+            $"{clipped} of {seconds.Count} one-second windows reach full scale; peaks: {string.Join(" ", seconds.Select(p => p.ToString("0.00")))}");
+        // Kept under full scale, not squashed: the meadow is still clearly heard.
+        Assert.True(wave.Rms(start, wave.LengthSeconds - start) > 0.05, $"RMS {wave.Rms(start, wave.LengthSeconds - start):0.000}");
     }
 
     /// <summary>Each stretch in which the tone is heard, with its start and its level.</summary>
