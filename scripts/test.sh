@@ -4,9 +4,9 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-# Debian packages the window tests use: a virtual display, input and screenshots,
-# sound checks, test speech, and a Hangul font.
-packages=(xvfb xauth xdotool imagemagick sox espeak-ng fonts-nanum fonts-dejavu-core fontconfig libgl1 libegl1)
+# Debian packages the window tests use: a virtual display, a window manager, input, window geometry
+# and screenshots, sound checks, test speech, and a Hangul font.
+packages=(xvfb xauth openbox xdotool x11-utils imagemagick sox espeak-ng fonts-nanum fonts-dejavu-core fontconfig libgl1 libegl1)
 missing=()
 for package in "${packages[@]}"; do
   dpkg-query -W -f='${Status}' "$package" 2>/dev/null | grep -q "install ok installed" || missing+=("$package")

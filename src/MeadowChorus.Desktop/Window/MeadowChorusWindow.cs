@@ -109,6 +109,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         }
 
         _frameSettings.ApplyChanges();
+        _modes.Update();
         UpdateScreenSize();
         UpdateMinimised();
 

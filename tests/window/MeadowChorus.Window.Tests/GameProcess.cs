@@ -25,6 +25,9 @@ public sealed class GameProcess : IDisposable
         File.WriteAllText(Path.Combine(DataDir, "permissions.json"), "{\"ints\":{\"microphone\":1}}");
     }
 
+    /// <summary>Runs the game with openbox managing the display, as on a desktop; a bare X server otherwise.</summary>
+    public bool WithWindowManager { get; init; }
+
     /// <summary>A temporary folder for this run's script, screenshots and data; removed afterwards.</summary>
     public string Folder { get; }
 
@@ -64,6 +67,7 @@ public sealed class GameProcess : IDisposable
     private GameRun Start(string[] command, string[] arguments)
     {
         using var display = VirtualDisplay.Start(DisplayWidth, DisplayHeight);
+        using var manager = WithWindowManager ? WindowManager.Start(display.Name) : null;
         var start = new ProcessStartInfo(command[0])
         {
             RedirectStandardOutput = true,
