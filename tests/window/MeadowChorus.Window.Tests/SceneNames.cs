@@ -14,15 +14,19 @@ public static class SceneNames
     public const string GameSceneObject = "HudCanvas";
 
     /// <summary>
-    /// Script steps that read a new player's introduction to its end, once the start screens have gone: each
-    /// line is left to type out in full (none takes 2.6 s), then a tap moves on; the third tap closes the box.
+    /// Script steps that read a new player's introduction to its end, once the start screens have gone. A line
+    /// types a character every 30 ms or more (a frame or two each, so longer on a busy machine), and a tap while
+    /// it types only shows it whole. So the first two lines get two taps, the second 0.3 s after the first: one
+    /// shows the line and one moves on, or the first moves on and the second falls in the next line's first
+    /// second, in which taps are ignored. The last line is left far longer than it can take to type, and one
+    /// tap closes the box (a second would find no button).
     /// </summary>
     public static readonly string[] ReadIntroduction =
     [
         "wait-until DialogueSkipButton",
-        "wait 2.6", "click DialogueSkipButton",
-        "wait 2.6", "click DialogueSkipButton",
-        "wait 2.6", "click DialogueSkipButton",
+        "wait 1.2", "click DialogueSkipButton", "wait 0.3", "click DialogueSkipButton",
+        "wait 1.2", "click DialogueSkipButton", "wait 0.3", "click DialogueSkipButton",
+        "wait 6", "click DialogueSkipButton",
         "wait 0.5",
     ];
 }
