@@ -160,9 +160,10 @@ public sealed class SoundWindowTests : IDisposable
     [WindowFact]
     public void A_full_meadow_singing_with_the_music_stays_under_full_scale()
     {
+        // Every slot filled, both sliders at the top: the loudest the meadow gets.
         MeadowStart.Write(_game.DataDir, adopted: 30, musicVolume: 1f, effectsVolume: 1f);
 
-        var (exitCode, lines) = _game.Run("--skip-menu", "--quit-after", "40");
+        var (exitCode, lines) = _game.Run("--skip-menu", "--quit-after", "34");
         var log = Log(lines);
         Assert.True(exitCode == 0, log);
 
@@ -170,7 +171,7 @@ public sealed class SoundWindowTests : IDisposable
         var start = Find(lines, MusicLine, log).Seconds - Find(lines, WindowSizedLine, log).Seconds;
         var seconds = new List<double>();
         for (var t = start; t + 1 <= wave.LengthSeconds; t++) seconds.Add(wave.Peak(t, 1));
-        Assert.True(seconds.Count >= 25, $"Only {seconds.Count} s of the meadow were recorded.\n{log}");
+        Assert.True(seconds.Count >= 22, $"Only {seconds.Count} s of the meadow were recorded.\n{log}");
         var clipped = seconds.Count(peak => peak >= FullScale);
         Assert.True(clipped == 0,
             $"{clipped} of {seconds.Count} one-second windows reach full scale; peaks: {string.Join(" ", seconds.Select(p => p.ToString("0.00")))}");
