@@ -4,12 +4,12 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-# Debian packages the window tests use: a virtual display, input and screenshots,
-# sound checks, test speech, a Hangul font, the menu's video (ffmpeg) and its clipboard (xclip); for the
-# release test, xprop (x11-utils) to read the installed game's window class and icon, and
+# Debian packages the window tests use: a virtual display, a window manager, input, window geometry
+# and screenshots, sound checks, test speech, a Hangul font, the menu's video (ffmpeg) and its clipboard
+# (xclip); for the release test, xprop (x11-utils) to read the installed game's window class and icon, and
 # desktop-file-validate for its menu entry; strace for the save durability test.
-packages=(xvfb xauth xdotool imagemagick sox espeak-ng fonts-nanum fonts-dejavu-core fontconfig libgl1 libegl1
-  ffmpeg xclip x11-utils desktop-file-utils strace)
+packages=(xvfb xauth openbox xdotool x11-utils imagemagick sox espeak-ng fonts-nanum fonts-dejavu-core fontconfig libgl1 libegl1
+  ffmpeg xclip desktop-file-utils strace)
 missing=()
 for package in "${packages[@]}"; do
   dpkg-query -W -f='${Status}' "$package" 2>/dev/null | grep -q "install ok installed" || missing+=("$package")

@@ -49,10 +49,14 @@ public sealed class ScriptHarness : IScriptHost
         return frames;
     }
 
-    public void SaveScreenshot(string path)
+    /// <summary>Pictures whose file name starts with this cannot be written, as on a full disk.</summary>
+    public const string UnwritablePrefix = "unwritable";
+
+    public bool SaveScreenshot(string path)
     {
         Screenshots.Add(path);
         HostCalls.Add("screenshot " + path);
+        return !path.StartsWith(UnwritablePrefix, StringComparison.Ordinal);
     }
 
     public void Quit(int exitCode)

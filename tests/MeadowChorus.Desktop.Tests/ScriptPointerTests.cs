@@ -1,13 +1,21 @@
 using System.Numerics;
 using MeadowChorus.Engine.Core;
+using MeadowChorus.Engine.Logging;
+using MeadowChorus.Engine.Physics;
 using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.UI;
 
 namespace MeadowChorus.Desktop.Tests;
 
 /// <summary>Scripted presses go through the event system like the mouse: real buttons and world objects receive them.</summary>
-public sealed class ScriptPointerTests
+public sealed class ScriptPointerTests : IDisposable
 {
+    private readonly MemoryLogSink _log = new();
+
+    public ScriptPointerTests() => Log.UseSinks(_log);
+
+    public void Dispose() => Log.UseSinks(new ConsoleLogSink());
+
     // 1280×720 window; the canvas scales the 1920×1080 design by two thirds.
     private static void BuildMenu(Scene scene)
     {
@@ -94,5 +102,79 @@ public sealed class ScriptPointerTests
         var end = probe.Events.FindLast(e => e.Event == "end-drag");
         Assert.Equal(new Vector2(100, 200), end.Position);
         Assert.InRange(end.Time - probe.Events[0].Time, 0.5, 0.5 + 3 * ScriptHarness.FrameSeconds);
+    }
+
+    /// <summary>
+    /// A meadow seen by a camera at the origin, with the physics as the world's hit test: a goat whose press circle
+    /// stands a unit above its feet, as a figure's does, inside a slot and with a body of its own; a rock nothing
+    /// can press; a fence drawn behind the goat, and a tree under a panel of the interface.
+    /// </summary>
+    private static void BuildPasture(Scene scene)
+    {
+        var camera = scene.CreateObject("MainCamera");
+        camera.AddComponent<Camera>().IsMain = true;
+
+        var slot = scene.CreateObject("GoatSlot");
+        slot.Transform.Position = new Vector2(2, 1);
+        var goat = scene.CreateObject("Goat", slot.Transform);
+        goat.Transform.LocalPosition = new Vector2(0, -1);
+        var circle = goat.AddComponent<CircleCollider2D>();
+        circle.Radius = 0.5f;
+        circle.Offset = new Vector2(0, 1);
+        goat.AddComponent<PointerProbe>();
+        scene.CreateObject("GoatBody", goat.Transform);
+
+        scene.CreateObject("Rock").Transform.Position = new Vector2(-3, -2);
+        scene.CreateObject("Fence").Transform.Position = new Vector2(2, 1.2f);
+
+        var tree = scene.CreateObject("Tree");
+        tree.Transform.Position = new Vector2(-3, 3);
+        tree.AddComponent<BoxCollider2D>().Size = new Vector2(1, 1);
+        var canvas = scene.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectTransform>().Stretch();
+        var panel = scene.CreateObject("Panel", canvas.Transform);
+        panel.AddComponent<RectTransform>().Place(new Vector2(0, 1), new Vector2(0, 1), Vector2.Zero, new Vector2(900, 450));
+        panel.AddComponent<Image>();
+    }
+
+    private static ScriptHarness StartPasture(string script)
+    {
+        var game = new ScriptHarness(script, BuildPasture);
+        game.Runtime.Screen.SetSize(1280, 720);
+        return game;
+    }
+
+    [Theory]
+    [InlineData("GoatSlot")]
+    [InlineData("Goat")]
+    [InlineData("GoatBody")]
+    public void A_drag_of_a_figure_its_slot_or_its_body_presses_the_figure_where_its_circle_is(string name)
+    {
+        var game = StartPasture($"drag {name} 100 200\nquit");
+
+        game.RunToEnd();
+
+        Assert.True(game.QuitCode == 0, string.Join("\n", _log.Lines.Select(l => l.Text)));
+        var probe = game.Runtime.Find("Goat")!.GetComponent<PointerProbe>()!;
+        Assert.Equal(1, probe.Count("begin-drag"));
+        // The circle's middle, (2, 1), seen by the camera: 72 px a unit from the window's centre.
+        Assert.Equal(new Vector2(640 + 144, 360 - 72), probe.Events[0].Position);
+    }
+
+    [Theory]
+    [InlineData("drag Rock 10 10", "nothing there takes a press")]
+    [InlineData("click Rock", "nothing there takes a press")]
+    [InlineData("drag Fence 10 10", "lands on \"Goat\"")]
+    [InlineData("drag Tree 10 10", "the interface's \"Panel\" lies over it")]
+    public void A_press_on_a_world_object_that_would_land_elsewhere_fails_the_run(string step, string reason)
+    {
+        var game = StartPasture(step + "\nquit");
+
+        game.RunToEnd();
+
+        Assert.True(game.QuitCode == 3, string.Join("\n", _log.Lines.Select(l => l.Text)));
+        Assert.True(_log.Contains(LogLevel.Error, reason), string.Join("\n", _log.Lines.Select(l => l.Text)));
+        Assert.Empty(game.Runtime.Find("Goat")!.GetComponent<PointerProbe>()!.Events);
     }
 }

@@ -139,6 +139,18 @@ public sealed class ScriptRunnerTests : IDisposable
     }
 
     [Fact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run_and_nothing_after_it_runs()
+    {
+        var game = new ScriptHarness($"screenshot {ScriptHarness.UnwritablePrefix}.png\nkey Escape\nquit");
+
+        game.Frames(3);
+
+        Assert.Equal([$"screenshot {ScriptHarness.UnwritablePrefix}.png", "quit 3"], game.HostCalls);
+        Assert.False(game.Runtime.Input.IsHeld(Key.Escape));
+        Assert.True(_log.Contains(LogLevel.Error, "could not be written"));
+    }
+
+    [Fact]
     public void Nothing_runs_after_quit()
     {
         var game = new ScriptHarness("quit\nscreenshot late.png");

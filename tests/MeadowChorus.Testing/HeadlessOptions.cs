@@ -14,6 +14,9 @@ public sealed class HeadlessOptions
     /// <summary>Runs on the fresh platform services before the first scene is built: the place to script or replace them.</summary>
     public Action<PlatformServices>? ConfigureServices { get; set; }
 
+    /// <summary>As <c>--mute</c> on the desktop: the game runs as usual and nothing is heard.</summary>
+    public bool Mute { get; set; }
+
     /// <summary>Runs after the content is registered and before the first scene is built: the place to replace resources.</summary>
     public Action? BeforeStart { get; set; }
 

@@ -6,7 +6,8 @@ namespace MeadowChorus.Desktop.Input;
 
 /// <summary>
 /// Copies the mouse and keyboard into the game's input once a frame: the left button is the pointer,
-/// the wheel scrolls, mapped keys are held or not, and text typed in the window arrives as characters.
+/// the wheel scrolls, mapped keys are held or not, and text typed in the window arrives as characters
+/// (Backspace and Delete among them, see <see cref="KeyMap"/>).
 /// Presses are taken from the window's events, so none is lost between two frames (see <see cref="ButtonEdges"/>).
 /// </summary>
 public sealed class DesktopInput : IDisposable
@@ -98,11 +99,12 @@ public sealed class DesktopInput : IDisposable
         if (slot >= 0) _keys.Up(slot);
     }
 
-    // Backspace, Enter and the like arrive as keys; only printable characters are text.
+    // Every press and repeat of Backspace and Delete comes as text too: passed on in order with the letters, so
+    // presses quicker than a frame all count. Enter and the like stay keys.
     private void OnTextInput(object? sender, TextInputEventArgs e)
     {
-        if (char.IsControl(e.Character)) return;
-        _input.AddTyped(e.Character);
+        var c = e.Character;
+        if (c is InputState.BackspaceCharacter or InputState.DeleteCharacter || !char.IsControl(c)) _input.AddTyped(c);
     }
 
     private static int SlotOf(Keys key)

@@ -2,7 +2,11 @@ using XnaKeys = Microsoft.Xna.Framework.Input.Keys;
 
 namespace MeadowChorus.Desktop.Input;
 
-/// <summary>Which keyboard key is which game key.</summary>
+/// <summary>
+/// Which keyboard key is which game key. Backspace and Delete are not here: the window reports each of their
+/// presses as text, which reaches the game in order with the typing (a held key's state would count three quick
+/// presses in one frame as one).
+/// </summary>
 public static class KeyMap
 {
     public static readonly (XnaKeys Device, Engine.Input.Key Game)[] Pairs =
@@ -18,8 +22,6 @@ public static class KeyMap
         (XnaKeys.Escape, Engine.Input.Key.Escape),
         (XnaKeys.Enter, Engine.Input.Key.Enter),
         (XnaKeys.Space, Engine.Input.Key.Space),
-        (XnaKeys.Back, Engine.Input.Key.Backspace),
-        (XnaKeys.Delete, Engine.Input.Key.Delete),
         (XnaKeys.Tab, Engine.Input.Key.Tab),
         (XnaKeys.Home, Engine.Input.Key.Home),
         (XnaKeys.End, Engine.Input.Key.End),

@@ -3,6 +3,7 @@ using MeadowChorus.Desktop.Input;
 using MeadowChorus.Engine;
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Logging;
+using MeadowChorus.Engine.UI;
 
 namespace MeadowChorus.Desktop.Scripting;
 
@@ -176,11 +177,8 @@ public sealed class ScriptRunner
         return StepOutcome.Done;
     }
 
-    private StepOutcome Screenshot(ScriptStep step)
-    {
-        _host.SaveScreenshot(step.Text);
-        return StepOutcome.Done;
-    }
+    private StepOutcome Screenshot(ScriptStep step) =>
+        _host.SaveScreenshot(step.Text) ? StepOutcome.Done : Fail(step, $"the screenshot {step.Text} could not be written.");
 
     private StepOutcome QuitGame()
     {
@@ -205,6 +203,12 @@ public sealed class ScriptRunner
         if (!ScriptTargetLocator.TryLocate(_runtime, target, out screenPoint))
         {
             Fail(step, $"\"{step.Text}\" is neither a UI element nor seen by the main camera.");
+            return false;
+        }
+        // A press on a world object that lands elsewhere would go on silently with nothing picked up.
+        if (target.GetComponent<RectTransform>() == null && !ScriptTargetLocator.PressReaches(_runtime, target, screenPoint, out var why))
+        {
+            Fail(step, $"\"{step.Text}\" cannot be pressed: {why}");
             return false;
         }
         return true;

@@ -19,8 +19,9 @@ namespace MeadowChorus.Desktop.Window;
 /// <summary>
 /// The game's window: runs one game frame per window frame with the real time that passed, feeds it the
 /// mouse and keyboard, draws it, and turns the window's life (focus, minimise, close) into the game's.
-/// Screenshots and closing asked for by the command line or a script happen after a frame is drawn, so
-/// a picture always shows a whole frame and the last frame before closing is on it.
+/// The command line's screenshot and closing happen after a frame is drawn, so a picture always shows a
+/// whole frame and the last frame before closing is on it; a script's screenshot draws the frame the
+/// window shows at that step.
 /// </summary>
 public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHost
 {
@@ -28,7 +29,6 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
     private readonly IReadOnlyList<ScriptStep>? _script;
     private readonly GraphicsDeviceManager _graphics;
     private readonly SdlWindowState _sdlState = new();
-    private readonly List<string> _pendingScreenshots = new();
     private readonly List<IDisposable> _owned = new();
     private readonly WindowFrameSettings _frameSettings;
 
@@ -129,6 +129,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         }
 
         _frameSettings.ApplyChanges();
+        _modes.Update();
         UpdateScreenSize();
         UpdateMinimised();
         // Nobody sees a minimised window's pictures; the game itself goes on.
@@ -152,7 +153,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         _renderer.Draw(_runtime);
         base.Draw(gameTime);
 
-        TakeDueScreenshots();
+        TakeTimedScreenshot();
         if (_exitPending) CloseWindow();
         _frameSettings.PaceFrame();
     }
@@ -200,7 +201,13 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         base.Dispose(disposing);
     }
 
-    void IScriptHost.SaveScreenshot(string path) => _pendingScreenshots.Add(path);
+    // The script runs before the game's frame, so the world still stands as the window shows it: drawn again
+    // now, the picture is that frame, and the input the following steps write this frame is not on it.
+    bool IScriptHost.SaveScreenshot(string path)
+    {
+        _renderer.Draw(_runtime);
+        return TrySaveScreenshot(path);
+    }
 
     void IScriptHost.Quit(int exitCode)
     {
@@ -222,25 +229,13 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         _game.OnPause(minimised);
     }
 
-    private void TakeDueScreenshots()
+    private void TakeTimedScreenshot()
     {
-        if (!_timedScreenshotDone && _options.ScreenshotFile is { } file && _runtime.Clock.Time >= _options.ScreenshotAt)
-        {
-            _timedScreenshotDone = true;
-            if (!TrySaveScreenshot(file) && ExitCode == ExitCodes.Success)
-            {
-                ExitCode = ExitCodes.Failure;
-                _exitPending = true;
-            }
-        }
-
-        for (var i = 0; i < _pendingScreenshots.Count; i++)
-        {
-            if (TrySaveScreenshot(_pendingScreenshots[i])) continue;
-            if (ExitCode == ExitCodes.Success) ExitCode = ExitCodes.ScriptFailed;
-            _exitPending = true;
-        }
-        _pendingScreenshots.Clear();
+        if (_timedScreenshotDone || _options.ScreenshotFile is not { } file || _runtime.Clock.Time < _options.ScreenshotAt) return;
+        _timedScreenshotDone = true;
+        if (TrySaveScreenshot(file) || ExitCode != ExitCodes.Success) return;
+        ExitCode = ExitCodes.Failure;
+        _exitPending = true;
     }
 
     private bool TrySaveScreenshot(string path)

@@ -7,9 +7,9 @@ using DisplayMode = MeadowChorus.Engine.Platform.DisplayMode;
 namespace MeadowChorus.Desktop.Window;
 
 /// <summary>
-/// The display service over the real window. Both full-screen modes are the borderless window over the
-/// whole display (an exclusive mode would only make switching slow); a maximised window is a window the
-/// size of the display. A resolution set while full screen is kept for when the window comes back.
+/// The display service over the real window. Both full-screen modes are the desktop's full screen of
+/// <see cref="WindowModeSwitcher"/> (an exclusive mode would only make switching slow); a maximised window is a
+/// window the size of the display. A resolution set while full screen is kept for when the window comes back.
 /// A window size given on the command line wins over what the game asks for (a saved mode or the
 /// new game's full screen), as a player who typed it expects; F11 still toggles.
 /// </summary>

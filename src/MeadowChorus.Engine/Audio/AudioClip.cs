@@ -39,6 +39,9 @@ public sealed class AudioClip
     /// <summary>Whatever the host keeps for this clip (its sound buffer); the engine never looks at it.</summary>
     public object? HostHandle { get; set; }
 
+    /// <summary>The output limiter's reading of how loud the clip gets; made on the first play of each version.</summary>
+    internal PeakEnvelope? PeakEnvelope { get; set; }
+
     /// <summary>A silent clip of the given shape.</summary>
     public static AudioClip Create(string name, int frames, int channels, int sampleRate)
     {

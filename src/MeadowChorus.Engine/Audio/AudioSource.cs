@@ -61,8 +61,14 @@ public sealed class AudioSource : SceneComponent
     /// <summary>Playback position in seconds of the clip; 0 when stopped.</summary>
     public float Time => (float)(_positionTicks / Clock.TicksPerSecond);
 
-    /// <summary>What reaches the speakers: volume, silenced by mute, times the group's gain.</summary>
-    public float EffectiveGain => Mute ? 0f : _volume * (OutputGroup?.Gain ?? 1f);
+    /// <summary>What the mix makes of this source: volume, silenced by mute, times the group's gain.</summary>
+    public float MixGain => Mute ? 0f : _volume * (OutputGroup?.Gain ?? 1f);
+
+    /// <summary>What reaches the speakers: the mix gain, turned down with everything else while the output limiter holds the mix under full scale.</summary>
+    public float EffectiveGain => MixGain * Runtime.Audio.Limiter.Gain;
+
+    /// <summary>The playback position in frames of the clip.</summary>
+    internal double PositionFrames => _clip == null ? 0 : _positionTicks * _clip.SampleRate / Clock.TicksPerSecond;
 
     /// <summary>Whatever the host keeps for this source (its playing voice); the engine never looks at it.</summary>
     public object? HostHandle { get; set; }
@@ -115,7 +121,8 @@ public sealed class AudioSource : SceneComponent
 
     /// <summary>
     /// The last <c>samples.Length</c> values of one channel that this source has played, ending at the
-    /// playback position, with its gain applied: what a level meter shows. Each value steps
+    /// playback position, with its mix gain applied: what a level meter shows (the output limiter, which turns
+    /// everything down together, would only make the meter pump). Each value steps
     /// <see cref="Pitch"/> frames through the clip, as the sound does at the clip's own rate. A mono clip
     /// answers for every channel; a source that is not playing gives silence.
     /// </summary>
@@ -123,7 +130,7 @@ public sealed class AudioSource : SceneComponent
     {
         ArgumentOutOfRangeException.ThrowIfNegative(channel);
         var clip = _clip;
-        var gain = EffectiveGain;
+        var gain = MixGain;
         if (clip == null || _state != PlaybackState.Playing || gain == 0f || clip.Frames == 0)
         {
             Array.Clear(samples);

@@ -9,6 +9,8 @@ namespace MeadowChorus.Engine.Audio;
 /// clock standing still (time scale 0) holds every sound.
 /// There is no mixer registry here: a scene creates its own <see cref="AudioMixer"/> and hands its
 /// groups to its sources, and each source reads its group's gain when the backend is brought up to date.
+/// Before the backend hears of the frame, the <see cref="OutputLimiter"/> sets the gain that keeps the whole
+/// mix under full scale.
 /// </summary>
 public sealed class AudioSystem
 {
@@ -41,6 +43,9 @@ public sealed class AudioSystem
         }
     }
 
+    /// <summary>Turns every source down together while what plays at once would pass full scale.</summary>
+    public OutputLimiter Limiter { get; } = new();
+
     /// <summary>Sources that are playing or paused, or whose stop the backend has not heard of yet.</summary>
     public int TrackedSourceCount => _tracked.Count;
 
@@ -64,11 +69,14 @@ public sealed class AudioSystem
         var frame = _clock.Frame;
         var frozen = _clock.TimeScale == 0f;
 
+        for (var i = 0; i < _tracked.Count; i++) _tracked[i].Advance(deltaTicks, frame);
+        // Held sounds hold the limiter too; it hears of them again when they go on.
+        if (!frozen) Limiter.Update(_tracked, deltaTicks);
+
         var kept = 0;
         for (var i = 0; i < _tracked.Count; i++)
         {
             var source = _tracked[i];
-            source.Advance(deltaTicks, frame);
             Report(source, frozen);
             if (source.State == PlaybackState.Stopped && source.ReportedState == PlaybackState.Stopped)
             {

@@ -9,6 +9,12 @@ namespace MeadowChorus.Engine.Input;
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>In <see cref="Typed"/>: one press (or repeat) of Backspace, for hosts whose keyboard reports it as text.</summary>
+    public const char BackspaceCharacter = '\b';
+
+    /// <summary>In <see cref="Typed"/>: one press (or repeat) of Delete, likewise.</summary>
+    public const char DeleteCharacter = '\u007f';
+
     private const int KeyCount = (int)Key.Count;
 
     private readonly bool[] _heldNext = new bool[KeyCount];
@@ -30,7 +36,11 @@ public sealed class InputState
     /// <summary>Wheel movement this frame, in notches (positive away from the player).</summary>
     public float Wheel { get; private set; }
 
-    /// <summary>Characters typed this frame, in order, as text input (not key codes).</summary>
+    /// <summary>
+    /// Characters typed this frame, in order, as text input (not key codes). Among them may be
+    /// <see cref="BackspaceCharacter"/> and <see cref="DeleteCharacter"/>: a key's state is read once a frame,
+    /// so quick presses within one frame count only as text, each in its place among the letters.
+    /// </summary>
     public IReadOnlyList<char> Typed => _typed;
 
     /// <summary>The back key of the game: Escape on the desktop.</summary>

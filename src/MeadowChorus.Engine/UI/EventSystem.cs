@@ -74,6 +74,17 @@ public sealed class EventSystem
         return null;
     }
 
+    /// <summary>
+    /// The world object a press at a window point lands on when no UI catches it: what <see cref="WorldHitTest"/>
+    /// finds there through the main camera, or none.
+    /// </summary>
+    public SceneObject? RaycastWorld(Vector2 screenPixels)
+    {
+        var camera = _runtime.Rendering.MainCamera;
+        if (WorldHitTest == null || camera == null) return null;
+        return WorldHitTest(camera.ScreenToWorld(screenPixels));
+    }
+
     internal void Process(InputState input)
     {
         var position = input.PointerPosition;
@@ -168,11 +179,7 @@ public sealed class EventSystem
         _data.IsOverUI = isUI;
     }
 
-    private SceneObject? RaycastWorld()
-    {
-        if (WorldHitTest == null || _runtime.Rendering.MainCamera == null) return null;
-        return WorldHitTest(_data.WorldPosition);
-    }
+    private SceneObject? RaycastWorld() => RaycastWorld(_data.Position);
 
     /// <summary>The nearest enabled component of type <typeparamref name="T"/> on the object or above it.</summary>
     private static SceneComponent? FindHandler<T>(SceneObject? start) where T : class

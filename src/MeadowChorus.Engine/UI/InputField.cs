@@ -8,8 +8,9 @@ namespace MeadowChorus.Engine.UI;
 /// <summary>
 /// A single line of text the player types. A press on it gives it the focus; a press elsewhere or
 /// Enter takes it away and raises <see cref="EndEdit"/>. While focused it takes the characters of
-/// <c>InputState.Typed</c> (control characters are ignored: editing is by keys) and the keys Backspace,
-/// Delete, Left, Right, Home and End. The host sends each key repeat as a tap.
+/// <c>InputState.Typed</c> in order, where the Backspace and Delete characters edit (other control
+/// characters are ignored), and the keys Backspace, Delete, Left, Right, Home and End, for hosts that
+/// report those only as keys. The host sends each key repeat as a tap.
 ///
 /// <see cref="CharacterLimit"/> counts UTF-16 code units, the length of the string; a character outside
 /// the basic plane (an emoji: a surrogate pair) is taken whole or not at all, so a pair that would cross
@@ -116,18 +117,13 @@ public sealed class InputField : Selectable, ISelectHandler, IUpdatable
                 if (i + 1 < typed.Count && char.IsLowSurrogate(typed[i + 1])) Insert(c, typed[++i]);
                 continue;
             }
-            if (char.IsLowSurrogate(c) || char.IsControl(c)) continue;
-            Insert(c, '\0');
+            if (c == InputState.BackspaceCharacter) DeleteBackward();
+            else if (c == InputState.DeleteCharacter) DeleteForward();
+            else if (!char.IsLowSurrogate(c) && !char.IsControl(c)) Insert(c, '\0');
         }
 
-        if (input.WasPressed(Key.Backspace) && CaretPosition > 0)
-        {
-            var start = PreviousCharacter(CaretPosition);
-            _text = _text.Remove(start, CaretPosition - start);
-            CaretPosition = start;
-        }
-        if (input.WasPressed(Key.Delete) && CaretPosition < _text.Length)
-            _text = _text.Remove(CaretPosition, NextCharacter(CaretPosition) - CaretPosition);
+        if (input.WasPressed(Key.Backspace)) DeleteBackward();
+        if (input.WasPressed(Key.Delete)) DeleteForward();
         if (input.WasPressed(Key.Left) && CaretPosition > 0) CaretPosition = PreviousCharacter(CaretPosition);
         if (input.WasPressed(Key.Right) && CaretPosition < _text.Length) CaretPosition = NextCharacter(CaretPosition);
         if (input.WasPressed(Key.Home)) CaretPosition = 0;
@@ -138,6 +134,19 @@ public sealed class InputField : Selectable, ISelectHandler, IUpdatable
         if (changed) ValueChanged?.Invoke(_text);
 
         if (input.WasPressed(Key.Enter)) Runtime.Events.SetSelected(null);
+    }
+
+    private void DeleteBackward()
+    {
+        if (CaretPosition == 0) return;
+        var start = PreviousCharacter(CaretPosition);
+        _text = _text.Remove(start, CaretPosition - start);
+        CaretPosition = start;
+    }
+
+    private void DeleteForward()
+    {
+        if (CaretPosition < _text.Length) _text = _text.Remove(CaretPosition, NextCharacter(CaretPosition) - CaretPosition);
     }
 
     private void Insert(char first, char second)

@@ -160,6 +160,13 @@ public sealed class SoundManager : SingletonBehaviour<SoundManager>, ILateUpdata
         else SetSfxVolume(SfxVolume);
     }
 
+    /// <summary>
+    /// Plays the source through the effects group, as the pooled effects are: the animals' voices and the
+    /// adoption screen's preview follow the effects volume, the start-up's mute and <c>--mute</c> like every
+    /// other sound, rather than reaching the speakers at full gain.
+    /// </summary>
+    public void UseEffectsGroup(AudioSource source) => source.OutputGroup = _sfxMixerGroup;
+
     /// <summary>20 log10 of the volume in single precision; -80 dB at 0 and below; no clamp otherwise.</summary>
     public static float ToDecibels(float volume) => Decibels.FromGain(volume);
 

@@ -113,7 +113,7 @@ public sealed class AdoptView : SceneComponent
         if (_nameInputField != null) _nameInputField.CharacterLimit = NameCharacterLimit;
 
         _microphoneUnavailable = !CanTryToRecord();
-        if (_previewAudioSource != null && SoundManager.Instance is { } sound) _previewAudioSource.OutputGroup = sound._sfxMixerGroup;
+        if (_previewAudioSource != null) SoundManager.Instance?.UseEffectsGroup(_previewAudioSource);
         if (_previewImage != null) _previewImage.Enabled = _previewImage.Texture != null;
 
         _state = UIState.Idle;

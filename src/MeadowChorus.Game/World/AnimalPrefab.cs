@@ -2,6 +2,7 @@ using MeadowChorus.Engine.Animation;
 using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Game.Animals;
+using MeadowChorus.Game.Audio;
 
 namespace MeadowChorus.Game.World;
 
@@ -66,6 +67,7 @@ public sealed class AnimalPrefab : SceneComponent, IAnimationEventReceiver
 
         bodyAnimator = GetComponent<Animator>()!;
         voiceSource = GetComponent<AudioSource>()!;
+        SoundManager.Instance?.UseEffectsGroup(voiceSource);
         canvas = SceneObject.GetComponentInChildren<AnimalCanvas>(includeInactive: true)!;
         canvas.Bind(animal);
 

@@ -50,6 +50,27 @@ public class InputFieldTests
         Assert.Equal("ab", _field.Text);
     }
 
+    [Theory]
+    [InlineData("abc", false, "\b\b\b", "")]                  // three quick presses in one frame: three characters
+    [InlineData("", false, "abc\b\b\b", "")]
+    [InlineData("", false, "ab\bc", "ac")]                     // each in its place among the letters
+    [InlineData("ab" + Emoji, false, "\b", "ab")]               // a pair goes whole
+    [InlineData("abc", true, "\u007f\u007fX", "Xc")]           // Delete, after Home
+    [InlineData("abc", false, "\u007f\u007f", "abc")]          // nothing after the caret
+    [InlineData("", false, "\b", "")]                          // nothing before it
+    public void Backspaces_and_deletes_typed_as_text_each_edit_once_in_order(string before, bool home, string typed, string expected)
+    {
+        _ui.Click(UiFixture.At(200, 140));
+        Type(before);
+        if (home) Tap(Key.Home);
+        _changes.Clear();
+
+        Type(typed);
+
+        Assert.Equal(expected, _field.Text);
+        Assert.Equal(expected == before ? [] : [expected], _changes);   // once for the frame, if anything changed
+    }
+
     [Fact]
     public void Keys_edit_at_the_caret_and_step_over_a_pair_as_one_character()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MeadowChorus.Engine.Input;
+using MeadowChorus.Engine.Platform.Fakes;
 using MeadowChorus.Engine.Platform;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Camps;
@@ -140,12 +141,13 @@ public sealed class ShopTests
 
         rig.Game.Click("AreaShopButton");
         rig.Haptics.Clear();
-        var sounds = rig.Sounds.Calls.Count;
+        // Sounds started: the output limiter may still be changing the gain of what already plays.
+        var sounds = rig.Sounds.Calls.Count(call => call.Event == AudioBackendEvent.Started);
         rig.Game.Click("BuyWindIslandButton");
         rig.Game.Click("BuyDeepCaveButton");
         Assert.True(rig.Game.Find<AreaShopUI>().IsShown);
         Assert.Empty(rig.Haptics.Pulses);
-        Assert.Equal(sounds, rig.Sounds.Calls.Count);
+        Assert.Equal(sounds, rig.Sounds.Calls.Count(call => call.Event == AudioBackendEvent.Started));
         Assert.Equal(100, rig.Gold);
     }
 

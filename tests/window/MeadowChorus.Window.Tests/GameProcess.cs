@@ -39,6 +39,9 @@ public sealed class GameProcess : IDisposable
 
     public void AllowMicrophone() => File.WriteAllText(Path.Combine(DataDir, "permissions.json"), "{\"ints\":{\"microphone\":1}}");
 
+    /// <summary>Runs the game with openbox managing the display, as on a desktop; a bare X server otherwise.</summary>
+    public bool WithWindowManager { get; init; }
+
     /// <summary>A temporary folder for this run's script, screenshots and data; removed afterwards.</summary>
     public string Folder { get; }
 
@@ -90,6 +93,7 @@ public sealed class GameProcess : IDisposable
     private RunningGame Launch(string[] command, string[] arguments)
     {
         var display = VirtualDisplay.Start(DisplayWidth, DisplayHeight);
+        var manager = WithWindowManager ? WindowManager.Start(display.Name) : null;
         var start = new ProcessStartInfo(command[0])
         {
             RedirectStandardOutput = true,
@@ -109,7 +113,7 @@ public sealed class GameProcess : IDisposable
             start.ArgumentList.Add(argument);
         start.Environment["ALSOFT_DRIVERS"] = "null";
         start.Environment["DISPLAY"] = display.Name;
-        return new RunningGame(Process.Start(start)!, display, Limit);
+        return new RunningGame(Process.Start(start)!, display, Limit, manager);
     }
 
     public void Dispose()

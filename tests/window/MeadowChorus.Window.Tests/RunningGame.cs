@@ -7,14 +7,16 @@ public sealed class RunningGame : IDisposable
 {
     private readonly Process _process;
     private readonly VirtualDisplay _display;
+    private readonly WindowManager? _manager;
     private readonly TimeSpan _limit;
     private readonly Task<string> _output;
     private readonly Task<string> _errors;
 
-    public RunningGame(Process process, VirtualDisplay display, TimeSpan limit)
+    public RunningGame(Process process, VirtualDisplay display, TimeSpan limit, WindowManager? manager = null)
     {
         _process = process;
         _display = display;
+        _manager = manager;
         _limit = limit;
         _output = process.StandardOutput.ReadToEndAsync();
         _errors = process.StandardError.ReadToEndAsync();
@@ -42,6 +44,7 @@ public sealed class RunningGame : IDisposable
             _process.WaitForExit();
         }
         _process.Dispose();
+        _manager?.Dispose();
         _display.Dispose();
     }
 }

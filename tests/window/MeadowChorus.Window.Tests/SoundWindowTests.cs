@@ -1,3 +1,5 @@
+using MeadowChorus.Game.Core;
+
 namespace MeadowChorus.Window.Tests;
 
 /// <summary>What the game really played through OpenAL, recorded by the wave driver.</summary>
@@ -14,6 +16,7 @@ public sealed class SoundWindowTests : IDisposable
     private const double ShortestMutedStartUp = 5.5;
 
     private const double Silence = 1e-5;
+    private const double FullScale = 0.999;
     private const double Audible = 0.01;
 
     private readonly ListenedGame _game = new();
@@ -73,6 +76,133 @@ public sealed class SoundWindowTests : IDisposable
         Find(lines, MusicLine, log);
         Assert.False(File.Exists(_game.WavePath), "Something was recorded although there was no device.");
     }
+
+    [WindowFact]
+    public void With_the_mute_option_six_singing_animals_are_not_heard_either()
+    {
+        MeadowStart.Write(_game.DataDir, adopted: 6, musicVolume: 1f, effectsVolume: 1f);
+
+        var (exitCode, lines) = _game.Run("--skip-menu", "--mute", "--quit-after", "14");
+        var log = Log(lines);
+        Assert.True(exitCode == 0, log);
+
+        // They sang: every song pays its animal's income.
+        var gold = new SaveSystem(_game.DataDir).Read()!.gold;
+        Assert.True(gold > 100, $"The animals earned nothing, so they never sang.\n{log}");
+        var wave = WaveRecording.Load(_game.WavePath);
+        Assert.True(wave.LengthSeconds > 10, $"Only {wave.LengthSeconds:0.0} s were recorded.\n{log}");
+        Assert.True(wave.FirstSoundAt(Silence) == null,
+            $"Sound at {wave.FirstSoundAt(Silence):0.00} s of the recording, peaking at {wave.Peak(0, wave.LengthSeconds):0.000}.\n{log}");
+    }
+
+    [WindowFact]
+    public void Animals_that_sing_during_the_start_screens_are_not_heard_until_the_loading_screen_has_gone()
+    {
+        // Six animals, each singing every five to nine seconds, with voices of their own pitch.
+        var tones = Enumerable.Range(0, 6).ToDictionary(i => 10001 + i, i => new MeadowStart.Tone(500 + 100 * i, 0.5f, 0.5));
+        MeadowStart.Write(_game.DataDir, adopted: 6, musicVolume: 0.5f, effectsVolume: 0.5f, tones);
+
+        var (exitCode, lines) = _game.Run("--skip-menu", "--quit-after", "16");
+        var log = Log(lines);
+        Assert.True(exitCode == 0, log);
+        var gold = new SaveSystem(_game.DataDir).Read()!.gold;
+        Assert.True(gold > 100, $"The animals earned nothing, so they never sang.\n{log}");
+
+        var wave = WaveRecording.Load(_game.WavePath);
+        var expected = Find(lines, MusicLine, log).Seconds - Find(lines, WindowSizedLine, log).Seconds;
+        var firstSound = wave.FirstSoundAt(Silence);
+        Assert.True(firstSound != null, $"The recording of {wave.LengthSeconds:0.0} s is silent throughout.\n{log}");
+        Assert.True(firstSound.Value > expected - 0.3,
+            $"Sound at {firstSound:0.00} s of the recording (peak {wave.Peak(0, expected - 0.3):0.000} before the music), the music started at {expected:0.00} s.\n{log}");
+    }
+
+    [WindowFact]
+    public void The_effects_slider_sets_how_loud_the_animals_sing()
+    {
+        // The chick alone, every five seconds, with a one-second tone for a voice; the music is off.
+        const double Hz = 440;
+        MeadowStart.Write(_game.DataDir, adopted: 1, musicVolume: 0f, effectsVolume: 1f,
+            new Dictionary<int, MeadowStart.Tone> { [10001] = new(Hz, 0.5f, 1) });
+        // The slider spans 306 px from x = 540 in the 1280 × 720 window: a quarter of the way is 617.
+        var script = _game.PathOf("slider.txt");
+        File.WriteAllLines(script,
+        [
+            "wait-until HudCanvas",
+            // The start screens are gone after about seven seconds; two songs at full volume follow.
+            "wait 18",
+            "key Escape",
+            "wait-until SfxSlider",
+            "wait 0.5",
+            "drag SfxSlider 617 360",
+            "wait 0.5",
+            "key Escape",
+            "wait 12",
+            "quit",
+        ]);
+
+        var (exitCode, lines) = _game.Run("--skip-menu", "--script", script);
+        var log = Log(lines);
+        Assert.True(exitCode == 0, log);
+        var volume = new SaveSystem(_game.DataDir).Read()!.settings!.sfxVolume;
+        Assert.InRange(volume, 0.2f, 0.3f);
+
+        var wave = WaveRecording.Load(_game.WavePath);
+        var songs = Songs(wave, Hz);
+        Assert.True(songs.Count >= 4, $"Only {songs.Count} songs heard: {string.Join(", ", songs)}\n{log}");
+        var (first, last) = (songs[0].Level, songs[^1].Level);
+        // The mixer's rule: 20·log10 of the slider's value.
+        var expectedDb = 20 * Math.Log10(volume);
+        var heardDb = 20 * Math.Log10(last / first);
+        Assert.True(Math.Abs(heardDb - expectedDb) < 1.5,
+            $"The voice fell by {heardDb:0.0} dB, the slider at {volume:0.00} asks for {expectedDb:0.0} dB. Songs: {string.Join(", ", songs)}");
+    }
+
+    [WindowFact]
+    public void A_full_meadow_singing_with_the_music_stays_under_full_scale()
+    {
+        // Every slot filled, both sliders at the top: the loudest the meadow gets.
+        MeadowStart.Write(_game.DataDir, adopted: 30, musicVolume: 1f, effectsVolume: 1f);
+
+        var (exitCode, lines) = _game.Run("--skip-menu", "--quit-after", "34");
+        var log = Log(lines);
+        Assert.True(exitCode == 0, log);
+
+        var wave = WaveRecording.Load(_game.WavePath);
+        var start = Find(lines, MusicLine, log).Seconds - Find(lines, WindowSizedLine, log).Seconds;
+        var seconds = new List<double>();
+        for (var t = start; t + 1 <= wave.LengthSeconds; t++) seconds.Add(wave.Peak(t, 1));
+        Assert.True(seconds.Count >= 22, $"Only {seconds.Count} s of the meadow were recorded.\n{log}");
+        var clipped = seconds.Count(peak => peak >= FullScale);
+        Assert.True(clipped == 0,
+            $"{clipped} of {seconds.Count} one-second windows reach full scale; peaks: {string.Join(" ", seconds.Select(p => p.ToString("0.00")))}");
+        // Kept under full scale, not squashed: the meadow is still clearly heard.
+        Assert.True(wave.Rms(start, wave.LengthSeconds - start) > 0.05, $"RMS {wave.Rms(start, wave.LengthSeconds - start):0.000}");
+    }
+
+    /// <summary>Each stretch in which the tone is heard, with its start and its level.</summary>
+    private static List<(double Start, double Level)> Songs(WaveRecording wave, double frequency)
+    {
+        const double Window = 0.1;
+        var songs = new List<(double Start, double Level)>();
+        var (start, level, inSong) = (0.0, 0.0, false);
+        for (var t = 0.0; t + Window <= wave.LengthSeconds; t += Window)
+        {
+            var heard = wave.ToneLevel(t, Window, frequency);
+            if (heard > 0.005)
+            {
+                if (!inSong) (start, level, inSong) = (t, 0, true);
+                level = Math.Max(level, heard);
+            }
+            else if (inSong)
+            {
+                songs.Add((Math.Round(start, 1), level));
+                inSong = false;
+            }
+        }
+        return songs;
+    }
+
+    private static string Log(IReadOnlyList<TimedLine> lines) => string.Join('\n', lines.Select(l => $"{l.Seconds:0.000} {l.Text}"));
 
     private static TimedLine Find(IReadOnlyList<TimedLine> lines, string fragment, string log)
     {

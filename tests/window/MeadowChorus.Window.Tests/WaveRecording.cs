@@ -2,15 +2,18 @@ namespace MeadowChorus.Window.Tests;
 
 /// <summary>
 /// A WAV file as OpenAL Soft's wave driver writes it (16-bit or 32-bit float PCM, plain or extensible
-/// header), read into one mono track for level checks.
+/// header), read into one mono track for level checks, and into the loudest channel of each frame for
+/// checks against full scale (the mono mix would hide a clipped channel).
 /// </summary>
 public sealed class WaveRecording
 {
     private readonly float[] _mono;
+    private readonly float[] _peaks;
 
-    private WaveRecording(float[] mono, int sampleRate)
+    private WaveRecording(float[] mono, float[] peaks, int sampleRate)
     {
         _mono = mono;
+        _peaks = peaks;
         SampleRate = sampleRate;
     }
 
@@ -51,7 +54,8 @@ public sealed class WaveRecording
             {
                 // The driver may not have patched the size if the game was killed; read what is there.
                 var available = (int)Math.Min(size < 0 ? long.MaxValue : size, reader.BaseStream.Length - reader.BaseStream.Position);
-                return new WaveRecording(ToMono(reader.ReadBytes(available), channels, bits, isFloat), sampleRate);
+                var (mono, peaks) = Decode(reader.ReadBytes(available), channels, bits, isFloat);
+                return new WaveRecording(mono, peaks, sampleRate);
             }
             reader.BaseStream.Position = next;
         }
@@ -92,6 +96,16 @@ public sealed class WaveRecording
         return 2 * Math.Sqrt(Math.Max(power, 0)) / count;
     }
 
+    /// <summary>The largest absolute value of any channel in the stretch starting at <paramref name="startSeconds"/>; 1 is full scale.</summary>
+    public double Peak(double startSeconds, double lengthSeconds)
+    {
+        var first = Math.Clamp((int)(startSeconds * SampleRate), 0, _peaks.Length);
+        var last = Math.Clamp((int)((startSeconds + lengthSeconds) * SampleRate), first, _peaks.Length);
+        var peak = 0f;
+        for (var i = first; i < last; i++) peak = Math.Max(peak, _peaks[i]);
+        return peak;
+    }
+
     /// <summary>The start of the first window louder than <paramref name="threshold"/>, or null when none is.</summary>
     public double? FirstSoundAt(double threshold, double window = 0.02)
     {
@@ -100,24 +114,30 @@ public sealed class WaveRecording
         return null;
     }
 
-    private static float[] ToMono(byte[] data, int channels, int bits, bool isFloat)
+    private static (float[] Mono, float[] Peaks) Decode(byte[] data, int channels, int bits, bool isFloat)
     {
         if (channels < 1 || (bits != 16 && bits != 32)) throw new InvalidDataException($"Unexpected WAV format: {channels} channels, {bits} bits.");
         var bytesPerSample = bits / 8;
         var frames = data.Length / (bytesPerSample * channels);
         var mono = new float[frames];
+        var peaks = new float[frames];
         for (var frame = 0; frame < frames; frame++)
         {
             var sum = 0f;
+            var peak = 0f;
             for (var c = 0; c < channels; c++)
             {
                 var offset = (frame * channels + c) * bytesPerSample;
-                sum += bits == 16
-                    ? BitConverter.ToInt16(data, offset) / 32768f
-                    : isFloat ? BitConverter.ToSingle(data, offset) : BitConverter.ToInt32(data, offset) / 2147483648f;
+                // 16-bit full scale is 32767 either way, so both signs reach 1 there.
+                var value = bits == 16
+                    ? BitConverter.ToInt16(data, offset) / 32767f
+                    : isFloat ? BitConverter.ToSingle(data, offset) : BitConverter.ToInt32(data, offset) / 2147483647f;
+                sum += value;
+                peak = Math.Max(peak, Math.Abs(value));
             }
             mono[frame] = sum / channels;
+            peaks[frame] = peak;
         }
-        return mono;
+        return (mono, peaks);
     }
 }
