@@ -140,7 +140,7 @@ public sealed class GameScene : ISceneBuilder
 
         // An opaque sky with the loading screen's hills: the meadow is not shown until it is ready.
         UiBuilder.Picture(UiBuilder.FullScreen(scene, "MicGuideDim", root.Transform), SceneArt.UiWhite, SceneArt.Sky, sliced: true);
-        Hills(scene, "MicGuideHills", root.Transform);
+        UiBuilder.Hills(scene, "MicGuideHills", root.Transform);
         var panel = UiBuilder.Box(scene, "MicGuidePanel", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 620f));
         screen._guidePanel = panel;
         UiBuilder.Picture(panel, SceneArt.UiPanel, sliced: true);
@@ -151,18 +151,6 @@ public sealed class GameScene : ISceneBuilder
         animator.Controller = StartScreenAnimations.MicGuide("MicGuidePanel/MicGuideIcon");
         root.SetActive(false);
         return screen;
-    }
-
-    /// <summary>The row of hills along the bottom of the start screens.</summary>
-    private static void Hills(Scene scene, string name, Transform parent)
-    {
-        var hills = scene.CreateObject(name, parent);
-        var hillsBox = hills.AddComponent<RectTransform>();
-        hillsBox.AnchorMin = Vector2.Zero;
-        hillsBox.AnchorMax = new Vector2(1f, 0f);
-        hillsBox.Pivot = new Vector2(0.5f, 0f);
-        hillsBox.SizeDelta = new Vector2(0f, 300f);
-        hills.AddComponent<Image>().Sprite = SceneArt.Load(SceneArt.UiLoadingHills);
     }
 
     private static LoadingScreen BuildLoadingScreen(Scene scene)
@@ -176,7 +164,7 @@ public sealed class GameScene : ISceneBuilder
         screen._animator = animator;
 
         UiBuilder.Picture(UiBuilder.FullScreen(scene, "LoadingBackground", root.Transform), SceneArt.UiWhite, SceneArt.Sky, sliced: true);
-        Hills(scene, "LoadingHills", root.Transform);
+        UiBuilder.Hills(scene, "LoadingHills", root.Transform);
         UiBuilder.Picture(UiBuilder.Box(scene, "LoadingNote", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 140f), new Vector2(220f, 220f)), SceneArt.UiNote);
         UiBuilder.Label(scene, "LoadingText", root.Transform, "Tuning up the meadow", 56f, new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(1000f, 100f));
 

@@ -85,13 +85,7 @@ internal static class MenuNoticesBuilder
         // What the loading animation fades.
         root.AddComponent<CanvasGroup>();
         UiBuilder.Picture(UiBuilder.FullScreen(scene, "MenuLoadingSky", root.Transform), SceneArt.UiWhite, SceneArt.Sky, sliced: true);
-        var hills = scene.CreateObject("MenuLoadingHills", root.Transform);
-        var hillsBox = hills.AddComponent<RectTransform>();
-        hillsBox.AnchorMin = Vector2.Zero;
-        hillsBox.AnchorMax = new Vector2(1f, 0f);
-        hillsBox.Pivot = new Vector2(0.5f, 0f);
-        hillsBox.SizeDelta = new Vector2(0f, 300f);
-        hills.AddComponent<Image>().Sprite = SceneArt.Load(SceneArt.UiLoadingHills);
+        UiBuilder.Hills(scene, "MenuLoadingHills", root.Transform);
         UiBuilder.Picture(UiBuilder.Box(scene, "MenuLoadingNote", root.Transform, Middle, new Vector2(0f, 140f), new Vector2(220f, 220f)), SceneArt.UiNote);
         UiBuilder.Label(scene, "MenuLoadingText", root.Transform, "Listening for news from the meadow", 56f, Middle, new Vector2(0f, -50f), new Vector2(1200f, 100f));
 

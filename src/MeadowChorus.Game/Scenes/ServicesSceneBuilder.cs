@@ -129,13 +129,7 @@ internal static class ServicesSceneBuilder
         var canvas = scene.CreateObject("WifiCanvas", parent);
         canvas.AddComponent<Canvas>().SortingOrder = OfflineCanvasOrder;
         UiBuilder.Picture(UiBuilder.FullScreen(scene, "WifiBackground", canvas.Transform), SceneArt.UiWhite, SceneArt.Sky, sliced: true);
-        var hills = scene.CreateObject("WifiHills", canvas.Transform);
-        var hillsBox = hills.AddComponent<RectTransform>();
-        hillsBox.AnchorMin = Vector2.Zero;
-        hillsBox.AnchorMax = new Vector2(1f, 0f);
-        hillsBox.Pivot = new Vector2(0.5f, 0f);
-        hillsBox.SizeDelta = new Vector2(0f, 300f);
-        hills.AddComponent<Image>().Sprite = SceneArt.Load(SceneArt.UiLoadingHills);
+        UiBuilder.Hills(scene, "WifiHills", canvas.Transform);
 
         var card = UiBuilder.Box(scene, "WifiCard", canvas.Transform, Middle, new Vector2(0f, 60f), new Vector2(1000f, 520f));
         UiBuilder.Picture(card, SceneArt.UiPanel, sliced: true);

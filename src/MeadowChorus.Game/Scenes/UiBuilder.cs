@@ -43,6 +43,18 @@ internal static class UiBuilder
         return label;
     }
 
+    /// <summary>The row of hills along the bottom of the sky-coloured screens (start, loading, no connection).</summary>
+    public static void Hills(Scene scene, string name, Transform parent)
+    {
+        var hills = scene.CreateObject(name, parent);
+        var hillsBox = hills.AddComponent<RectTransform>();
+        hillsBox.AnchorMin = Vector2.Zero;
+        hillsBox.AnchorMax = new Vector2(1f, 0f);
+        hillsBox.Pivot = new Vector2(0.5f, 0f);
+        hillsBox.SizeDelta = new Vector2(0f, 300f);
+        hills.AddComponent<Image>().Sprite = SceneArt.Load(SceneArt.UiLoadingHills);
+    }
+
     /// <summary>The content of a vertical list in a scroll view: as wide as the viewport, hung from its top, this tall.</summary>
     public static SceneObject ScrollContent(Scene scene, string name, ScrollView scroll, SceneObject viewport, float height)
     {
