@@ -9,6 +9,10 @@ public sealed class IntroductionWindowTests : IDisposable
     private const int Chick = 10001;
     // The panel's cream; the box's button tints it a shade darker while the pointer hovers over it.
     private const uint PanelCream = 0xFFF6E0;
+
+    /// <summary>The cream under the hover tint (0.86 of each channel) the tap leaves the pointer giving it.</summary>
+    private const uint HoveredCream = 0xDBD3C1;
+
     private const int PanelTolerance = 12;
     private const uint Ink = 0x5A4332;
     private const uint ChickYellow = 0xFFE066;
@@ -71,9 +75,9 @@ public sealed class IntroductionWindowTests : IDisposable
         var box = PngImage.Load(dialogue);
         var (left, top, right, bottom) = DialogueText;
         var area = (right - left) * (bottom - top);
-        var cream = box.CountNear(PanelCream, PanelTolerance, left, top, right, bottom);
+        var cream = box.CountNear(PanelCream, PanelTolerance, left, top, right, bottom) + box.CountNear(HoveredCream, PanelTolerance, left, top, right, bottom);
         var ink = box.CountNear(Ink, 20, left, top, right, bottom);
-        var creamAbove = box.CountNear(PanelCream, PanelTolerance, left, 0, right, bottom - top);
+        var creamAbove = box.CountNear(PanelCream, PanelTolerance, left, 0, right, bottom - top) + box.CountNear(HoveredCream, PanelTolerance, left, 0, right, bottom - top);
         Assert.True(cream > area / 2, $"Only {cream} of {area} pixels of the dialogue box are cream.");
         Assert.True(ink > 400, $"Only {ink} ink pixels of text in the dialogue box.");
         Assert.True(creamAbove < area / 50, $"{creamAbove} cream pixels in the top of the meadow.");
