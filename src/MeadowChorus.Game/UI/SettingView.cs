@@ -157,7 +157,9 @@ public sealed class SettingView : SceneComponent, IUpdatable
     private void RefreshWindowMode()
     {
         if (_fullScreenText == null) return;
-        _fullScreenText.Value = Runtime.Services.Display.IsFullScreen ? FullScreenCaption : WindowCaption;
+        var caption = Runtime.Services.Display.IsFullScreen ? FullScreenCaption : WindowCaption;
+        // Looked at every frame while the screen is open; the text is laid out again only when it changes.
+        if (!ReferenceEquals(_fullScreenText.Value, caption)) _fullScreenText.Value = caption;
     }
 
     private static string PercentText(float value) => Percentages.Get((long)MathF.Round(value * 100f));
