@@ -41,6 +41,8 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
     private ScriptRunner? _scriptRunner;
     private FfmpegVideoPlayer? _video;
 
+    private bool _firstDrawDone;
+    private int _updates;
     private bool _timedScreenshotDone;
     private bool _minimised;
     private bool _exitPending;
@@ -143,13 +145,25 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
 
         _game.Step(gameTime.ElapsedGameTime.Ticks);
 
+        // The framework runs one update before it shows the window and draws anything; "--quit-after 0"
+        // still means after a drawn frame, so that update never closes the window.
+        _updates++;
         if (_runtime.QuitRequested) _exitPending = true;
-        if (_options.QuitAfter is { } quitAfter && _runtime.Clock.RealTime >= quitAfter) _exitPending = true;
+        if (_options.QuitAfter is { } quitAfter && _runtime.Clock.RealTime >= quitAfter && _updates > 1) _exitPending = true;
         base.Update(gameTime);
     }
 
     protected override void Draw(GameTime gameTime)
     {
+        if (!_firstDrawDone)
+        {
+            // The GL driver sized the window's back buffer when the context was made, before the window took
+            // its real size, and looks again only after a swap: without this empty picture the first frame
+            // would be drawn into the framework's default 800x480 corner of the window.
+            _firstDrawDone = true;
+            GraphicsDevice.Clear(Color.Black);
+            GraphicsDevice.Present();
+        }
         _renderer.Draw(_runtime);
         base.Draw(gameTime);
 

@@ -69,6 +69,22 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void The_first_drawn_frame_fills_the_whole_window()
+    {
+        // The driver's first back buffer was once the framework's 800x480 default: the first picture filled
+        // only that corner (bottom-left) and left the rest black.
+        var shot = _game.PathOf("first.png");
+
+        var run = _game.Run("--skip-menu", "--screenshot", shot, "--at", "0", "--quit-after", "0");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Load(shot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        var blackTopRight = image.CountNear(0x000000, 8, 800, 0, 1280, 240);
+        Assert.True(blackTopRight < 1000, $"{blackTopRight} black pixels in the window's top-right corner: the frame missed it");
+    }
+
+    [WindowFact]
     public void A_window_asked_for_below_the_smallest_readable_size_opens_at_that_size()
     {
         var shot = _game.PathOf("small.png");
