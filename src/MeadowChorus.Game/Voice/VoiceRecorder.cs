@@ -1,3 +1,4 @@
+using System.Numerics;
 using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Logging;
@@ -142,23 +143,8 @@ public sealed class VoiceRecorder : SceneComponent
 
         // Read in place: the only array made is the finished clip's.
         var x = clip.Samples[..total];
-        var first = -1;
-        for (var i = 0; i < total; i++)
-        {
-            if (Math.Abs(x[i]) < threshold) continue;
-            first = i;
-            break;
-        }
-        var last = -1;
-        if (first >= 0)
-        {
-            for (var j = total - 1; j > first; j--)
-            {
-                if (Math.Abs(x[j]) < threshold) continue;
-                last = j;
-                break;
-            }
-        }
+        var first = FirstLoud(x, threshold);
+        var last = first >= 0 ? LastLoud(x, first, threshold) : -1;
         if (first < 0 || last < 0) return SilentStart(x, recorded, channels, rate);
 
         var padValues = channels * (int)MathF.Floor(rate * padSeconds);
@@ -171,20 +157,83 @@ public sealed class VoiceRecorder : SceneComponent
         var result = AudioClip.Create(TrimmedClipName + FadedClipSuffix, frames, channels, rate);
         var values = result.EditSamples();
         var length = values.Length;
-        var inCount = Math.Clamp(channels * FadeFrames(FadeMilliseconds, rate), 0, length);
-        var outCount = Math.Clamp(channels * FadeFrames(FadeMilliseconds, rate), 0, length);
+        var fadeCount = Math.Clamp(channels * FadeFrames(FadeMilliseconds, rate), 0, length);
         var available = Math.Min(length, total - start);
-        // One pass: copy, gain with clipping, then the fade in and the fade out, in the order the
-        // fades were always applied, so every value comes out as before.
-        for (var i = 0; i < length; i++)
-        {
-            var v = i < available ? Math.Clamp(OutputGain * x[start + i], -1f, 1f) : 0f;
-            if (i < inCount) v = v * i / inCount;
-            var fromEnd = length - 1 - i;
-            if (fromEnd < outCount) v = v * fromEnd / outCount;
-            values[i] = v;
-        }
+        GainFaded(x.Slice(start, available), values, fadeCount);
         return result;
+    }
+
+    /// <summary>The index of the first value at or above the threshold (or not a number), or -1.</summary>
+    private static int FirstLoud(ReadOnlySpan<float> x, float threshold)
+    {
+        var i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var limit = new Vector<float>(threshold);
+            for (; i <= x.Length - Vector<float>.Count; i += Vector<float>.Count)
+                if (!Vector.LessThanAll(Vector.Abs(new Vector<float>(x.Slice(i))), limit)) break;
+        }
+        for (; i < x.Length; i++)
+            if (!(Math.Abs(x[i]) < threshold)) return i;
+        return -1;
+    }
+
+    /// <summary>The index of the last value after <paramref name="after"/> at or above the threshold, or -1.</summary>
+    private static int LastLoud(ReadOnlySpan<float> x, int after, float threshold)
+    {
+        var j = x.Length - 1;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var limit = new Vector<float>(threshold);
+            for (; j - Vector<float>.Count >= after; j -= Vector<float>.Count)
+                if (!Vector.LessThanAll(Vector.Abs(new Vector<float>(x.Slice(j - Vector<float>.Count + 1))), limit)) break;
+        }
+        for (; j > after; j--)
+            if (!(Math.Abs(x[j]) < threshold)) return j;
+        return -1;
+    }
+
+    /// <summary>
+    /// Writes the kept values doubled with clipping, ramped from 0 over the first <paramref name="fadeCount"/>
+    /// and down to 0 over the last, each value once; where the clip is too short for both ramps they overlap,
+    /// the fade in taken first. Values past the take are silence.
+    /// </summary>
+    private static void GainFaded(ReadOnlySpan<float> kept, Span<float> values, int fadeCount)
+    {
+        var length = values.Length;
+        if (2 * fadeCount > length)
+        {
+            for (var i = 0; i < length; i++)
+            {
+                var v = i < kept.Length ? Math.Clamp(OutputGain * kept[i], -1f, 1f) : 0f;
+                if (i < fadeCount) v = v * i / fadeCount;
+                var fromEnd = length - 1 - i;
+                if (fromEnd < fadeCount) v = v * fromEnd / fadeCount;
+                values[i] = v;
+            }
+            return;
+        }
+
+        var middleEnd = Math.Min(length - fadeCount, kept.Length);
+        for (var i = 0; i < fadeCount; i++)
+            values[i] = (i < kept.Length ? Math.Clamp(OutputGain * kept[i], -1f, 1f) : 0f) * i / fadeCount;
+        var k = fadeCount;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var gain = new Vector<float>(OutputGain);
+            var low = new Vector<float>(-1f);
+            var high = Vector<float>.One;
+            for (; k <= middleEnd - Vector<float>.Count; k += Vector<float>.Count)
+                Vector.ClampNative(new Vector<float>(kept.Slice(k)) * gain, low, high).CopyTo(values.Slice(k));
+        }
+        for (; k < middleEnd; k++) values[k] = Math.Clamp(OutputGain * kept[k], -1f, 1f);
+        for (; k < length; k++)
+        {
+            var v = k < kept.Length ? Math.Clamp(OutputGain * kept[k], -1f, 1f) : 0f;
+            var fromEnd = length - 1 - k;
+            if (fromEnd < fadeCount) v = v * fromEnd / fadeCount;
+            values[k] = v;
+        }
     }
 
     /// <summary>

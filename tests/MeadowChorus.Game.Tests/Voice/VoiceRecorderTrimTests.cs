@@ -92,6 +92,44 @@ public sealed class VoiceRecorderTrimTests
         if (!silent) Assert.Equal(1000 + 1 + 2 * 4410, result.Frames);
     }
 
+    [Theory]
+    [InlineData(1, 44100, 132300, 3)]   // a full take
+    [InlineData(1, 44100, 777, 5)]      // sound shorter than the two fades together
+    [InlineData(2, 44100, 20011, 7)]    // stereo, a length no vector divides
+    [InlineData(1, 1000, 37, 11)]       // fades of 8 values, sound at odd places near both ends
+    public void The_trim_gives_every_value_a_plain_loop_would(int channels, int rate, int frames, int seed)
+    {
+        // The quick paths split the take into ends and middle; a loop over each value is the yardstick.
+        var random = new Random(seed);
+        var values = new float[frames * channels];
+        for (var i = 0; i < values.Length; i++) values[i] = (float)(random.NextDouble() * 0.03 - 0.015);
+        var loudFrom = random.Next(values.Length / 3);
+        var loudTo = values.Length - 1 - random.Next(values.Length / 3);
+        for (var i = loudFrom; i <= loudTo; i++) values[i] = (float)(random.NextDouble() * 1.6 - 0.8);
+        values[loudFrom] = 0.9f;
+        values[loudTo] = -0.9f;
+
+        var trimmed = Trim(Clip(values, rate, channels), frames)!;
+
+        Assert.Equal(PlainTrim(values, channels, rate), trimmed.Samples.ToArray());
+    }
+
+    private static float[] PlainTrim(float[] x, int channels, int rate)
+    {
+        var first = Array.FindIndex(x, v => Math.Abs(v) >= VoiceRecorder.SilenceThreshold);
+        var last = Array.FindLastIndex(x, v => Math.Abs(v) >= VoiceRecorder.SilenceThreshold);
+        var pad = channels * (int)MathF.Floor(rate * VoiceRecorder.SilencePadSeconds);
+        var start = Math.Max(0, first - pad);
+        var end = Math.Min(x.Length - 1, last + pad);
+        var length = Math.Max(1, (end - start + 1) / channels) * channels;
+        var fade = Math.Min(length, channels * (int)MathF.Round(VoiceRecorder.FadeMilliseconds * 0.001f * rate, MidpointRounding.ToEven));
+        var result = new float[length];
+        for (var i = 0; i < length; i++) result[i] = Math.Clamp(VoiceRecorder.OutputGain * x[start + i], -1f, 1f);
+        for (var i = 0; i < fade; i++) result[i] = result[i] * i / fade;
+        for (var i = 0; i < fade; i++) result[length - 1 - i] = result[length - 1 - i] * i / fade;
+        return result;
+    }
+
     [Fact]
     public void A_recording_of_nothing_is_handed_back_unchanged()
     {
