@@ -98,6 +98,10 @@ public class SaveBenchmarks
     [Benchmark, BenchmarkCategory("Save")]
     public int EncodeSaveOnly() => _manager.SaveSystem.Encode(_manager.BuildSaveData()).Length;
 
+    /// <summary>The records alone, read from the live game: the part of a save before its JSON.</summary>
+    [Benchmark, BenchmarkCategory("Save")]
+    public GameSaveData BuildRecordsOnly() => _manager.BuildSaveData();
+
     [Benchmark(Baseline = true), BenchmarkCategory("SaveFrame")]
     public void SaveGameInTheFrame() => _manager.SaveGame(true);
 

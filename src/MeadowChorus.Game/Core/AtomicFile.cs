@@ -26,13 +26,10 @@ public static class AtomicFile
 
     private static void Write(string path, ReadOnlySpan<byte> bytes, bool overwrite)
     {
-        var temporary = path + TemporarySuffix;
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(folder);
+        var temporary = TemporaryPathOf(path);
         try
         {
-            // No buffer of the stream's own: the bytes are already in one block.
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            using (var stream = CreateTemporary(path))
             {
                 stream.Write(bytes);
                 // On the disk before the rename, or a power cut could leave the new name on empty blocks.
@@ -45,9 +42,35 @@ public static class AtomicFile
             TryDelete(temporary);
             throw;
         }
-        // The rename lives in the folder: until the folder is synced a power cut can bring back the old file.
+        SyncFolderOf(path);
+    }
+
+    public static string TemporaryPathOf(string path) => path + TemporarySuffix;
+
+    /// <summary>
+    /// The temporary file beside <paramref name="path"/>, created empty (its folder too), for a caller that
+    /// composes the steps of <see cref="WriteAllBytes"/> itself: write, flush to the disk, rename, sync the
+    /// folder, and <see cref="Abandon"/> on any error.
+    /// </summary>
+    public static FileStream CreateTemporary(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        // No buffer of the stream's own: the bytes are already in one block.
+        return new FileStream(TemporaryPathOf(path), FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+    }
+
+    /// <summary>
+    /// The rename lives in the folder: until the folder is synced a power cut can bring back the old file.
+    /// One sync covers every rename made in the folder before it.
+    /// </summary>
+    public static void SyncFolderOf(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         if (FolderSync.Flush(folder) is { } error && error.HResult != FolderSyncNotSupported) throw error;
     }
+
+    /// <summary>Removes a temporary file whose write was abandoned; never throws.</summary>
+    public static void Abandon(string temporary) => TryDelete(temporary);
 
     /// <summary>
     /// Deletes the temporary files that writes of these files left behind when the game died mid-write

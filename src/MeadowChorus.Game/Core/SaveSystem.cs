@@ -91,14 +91,46 @@ public sealed class SaveSystem
 
     /// <summary>
     /// The disk half of <see cref="Write"/>: these save bytes as the save, read back, then as the backup.
+    /// Both copies are written and reach the disk together; the save takes its name once its copy read
+    /// back exactly, and the backup's name follows, so the backup is never newer than the save and at every
+    /// moment each name holds a whole save. One folder sync covers both renames.
     /// Logs nothing, so the save writer's thread can run it; one thread at a time, for the read-back buffer.
     /// </summary>
     public void WriteFileBytes(ReadOnlySpan<byte> bytes)
     {
-        AtomicFile.WriteAllBytes(SavePath, bytes);
-        if (!ReadsBackAs(SavePath, bytes))
-            throw new IOException($"The save read back from {SavePath} is not what was written; the backup was kept.");
-        AtomicFile.WriteAllBytes(BackupPath, bytes);
+        var save = AtomicFile.TemporaryPathOf(SavePath);
+        var backup = AtomicFile.TemporaryPathOf(BackupPath);
+        try
+        {
+            using (var saveStream = AtomicFile.CreateTemporary(SavePath))
+            using (var backupStream = AtomicFile.CreateTemporary(BackupPath))
+            {
+                saveStream.Write(bytes);
+                backupStream.Write(bytes);
+                // Flushed once both are written, the disk's journal takes the second along with the first.
+                saveStream.Flush(flushToDisk: true);
+                backupStream.Flush(flushToDisk: true);
+            }
+            if (!ReadsBackAs(save, bytes))
+                throw new IOException($"The save read back from {SavePath} is not what was written; the backup was kept.");
+            File.Move(save, SavePath, overwrite: true);
+        }
+        catch
+        {
+            AtomicFile.Abandon(save);
+            AtomicFile.Abandon(backup);
+            throw;
+        }
+        try
+        {
+            File.Move(backup, BackupPath, overwrite: true);
+        }
+        catch
+        {
+            AtomicFile.Abandon(backup);
+            throw;
+        }
+        AtomicFile.SyncFolderOf(SavePath);
     }
 
     /// <summary>The log line of a save that reached the disk, said on the main thread.</summary>
