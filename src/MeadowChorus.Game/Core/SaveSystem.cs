@@ -107,7 +107,7 @@ public sealed class SaveSystem
             {
                 saveStream.Write(bytes);
                 backupStream.Write(bytes);
-                // Flushed once both are written, the disk's journal takes the second along with the first.
+                // Both on the disk before either is renamed, so the backup's rename can follow the save's at once.
                 saveStream.Flush(flushToDisk: true);
                 backupStream.Flush(flushToDisk: true);
             }
