@@ -71,8 +71,9 @@ public sealed class Bench(BenchSettings settings, string gameAssembly, string tr
         var animals = Meadow.Animals();
         var songs = Enumerable.Range(0, animals.Count).Select(i => recording.Heard(Meadow.VoiceHz(i))).ToArray();
         if (songs.All(s => s.Count == 0)) throw new BenchFailure($"No animal was heard in the {recording.LengthSeconds:0.0} s recording.\n{Levels(recording, animals.Count)}\n{run.Output}");
-        // The meadow wakes when the start screens have gone, which the first song shows. Each countdown starts
-        // somewhere within its interval, so within one interval of that every animal has sung.
+        // The first songs are heard only some seconds in, once the start screens have gone; the first song heard
+        // marks that moment. Each countdown starts somewhere within its interval, so within one interval of it
+        // every animal has sung.
         var awake = songs.Where(s => s.Count > 0).Min(s => s[0]);
         var heard = new List<string>();
         var missing = new List<string>();

@@ -5,6 +5,14 @@ using MeadowChorus.WindowBench;
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
+if (args is ["--write-meadow", var meadowDir])
+{
+    // For profiling one window by hand: the benchmark's meadow in a data folder of your choosing.
+    Meadow.Write(meadowDir);
+    Console.WriteLine($"Wrote the benchmark's meadow to {Path.GetFullPath(meadowDir)}");
+    return 0;
+}
+
 var settings = BenchSettings.Parse(args);
 if (settings == null)
 {
@@ -14,6 +22,8 @@ if (settings == null)
           one after the other, each on a fresh Xvfb display, and prints the medians and their ratios.
           --quick      one short round (a 10 s steady stretch, memory at 20 s), to see that it all works
           --rounds N   rounds of game, trivial window and game with its menu (default 3)
+        Usage: MeadowChorus.WindowBench --write-meadow DATA_DIR
+          Only writes the benchmark's meadow (30 animals with voices) into DATA_DIR, for a run by hand.
         """);
     return 2;
 }
