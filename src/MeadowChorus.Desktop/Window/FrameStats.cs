@@ -10,7 +10,7 @@ namespace MeadowChorus.Desktop.Window;
 /// <c>MEADOW_CHORUS_FRAME_STATS</c> to a file path and the window writes, when it closes, how long after the
 /// process started its first frame was on screen, and one row a second (counted from that first frame) of
 /// frames drawn, process CPU, main-thread CPU, resident memory (and how much of it the managed heap holds) and the wall time the main thread spent in
-/// each part of the frame. Unset, the window holds no instance and the hooks are a null check; set, a frame
+/// each phase of the frame. Unset, the window holds no instance and the hooks are a null check; set, a frame
 /// costs a few clock reads and no allocation (the rows are allocated up front, the memory reading reuses one
 /// buffer), so measuring does not change what is measured. Only BCL code here: the benchmark's trivial
 /// window compiles this same file, so both are measured by the same lines.
@@ -71,7 +71,7 @@ public sealed class FrameStats
     public static FrameStats? FromEnvironment() =>
         Environment.GetEnvironmentVariable(EnvironmentVariable) is { Length: > 0 } path ? new FrameStats(path) : null;
 
-    /// <summary>The main thread moves on to this part of the frame; the time since the last call goes to the part it leaves.</summary>
+    /// <summary>The main thread moves on to this phase of the frame; the time since the last call goes to the phase it leaves.</summary>
     public void Enter(FramePhase phase)
     {
         var now = Stopwatch.GetTimestamp();
