@@ -32,6 +32,9 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
     private readonly List<IDisposable> _owned = new();
     private readonly WindowFrameSettings _frameSettings;
 
+    /// <summary>Null unless the benchmark asked for frame statistics.</summary>
+    private readonly FrameStats? _stats = FrameStats.FromEnvironment();
+
     private GameRuntime _runtime = null!;
     private MeadowChorusGame _game = null!;
     private DesktopInput _input = null!;
@@ -123,6 +126,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
 
     protected override void Update(GameTime gameTime)
     {
+        _stats?.Enter(FramePhase.Update);
         if (_exitPending)
         {
             // The frame that asked to close has been drawn (or could not be); close now.
@@ -164,12 +168,21 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
             GraphicsDevice.Clear(Color.Black);
             GraphicsDevice.Present();
         }
+        _stats?.Enter(FramePhase.Draw);
         _renderer.Draw(_runtime);
         base.Draw(gameTime);
 
         TakeTimedScreenshot();
         if (_exitPending) CloseWindow();
+        _stats?.Enter(FramePhase.Pace);
         _frameSettings.PaceFrame();
+    }
+
+    protected override void EndDraw()
+    {
+        _stats?.Enter(FramePhase.Present);
+        base.EndDraw();
+        _stats?.FrameShown();
     }
 
     protected override void OnActivated(object sender, EventArgs args)
@@ -211,6 +224,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
             _renderer?.Dispose();
             _fonts?.Dispose();
             (_runtime?.Audio.Backend as IDisposable)?.Dispose();
+            _stats?.Write();
         }
         base.Dispose(disposing);
     }

@@ -1,0 +1,232 @@
+using System.Globalization;
+using System.Text;
+
+namespace MeadowChorus.WindowBench;
+
+/// <summary>
+/// The rounds: first a run with OpenAL's wave driver that proves the meadow's animals sing (and warms the disk
+/// cache for everyone after it), then per round the game with 30 animals, the trivial window and the game with
+/// its menu, one after the other and in alternating order; then the medians and their ratios.
+/// </summary>
+public sealed class Bench(BenchSettings settings, string gameAssembly, string trivialAssembly)
+{
+    private readonly List<(RunResult Run, Steady Steady)> _games = new();
+    private readonly List<(RunResult Run, Steady Steady)> _trivials = new();
+    private readonly List<RunResult> _menus = new();
+    private string _folder = "";
+
+    public void Run()
+    {
+        _folder = Path.Combine(Path.GetTempPath(), "meadow-chorus-window-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_folder);
+        try
+        {
+            Console.WriteLine($"Window benchmark: {settings.Rounds} round(s), steady stretch {settings.SteadyFrom:0}-{settings.SteadyTo:0} s after the first frame, " +
+                $"memory at {settings.MemoryAt:0} s; {Environment.ProcessorCount} cores; game {gameAssembly}");
+            CheckThatTheMeadowSings();
+            for (var round = 1; round <= settings.Rounds; round++)
+            {
+                Action[] runs = [RunGame, RunTrivial, RunMenu];
+                if (round % 2 == 0) runs = [RunTrivial, RunMenu, RunGame];
+                foreach (var run in runs) run();
+            }
+            Report();
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(_folder, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A leftover temp folder is harmless.
+            }
+        }
+    }
+
+    private string NewDataDir()
+    {
+        var dataDir = Path.Combine(_folder, "data-" + Guid.NewGuid().ToString("N"));
+        Meadow.Write(dataDir);
+        return dataDir;
+    }
+
+    /// <summary>
+    /// A short run whose sound is written to a file: every animal whose countdown is shorter than the recording
+    /// must be heard in it, in its own voice. The measured runs use the null device, which mixes the same voices
+    /// and throws the result away.
+    /// </summary>
+    private void CheckThatTheMeadowSings()
+    {
+        var dataDir = NewDataDir();
+        var wave = Path.Combine(_folder, "played.wav");
+        var config = Path.Combine(_folder, "alsoft.conf");
+        File.WriteAllText(config, $"[general]\ndrivers = wave\n[wave]\nfile = {wave}\n");
+        var run = WindowRun.Run("game (sound recorded)", gameAssembly, GameArguments(dataDir, settings.VoiceCheckSeconds, skipMenu: true),
+            settings.VoiceCheckSeconds, 0, 0, 0, _folder, config);
+        CheckGameRun(run, dataDir, settings.VoiceCheckSeconds);
+        if (!File.Exists(wave)) throw new BenchFailure("The wave driver wrote no recording.\n" + run.Output);
+        var recording = VoiceRecording.Load(wave);
+        var animals = Meadow.Animals();
+        var songs = Enumerable.Range(0, animals.Count).Select(i => recording.Heard(Meadow.VoiceHz(i))).ToArray();
+        if (songs.All(s => s.Count == 0)) throw new BenchFailure($"No animal was heard in the {recording.LengthSeconds:0.0} s recording.\n{Levels(recording, animals.Count)}\n{run.Output}");
+        // The first songs are heard only some seconds in, once the start screens have gone; the first song heard
+        // marks that moment. Each countdown starts somewhere within its interval, so within one interval of it
+        // every animal has sung.
+        var awake = songs.Where(s => s.Count > 0).Min(s => s[0]);
+        var heard = new List<string>();
+        var missing = new List<string>();
+        for (var i = 0; i < animals.Count; i++)
+        {
+            (songs[i].Count > 0 ? heard : missing).Add(animals[i].Name);
+            if (songs[i].Count == 0 && awake + animals[i].IncomeInterval + 1 < recording.LengthSeconds)
+                throw new BenchFailure($"{animals[i].Name} (every {animals[i].IncomeInterval} s) was never heard in the {recording.LengthSeconds:0.0} s recording, " +
+                    $"where the first animal sang at {awake:0.0} s; heard: {string.Join(", ", heard)}.\n{Levels(recording, animals.Count)}\n{run.Output}");
+        }
+        Console.WriteLine($"Voices: {heard.Count} of {animals.Count} animals heard in their own voices, {songs.Sum(s => s.Count)} songs in " +
+            $"{recording.LengthSeconds:0.0} s of recorded sound, the first at {awake:0.0} s" +
+            (missing.Count > 0 ? $" (not yet: {string.Join(", ", missing)}, whose countdowns are longer than the rest of the recording)" : "") + ".");
+    }
+
+    private static string Levels(VoiceRecording recording, int count)
+    {
+        var text = new StringBuilder("voice  Hz    loudest  halfway  at (s)\n");
+        for (var i = 0; i < count; i++)
+        {
+            var (level, between, at) = recording.Loudest(Meadow.VoiceHz(i));
+            text.AppendLine(CultureInfo.InvariantCulture, $"{i + 1,5} {Meadow.VoiceHz(i),5:0}  {level,7:0.000}  {between,7:0.000}  {at,6:0.0}");
+        }
+        return text.ToString();
+    }
+
+    private void RunGame()
+    {
+        var dataDir = NewDataDir();
+        var run = WindowRun.Run("game", gameAssembly, GameArguments(dataDir, settings.QuitAfter, skipMenu: true), settings.QuitAfter,
+            settings.SteadyFrom, settings.SteadyTo, settings.MemoryAt, _folder);
+        var gold = CheckGameRun(run, dataDir, settings.QuitAfter);
+        var steady = SteadyOf(run);
+        _games.Add((run, steady));
+        Console.WriteLine($"  game     {Line(run, steady)}  gold earned {gold}");
+    }
+
+    private void RunTrivial()
+    {
+        var run = WindowRun.Run("trivial window", trivialAssembly, ["--windowed", Meadow.WindowSize, "--quit-after", Number(settings.QuitAfter)],
+            settings.QuitAfter, settings.SteadyFrom, settings.SteadyTo, settings.MemoryAt, _folder);
+        if (run.ExitCode != 0) throw new BenchFailure($"The trivial window ended with exit code {run.ExitCode}.\n{run.Output}");
+        var steady = SteadyOf(run);
+        _trivials.Add((run, steady));
+        Console.WriteLine($"  trivial  {Line(run, steady)}");
+    }
+
+    private void RunMenu()
+    {
+        var dataDir = NewDataDir();
+        var run = WindowRun.Run("game with its menu", gameAssembly, GameArguments(dataDir, settings.MenuSeconds, skipMenu: false), settings.MenuSeconds, 0, 0, 0, _folder);
+        if (run.ExitCode != 0) throw new BenchFailure($"The game with its menu ended with exit code {run.ExitCode}.\n{run.Output}");
+        if (run.Stats.Rows.Count == 0) throw new BenchFailure("The game with its menu drew no frame.\n" + run.Output);
+        _menus.Add(run);
+        Console.WriteLine($"  menu     first frame {run.LaunchToFirstFrameMs,6:0} ms");
+    }
+
+    private static string[] GameArguments(string dataDir, double quitAfter, bool skipMenu) =>
+        skipMenu
+            ? ["--data-dir", dataDir, "--windowed", Meadow.WindowSize, "--skip-menu", "--quit-after", Number(quitAfter)]
+            : ["--data-dir", dataDir, "--windowed", Meadow.WindowSize, "--quit-after", Number(quitAfter)];
+
+    /// <summary>
+    /// A game run counts only if its meadow was the one written: it ended well, loaded all thirty recorded
+    /// voices, played without sound errors, and its animals earned about what their countdowns promise
+    /// (each earning is also a song). Returns the gold earned.
+    /// </summary>
+    private static long CheckGameRun(RunResult run, string dataDir, double seconds)
+    {
+        if (run.ExitCode != 0) throw new BenchFailure($"The game ended with exit code {run.ExitCode}.\n{run.Output}");
+        foreach (var animal in Meadow.Animals())
+        {
+            if (!run.Output.Contains("Voice loaded: " + animal.VoiceFileName, StringComparison.Ordinal))
+                throw new BenchFailure($"The game did not load {animal.Name}'s recorded voice.\n{run.Output}");
+        }
+        foreach (var trouble in new[] { "cannot be played", "Sound output failed", "No sound", "Progress cannot be saved" })
+        {
+            if (run.Output.Contains(trouble, StringComparison.Ordinal)) throw new BenchFailure($"The game printed \"{trouble}\".\n{run.Output}");
+        }
+        var gold = Meadow.SavedGold(dataDir);
+        // Loading takes the first second or two; the rest is play. Two thirds of the promise leaves room for slow frames.
+        var promised = Meadow.GoldPerSecond() * Math.Max(0, seconds - 3);
+        if (gold < 2.0 / 3 * promised)
+            throw new BenchFailure($"The animals earned {gold} gold in a {seconds:0} s run; their countdowns promise about {promised:0}.\n{run.Output}");
+        return gold;
+    }
+
+    private Steady SteadyOf(RunResult run) =>
+        run.SteadyBetween(settings.SteadyFrom, settings.SteadyTo, settings.MemoryAt)
+        ?? throw new BenchFailure($"{run.Label} ended before {settings.MemoryAt:0} s after its first frame (rows up to {run.Stats.Rows.LastOrDefault().Seconds:0.0} s).\n{run.Output}");
+
+    private static string Line(RunResult run, Steady s) =>
+        $"first frame {run.LaunchToFirstFrameMs,6:0} ms  {s.FramesPerSecond,5:0.0} frames/s  CPU/frame {s.ProcessCpuPerFrameMs,6:0.00} ms  " +
+        $"main thread/frame {s.MainThreadCpuPerFrameMs,5:0.00} ms  RSS {s.RssKibAtMemoryReading / 1024.0,6:0.0} MiB";
+
+    private void Report()
+    {
+        var g = _games.Select(x => x.Steady).ToList();
+        var t = _trivials.Select(x => x.Steady).ToList();
+        Console.WriteLine();
+        Console.WriteLine($"Medians over {settings.Rounds} round(s)                    game      trivial     ratio  target");
+        Row("process CPU per drawn frame (ms)", Median(g, s => s.ProcessCpuPerFrameMs), Median(t, s => s.ProcessCpuPerFrameMs), 3.0);
+        Row("main-thread CPU per frame (ms)", Median(g, s => s.MainThreadCpuPerFrameMs), Median(t, s => s.MainThreadCpuPerFrameMs), 3.0);
+        Row($"RSS at {settings.MemoryAt:0} s (MiB)", Median(g, s => s.RssKibAtMemoryReading / 1024.0), Median(t, s => s.RssKibAtMemoryReading / 1024.0), 1.8);
+        var trivialFirst = Median(_trivials, x => x.Run.LaunchToFirstFrameMs);
+        Row("first frame, --skip-menu (ms)", Median(_games, x => x.Run.LaunchToFirstFrameMs), trivialFirst, 2.0);
+        Row("first frame, with the menu (ms)", Median(_menus, x => x.LaunchToFirstFrameMs), trivialFirst, 1.8);
+        Console.WriteLine($"  (frames/s in the steady stretch: game {Median(g, s => s.FramesPerSecond):0.0}, trivial {Median(t, s => s.FramesPerSecond):0.0}. " +
+            "A first frame is counted from the start of the process until its picture was presented; as the process itself reads it, " +
+            $"from its start time in /proc: game {Median(_games, x => x.Run.Stats.FirstFrameAfterStartMs):0}, menu {Median(_menus, x => x.Stats.FirstFrameAfterStartMs):0}, " +
+            $"trivial {Median(_trivials, x => x.Run.Stats.FirstFrameAfterStartMs):0} ms.)");
+
+        Console.WriteLine();
+        Console.WriteLine($"Resident memory at {settings.MemoryAt:0} s by kind (MiB; medians)     game    trivial");
+        foreach (var (kind, name) in new[] { ("RssAnon", "anonymous (heaps)"), ("RssFile", "file-backed (code, fonts)"), ("RssShmem", "shared (X images)"), ("VmHWM", "peak resident so far") })
+            Console.WriteLine($"  {name,-44} {Median(_games, x => x.Run.MemoryKib.GetValueOrDefault(kind) / 1024.0),6:0.0} {Median(_trivials, x => x.Run.MemoryKib.GetValueOrDefault(kind) / 1024.0),10:0.0}");
+        Console.WriteLine($"  {"of it the managed heap",-44} {Median(_games, x => x.Run.Stats.At(settings.MemoryAt)?.ManagedKib / 1024.0 ?? 0),6:0.0} {Median(_trivials, x => x.Run.Stats.At(settings.MemoryAt)?.ManagedKib / 1024.0 ?? 0),10:0.0}");
+
+        Console.WriteLine();
+        Console.WriteLine("The main thread's wall time per frame (ms)      update    draw  present    pace    loop");
+        Split("game", g);
+        Split("trivial", t);
+
+        Console.WriteLine();
+        Console.WriteLine("CPU per frame by thread, read from /proc over the steady stretch (ms; medians)");
+        var groups = _games.Concat(_trivials).SelectMany(x => x.Run.SteadyThreadsMs.Keys).Distinct()
+            .Select(k => (Name: k, Game: PerFrame(_games, k), Trivial: PerFrame(_trivials, k)))
+            .Where(x => x.Game >= 0.005 || x.Trivial >= 0.005)
+            .OrderByDescending(x => x.Game).ToList();
+        foreach (var (name, game, trivial) in groups) Console.WriteLine($"  {name,-28} {game,8:0.000} {trivial,10:0.000}");
+        Console.WriteLine($"  {"all threads",-28} {groups.Sum(x => x.Game),8:0.000} {groups.Sum(x => x.Trivial),10:0.000}");
+    }
+
+    private static double PerFrame(List<(RunResult Run, Steady Steady)> runs, string group) =>
+        Median(runs, x => x.Run.SteadyThreadsMs.GetValueOrDefault(group) / Math.Max(1, x.Steady.Frames));
+
+    private static void Split(string name, List<Steady> runs) =>
+        Console.WriteLine($"  {name,-44} {Median(runs, s => s.UpdatePerFrameMs),6:0.00} {Median(runs, s => s.DrawPerFrameMs),7:0.00} " +
+            $"{Median(runs, s => s.PresentPerFrameMs),8:0.00} {Median(runs, s => s.PacePerFrameMs),7:0.00} {Median(runs, s => s.LoopPerFrameMs),7:0.00}");
+
+    private static void Row(string name, double game, double trivial, double target)
+    {
+        var ratio = game / trivial;
+        Console.WriteLine($"  {name,-40} {game,9:0.00} {trivial,10:0.00} {ratio,8:0.00}x  < {target:0.0}x  {(ratio < target ? "within" : "OVER")}");
+    }
+
+    private static double Median<T>(IEnumerable<T> items, Func<T, double> value)
+    {
+        var sorted = items.Select(value).OrderBy(v => v).ToArray();
+        if (sorted.Length == 0) return double.NaN;
+        var mid = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
+    }
+
+    private static string Number(double value) => value.ToString("0.###", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,28 @@
+using System.Globalization;
+
+namespace MeadowChorus.WindowBench;
+
+/// <summary>How long and how often each window runs.</summary>
+public sealed record BenchSettings(int Rounds, double SteadyFrom, double SteadyTo, double MemoryAt, double VoiceCheckSeconds, double MenuSeconds)
+{
+    /// <summary>A steady stretch past start-up's loading and compiling, memory after a minute.</summary>
+    public static readonly BenchSettings Full = new(3, 10, 40, 60, 30, 4);
+
+    public static readonly BenchSettings Quick = new(1, 5, 15, 20, 14, 4);
+
+    /// <summary>Each steady run ends just after the memory reading.</summary>
+    public double QuitAfter => MemoryAt + 1.5;
+
+    public static BenchSettings? Parse(string[] args)
+    {
+        var settings = Full;
+        int? rounds = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--quick") settings = Quick;
+            else if (args[i] == "--rounds" && i + 1 < args.Length && int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0) rounds = n;
+            else return null;
+        }
+        return rounds is { } r ? settings with { Rounds = r } : settings;
+    }
+}
