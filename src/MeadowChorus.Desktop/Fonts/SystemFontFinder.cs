@@ -1,12 +1,9 @@
-using System.ComponentModel;
-using System.Diagnostics;
-
 namespace MeadowChorus.Desktop.Fonts;
 
 /// <summary>
 /// Finds the TrueType files the game draws text with, through fontconfig: a Latin face first, then
 /// faces for scripts it lacks (Hangul, from Debian's fonts-nanum), so a name typed in Korean still shows.
-/// Falls back to Debian's usual paths when the fontconfig tools are missing.
+/// Falls back to Debian's usual paths when fontconfig is missing.
 /// </summary>
 public static class SystemFontFinder
 {
@@ -19,7 +16,7 @@ public static class SystemFontFinder
     {
         var files = new List<string>();
         AddFirstExisting(files, MatchFamilies(), PrimaryPaths);
-        AddFirstExisting(files, PreferredHangul(ListFiles(":lang=ko")), HangulPaths);
+        AddFirstExisting(files, PreferredHangul(FontconfigQueries.ListFiles(":lang=ko")), HangulPaths);
         return files;
     }
 
@@ -35,19 +32,7 @@ public static class SystemFontFinder
     private static IEnumerable<string> MatchFamilies()
     {
         foreach (var family in PrimaryFamilies)
-        {
-            var file = RunFontconfig("fc-match", "-f", "%{file}", family).Trim();
-            if (file.Length > 0) yield return file;
-        }
-    }
-
-    private static List<string> ListFiles(string pattern)
-    {
-        var files = new List<string>();
-        foreach (var line in RunFontconfig("fc-list", pattern, "-f", "%{file}\n").Split('\n', StringSplitOptions.RemoveEmptyEntries))
-            files.Add(line.Trim());
-        files.Sort(StringComparer.Ordinal);
-        return files;
+            if (FontconfigQueries.MatchFile(family) is { Length: > 0 } file) yield return file;
     }
 
     private static void AddFirstExisting(List<string> into, IEnumerable<string> found, string[] fallbacks)
@@ -63,31 +48,4 @@ public static class SystemFontFinder
     // The rasteriser reads single-face TrueType and OpenType files; collections need a face index it does not take.
     private static bool IsLoadable(string file) =>
         file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
-
-    private static string RunFontconfig(string program, params string[] arguments)
-    {
-        var start = new ProcessStartInfo(program)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var argument in arguments) start.ArgumentList.Add(argument);
-        try
-        {
-            using var process = Process.Start(start);
-            if (process == null) return "";
-            var output = process.StandardOutput.ReadToEnd();
-            process.WaitForExit(5000);
-            return process.ExitCode == 0 ? output : "";
-        }
-        catch (Win32Exception)
-        {
-            return "";
-        }
-        catch (InvalidOperationException)
-        {
-            return "";
-        }
-    }
 }
