@@ -5,6 +5,10 @@ namespace MeadowChorus.WindowBench;
 /// <summary>How long and how often each window runs.</summary>
 public sealed record BenchSettings(int Rounds, double SteadyFrom, double SteadyTo, double MemoryAt, double VoiceCheckSeconds, double MenuSeconds)
 {
+    /// <summary>Programs to run instead of the build's own (the published release, say); null for the build's.</summary>
+    public string? Game { get; init; }
+    public string? Trivial { get; init; }
+
     /// <summary>A steady stretch past start-up's loading and compiling, memory after a minute.</summary>
     public static readonly BenchSettings Full = new(3, 10, 40, 60, 30, 4);
 
@@ -17,12 +21,17 @@ public sealed record BenchSettings(int Rounds, double SteadyFrom, double SteadyT
     {
         var settings = Full;
         int? rounds = null;
+        string? game = null, trivial = null;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--quick") settings = Quick;
+            else if (args[i] == "--game" && i + 1 < args.Length) game = args[++i];
+            else if (args[i] == "--trivial" && i + 1 < args.Length) trivial = args[++i];
             else if (args[i] == "--rounds" && i + 1 < args.Length && int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0) rounds = n;
             else return null;
         }
+        if ((game == null) != (trivial == null)) return null;
+        settings = settings with { Game = game, Trivial = trivial };
         return rounds is { } r ? settings with { Rounds = r } : settings;
     }
 }

@@ -22,6 +22,9 @@ if (settings == null)
           one after the other, each on a fresh Xvfb display, and prints the medians and their ratios.
           --quick      one short round (a 10 s steady stretch, memory at 20 s), to see that it all works
           --rounds N   rounds of game, trivial window and game with its menu (default 3)
+          --game PROGRAM --trivial PROGRAM
+                       run these instead of the build's own (both, built the same way: window-bench.sh
+                       --release publishes both as the release is published)
         Usage: MeadowChorus.WindowBench --write-meadow DATA_DIR
           Only writes the benchmark's meadow (30 animals with voices) into DATA_DIR, for a run by hand.
         """);
@@ -30,13 +33,20 @@ if (settings == null)
 
 try
 {
-    new Bench(settings, Metadata("GameAssembly"), Metadata("TrivialAssembly")).Run();
+    new Bench(settings, Existing(settings.Game) ?? Metadata("GameAssembly"), Existing(settings.Trivial) ?? Metadata("TrivialAssembly")).Run();
     return 0;
 }
 catch (BenchFailure failure)
 {
     Console.Error.WriteLine("Window benchmark failed: " + failure.Message);
     return 1;
+}
+
+static string? Existing(string? path)
+{
+    if (path == null) return null;
+    if (!File.Exists(path)) throw new BenchFailure($"Not found: {path}");
+    return Path.GetFullPath(path);
 }
 
 static string Metadata(string key)

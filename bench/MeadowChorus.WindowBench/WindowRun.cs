@@ -30,7 +30,7 @@ public sealed record Steady(FrameStatsRow From, FrameStatsRow To, long RssKibAtM
 }
 
 /// <summary>
-/// Starts one window (the game or the trivial one) through <c>dotnet</c> on a fresh virtual display with its
+/// Starts one window (the game or the trivial one, through <c>dotnet</c> or published) on a fresh virtual display with its
 /// statistics switched on, reads its threads from outside over the steady stretch, and waits for it to end.
 /// </summary>
 public static class WindowRun
@@ -46,13 +46,15 @@ public static class WindowRun
     {
         var statsPath = Path.Combine(folder, $"frame-stats-{Guid.NewGuid():N}.txt");
         using var display = VirtualDisplay.Start(DisplayWidth, DisplayHeight);
-        var start = new ProcessStartInfo("dotnet")
+        // A built assembly runs through dotnet; a published program (its own runtime beside it) by itself.
+        var throughDotnet = assembly.EndsWith(".dll", StringComparison.Ordinal);
+        var start = new ProcessStartInfo(throughDotnet ? "dotnet" : assembly)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(assembly);
+        if (throughDotnet) start.ArgumentList.Add(assembly);
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         start.Environment["DISPLAY"] = display.Name;
         start.Environment[FrameStats.EnvironmentVariable] = statsPath;
