@@ -57,7 +57,8 @@ public sealed class SoundRoutingTests : IDisposable
         game.Step();
 
         // What reaches the speakers is that, turned down with everything else while the music and the songs together would clip.
-        var started = Assert.Single(VoiceStarts(backend));
+        // Only this figure's song counts: another animal's countdown may run out in the same frame.
+        var started = Assert.Single(VoiceStarts(backend), call => call.Source!.GetComponent<AnimalPrefab>() == figure);
         Assert.Equal(Decibels.ToGain(SoundManager.ToDecibels(volume)), started.Source!.MixGain, 5);
         Assert.Equal(started.Source.MixGain * game.Runtime.Audio.Limiter.Gain, started.Gain, 5);
     }

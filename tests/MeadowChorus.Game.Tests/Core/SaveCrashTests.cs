@@ -26,9 +26,10 @@ public sealed class SaveCrashTests : IDisposable
         for (var kill = 0; kill < Kills; kill++)
         {
             Assert.True(watch.Elapsed < Limit, $"only {kill} kills within {Limit.TotalSeconds} s");
-            // A round writes the save, reads it back, writes the backup and the voice, each synced: kills within
-            // 80 ms land in many different rounds and at every step of one.
-            RunAndKill(TimeSpan.FromMilliseconds(random.Next(0, 80)));
+            // A round writes the save and its backup, reads the save back, renames both, then writes the voice: kills within
+            // 160 ms land in many different rounds and at every step of one, even where other tests' syncs make the
+            // disk slow and a round takes several times as long as on a quiet machine.
+            RunAndKill(TimeSpan.FromMilliseconds(random.Next(0, 160)));
 
             var saves = new SaveSystem(_folder.Path);
             var save = saves.Read();
