@@ -69,8 +69,15 @@ public sealed class SoundManager : SingletonBehaviour<SoundManager>, ILateUpdata
     /// <summary>Where Content leaves the music's beat length.</summary>
     public const string BgmBeatSecondsPath = "Audio/BGMBeatSeconds";
 
-    /// <summary>Closer than this to a beat counts as on it: a wait ends on the first frame past its deadline.</summary>
+    /// <summary>Closer than this before a beat counts as on it.</summary>
     private const double OnBeatSlack = 0.03;
+
+    /// <summary>
+    /// Up to this share of a beat past one still counts as on it. A wait ends on the first frame past its
+    /// deadline, and on a slow machine that frame can come 40 ms or more after the beat: waiting for the next
+    /// beat then would leave a whole beat's gap in the harmony.
+    /// </summary>
+    private const double LateBeatShare = 0.25;
 
     private double _beatSeconds;
 
@@ -84,17 +91,25 @@ public sealed class SoundManager : SingletonBehaviour<SoundManager>, ILateUpdata
     public double SecondsToNextBeat()
     {
         var beat = ActiveBeatSeconds;
-        if (beat <= 0) return 0;
-        var into = _bgmSource.Time % beat;
-        return into < OnBeatSlack || beat - into < OnBeatSlack ? 0 : beat - into;
+        return beat <= 0 || IsOnBeat(_bgmSource.Time % beat, beat) ? 0 : beat - _bgmSource.Time % beat;
     }
 
-    /// <summary>A wait rounded up to whole beats, or left as it is without an active beat.</summary>
+    /// <summary>
+    /// A wait rounded up to whole beats, counted from the beat a song just started on rather than from now, so a
+    /// song that started a frame late does not carry the frame on into every later step; the wait as it is
+    /// without an active beat.
+    /// </summary>
     public double RoundUpToBeats(double seconds)
     {
         var beat = ActiveBeatSeconds;
-        return beat <= 0 ? seconds : Math.Ceiling(seconds / beat - 1e-9) * beat;
+        if (beat <= 0) return seconds;
+        var into = _bgmSource.Time % beat;
+        // Past the beat the song counts as on, or (just before one) ahead of it.
+        var sinceBeat = IsOnBeat(into, beat) && into > beat / 2 ? into - beat : into;
+        return Math.Ceiling(seconds / beat - 1e-9) * beat - sinceBeat;
     }
+
+    private static bool IsOnBeat(double into, double beat) => into < LateBeatShare * beat || beat - into < OnBeatSlack;
 
     public void Init()
     {

@@ -32,6 +32,9 @@ internal static class CollectionSceneBuilder
     private const float ListWidth = 900f;
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    /// <summary>The adopted animal's small buttons on its page: Quiet and Save voice.</summary>
+    private static readonly Vector2 PageButtonSize = new(230f, 68f);
     private static readonly Color Clear = new(1f, 1f, 1f, 0f);
 
     public static CollectionView Build(Scene scene)
@@ -110,15 +113,16 @@ internal static class CollectionSceneBuilder
         UiBuilder.Picture(page, DetailPage, sliced: true);
         var panel = page.AddComponent<CollectionDetailPanel>();
 
-        var iconSize = new Vector2(230f, 230f);
-        panel._animalIcon = Picture(scene, "AnimalIcon", page.Transform, new Vector2(0f, 200f), iconSize);
-        panel._animalIconShadow = Picture(scene, "AnimalIconShadow", page.Transform, new Vector2(0f, 200f), iconSize);
-        panel._nameText = UiBuilder.Label(scene, "NameText", page.Transform, "", 52f, Middle, new Vector2(0f, 45f), new Vector2(520f, 70f));
-        panel._incomeText = UiBuilder.Label(scene, "IncomeText", page.Transform, "", 30f, Middle, new Vector2(0f, -15f), new Vector2(520f, 46f));
-        panel._descText = UiBuilder.Label(scene, "DescText", page.Transform, "", 30f, Middle, new Vector2(0f, -110f), new Vector2(500f, 130f));
+        var iconSize = new Vector2(200f, 200f);
+        panel._animalIcon = Picture(scene, "AnimalIcon", page.Transform, new Vector2(0f, 215f), iconSize);
+        panel._animalIconShadow = Picture(scene, "AnimalIconShadow", page.Transform, new Vector2(0f, 215f), iconSize);
+        panel._nameText = UiBuilder.Label(scene, "NameText", page.Transform, "", 52f, Middle, new Vector2(0f, 75f), new Vector2(520f, 70f));
+        panel._incomeText = UiBuilder.Label(scene, "IncomeText", page.Transform, "", 30f, Middle, new Vector2(0f, 16f), new Vector2(520f, 46f));
+        // Two lines at most: the longest description wraps once in this width.
+        panel._descText = UiBuilder.Label(scene, "DescText", page.Transform, "", 30f, Middle, new Vector2(0f, -70f), new Vector2(500f, 80f));
 
-        var buttonPlace = new Vector2(0f, -270f);
-        var buttonSize = new Vector2(380f, 130f);
+        var buttonPlace = new Vector2(0f, -275f);
+        var buttonSize = new Vector2(380f, 120f);
         var adoptGO = UiBuilder.Box(scene, "AdoptGO", page.Transform, Middle, buttonPlace, buttonSize);
         panel._adoptGO = adoptGO;
         var adopt = BuyButton(scene, "Adopt", adoptGO.Transform, Vector2.Zero, buttonSize, "Adopt");
@@ -135,12 +139,13 @@ internal static class CollectionSceneBuilder
         panel._editButtonFrame_ON = edit.On;
         panel._editButtonFrame_OFF = edit.Off;
 
-        // Beside the picture, clear of the name below it.
-        var quiet = UiBuilder.Button(scene, "QuietToggle", page.Transform, CollectionDetailPanel.QuietOffCaption, Middle, new Vector2(-195f, 290f), new Vector2(150f, 64f));
+        // A row between the description and the big button, each wide enough that its caption stays clear of
+        // the rounded ends: squeezed beside the picture they crowded the page's frame and "Save voice" ran out.
+        var quiet = UiBuilder.Button(scene, "QuietToggle", page.Transform, CollectionDetailPanel.QuietOffCaption, Middle, new Vector2(-122f, -165f), PageButtonSize);
         quiet.Clicked += panel.OnClickQuietToggle;
         panel._quietToggle = quiet;
         panel._quietToggleText = quiet.SceneObject.Transform.Find("QuietToggleLabel")!.SceneObject.GetComponent<Text>()!;
-        var saveVoice = UiBuilder.Button(scene, "SaveVoiceButton", page.Transform, "Save voice", Middle, new Vector2(-195f, 210f), new Vector2(150f, 64f));
+        var saveVoice = UiBuilder.Button(scene, "SaveVoiceButton", page.Transform, "Save voice", Middle, new Vector2(122f, -165f), PageButtonSize);
         saveVoice.Clicked += panel.OnClickSaveVoiceButton;
         panel._saveVoiceButton = saveVoice;
 

@@ -81,16 +81,24 @@ internal static class SettingsScreenBuilder
     /// <summary>"Text and interface size": a smaller button, the size in percent and a larger button.</summary>
     private static void InterfaceSizeRow(Scene scene, Transform panel, SettingView view, float y)
     {
-        var caption = UiBuilder.Label(scene, "InterfaceSizeCaption", panel, "Text and interface size", 34f, Middle, new Vector2(-245f, y), new Vector2(430f, 70f));
+        // Smaller than the other rows' captions, being longer, but starting where they start.
+        var caption = UiBuilder.Label(scene, "InterfaceSizeCaption", panel, "Text and interface size", 34f, Middle, new Vector2(-230f, y), new Vector2(440f, 70f));
         caption.Alignment = TextAlignment.MiddleLeft;
         caption.Wrap = false;
-        var smaller = UiBuilder.Button(scene, "InterfaceSizeSmallerButton", panel, "-", Middle, new Vector2(60f, y), new Vector2(90f, 80f));
+        // A true minus, as wide as the plus, and both larger than a caption: at the button's own caption size
+        // a hyphen was a speck.
+        var smaller = UiBuilder.Button(scene, "InterfaceSizeSmallerButton", panel, "\u2212", Middle, new Vector2(60f, y), new Vector2(90f, 80f));
         smaller.Clicked += view.OnClickInterfaceSizeSmaller;
+        Enlarge(smaller);
         view._interfaceSizeText = UiBuilder.Label(scene, "InterfaceSizeLabel", panel, InterfaceSize.Label(InterfaceSize.DesignedPercent), 40f, Middle, new Vector2(195f, y), new Vector2(160f, 70f));
         view._interfaceSizeText.Wrap = false;
         var larger = UiBuilder.Button(scene, "InterfaceSizeLargerButton", panel, "+", Middle, new Vector2(330f, y), new Vector2(90f, 80f));
         larger.Clicked += view.OnClickInterfaceSizeLarger;
+        Enlarge(larger);
     }
+
+    private static void Enlarge(Button button) =>
+        button.SceneObject.Transform.Find(button.SceneObject.Name + "Label")!.SceneObject.GetComponent<Text>()!.FontSize = 50f;
 
     private static void Caption(Scene scene, string name, Transform panel, string text, float y)
     {

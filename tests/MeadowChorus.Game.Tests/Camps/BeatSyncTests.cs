@@ -11,19 +11,25 @@ public sealed class BeatSyncTests
     private const double Beat = 60.0 / 96;
     private const double Tolerance = 2.5 / 60;
 
-    /// <summary>Filled jungle spots as voice seconds in spot order, and the start of each song in beats after the first.</summary>
-    public static TheoryData<double[], double[]> Steps => new()
+    /// <summary>
+    /// Filled jungle spots as voice seconds in spot order, the start of each song in beats after the first, and
+    /// the frame rate: on a slow machine each wait ends up to a long frame past its beat.
+    /// </summary>
+    public static TheoryData<double[], double[], int> Steps => new()
     {
-        { [0.5, 1.0], [0, 1] },          // half a beat rounds up to one
-        { [1.0, 0.25, 0.5], [0, 2, 3] }, // 1 s is 1.6 beats: two
-        { [1.25, 0.625], [0, 2] },       // exactly two beats stays two
+        { [0.5, 1.0], [0, 1], 60 },                       // half a beat rounds up to one
+        { [1.0, 0.25, 0.5], [0, 2, 3], 60 },              // 1 s is 1.6 beats: two
+        { [1.25, 0.625], [0, 2], 60 },                    // exactly two beats stays two
+        { [1.0, 0.25, 0.5, 0.7, 1.3], [0, 2, 3, 4, 6], 20 },
+        { [0.7, 1.3, 0.5, 0.5, 0.5], [0, 2, 5, 6, 7], 15 },
     };
 
     [Theory]
     [MemberData(nameof(Steps))]
-    public void Each_step_starts_on_a_beat_of_the_music(double[] voices, double[] beats)
+    public void Each_step_starts_on_a_beat_of_the_music(double[] voices, double[] beats, int framesPerSecond)
     {
         using var rig = new CampRig();
+        rig.Game.Clock.StepTicks = Engine.Timing.Clock.ToTicks(1.0 / framesPerSecond);
         SoundManager.Instance!.BeatSync = true;
         var music = SoundManager.Instance._bgmSource;
         rig.UnlockAllCamps();
@@ -35,16 +41,16 @@ public sealed class BeatSyncTests
         var heard = rig.Listen(figures.Values, voices.Sum() + 4 * Beat + 1);
 
         Assert.Equal(voices.Length, heard.Count);
-        var first = heard[0].Time;
-        // The first song waits no longer than a beat, and lands on one.
-        Assert.InRange(first, 0, Beat + Tolerance);
-        var firstAtMusic = pressedAtMusic + first;
-        var phase = firstAtMusic % Beat;
-        Assert.True(Math.Min(phase, Beat - phase) < Tolerance, $"the first song is {phase:0.000} s into a beat");
+        // The first song waits no longer than a beat; every song lands on its beat of the music, at most a little
+        // before it or up to two frames after it: the music's position read in a frame is the one the frame
+        // before left, and the frame that ends a wait may come a whole frame past its deadline.
+        var late = Math.Max(Tolerance, 2.0 / framesPerSecond + 1e-3);
+        Assert.InRange(heard[0].Time, 0, Beat + late);
+        var firstBeat = Math.Round((pressedAtMusic + heard[0].Time) / Beat);
         for (var i = 0; i < beats.Length; i++)
         {
-            var at = heard.Single(h => h.Figure == figures[i + 1]).Time - first;
-            Assert.True(Math.Abs(at - beats[i] * Beat) < Tolerance, $"spot {i + 1} sang at {at:0.000} s, not beat {beats[i]}");
+            var offBeat = pressedAtMusic + heard.Single(h => h.Figure == figures[i + 1]).Time - (firstBeat + beats[i]) * Beat;
+            Assert.True(offBeat > -Tolerance && offBeat < late, $"spot {i + 1} sang {offBeat:0.000} s off beat {beats[i]}");
         }
     }
 

@@ -1,7 +1,9 @@
 using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.UI;
+using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Tests.Collection;
 using MeadowChorus.Game.UI;
+using MeadowChorus.Game.Voice;
 
 namespace MeadowChorus.Game.Tests.UI;
 
@@ -98,6 +100,81 @@ public sealed class LayoutTests
         using var rig = new BookRig();
         AssertPanelFits(rig, width, height, screen, panel);
     }
+
+    /// <summary>
+    /// The parts of an adopted animal's page and of the settings panel, which must keep clear of each other and
+    /// inside the panel (the close button sits on the settings panel's corner, so it is only kept clear), and
+    /// the captions a button shows besides the one it is built with.
+    /// </summary>
+    public static TheoryData<string, string, string[], Dictionary<string, string[]>> Panels => new()
+    {
+        {
+            "CollectionView", "CollectionDetailPanel",
+            ["AnimalIcon", "NameText", "IncomeText", "DescText", "QuietToggle", "SaveVoiceButton", "EditButton"],
+            new() { ["QuietToggle"] = [CollectionDetailPanel.QuietOnCaption] }
+        },
+        {
+            "SettingView", "SettingPanel",
+            ["SettingTitle", "BgmLabel", "BgmSlider", "BgmVolumeText", "SfxLabel", "SfxSlider", "SfxVolumeText", "DisplayModeLabel",
+                "FullScreenToggle", "InterfaceSizeCaption", "InterfaceSizeSmallerButton", "InterfaceSizeLabel", "InterfaceSizeLargerButton",
+                "BeatSyncToggle", "QuitGameButton", "SettingExitButton"],
+            new() { ["FullScreenToggle"] = [SettingView.FullScreenCaption], ["BeatSyncToggle"] = [SettingView.BeatSyncOffCaption] }
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Panels))]
+    public void A_panels_parts_keep_clear_of_each_other_and_every_caption_fits_between_its_buttons_round_ends(
+        string screen, string panel, string[] parts, Dictionary<string, string[]> otherCaptions)
+    {
+        using var rig = new BookRig();
+        AnimalManager.Instance.SetCollected(BookRig.Chick, true);
+        rig.Game.Runtime.Screen.SetSize(1280, 720);
+        if (screen == "CollectionView")
+        {
+            rig.Open();
+            rig.Game.Click("CollectionCell1");
+        }
+        else rig.Game.Click("SettingButton");
+        rig.Game.Step();
+
+        var outer = ScreenBox(rig, panel);
+        var boxes = parts.Select(name => (Name: name, Box: ScreenBox(rig, name))).ToList();
+        foreach (var (name, box) in boxes.Where(b => b.Name != "SettingExitButton"))
+            Assert.True(Inside(outer, box), $"{name} at {box} leaves {panel} at {outer}");
+        for (var i = 0; i < boxes.Count; i++)
+            for (var j = i + 1; j < boxes.Count; j++)
+                Assert.False(Overlap(boxes[i].Box, boxes[j].Box), $"{boxes[i].Name} and {boxes[j].Name} overlap in {panel}");
+
+        // A one-line label fits its box; a button's caption keeps its corners inside the button's pill.
+        foreach (var name in parts)
+        {
+            var part = rig.Game.Find(name);
+            if (part.GetComponent<Text>() is { Wrap: false } label)
+                Assert.True(label.GetPreferredSize().X <= label.RectTransform!.LocalRect.Width, $"\"{label.Value}\" runs out of {name}");
+            if (part.Transform.Find(name + "Label")?.SceneObject.GetComponent<Text>() is not { } caption) continue;
+            var button = part.GetComponent<RectTransform>()!.LocalRect;
+            foreach (var text in otherCaptions.GetValueOrDefault(name, []).Prepend(caption.Value))
+            {
+                caption.Value = text;
+                var capHeight = rig.Game.Runtime.Rendering.FontMetrics.CapHeight(caption.FontSize);
+                Assert.True(InsidePill(caption.GetPreferredSize().X, capHeight, button), $"\"{text}\" reaches the round ends of {name}");
+            }
+        }
+    }
+
+    /// <summary>
+    /// Whether a line of text of this width and capital height, centred on the button, has its corners inside the
+    /// button's pill (two half-circle ends on a straight middle) taken a tenth of its height in, where the border is drawn.
+    /// </summary>
+    private static bool InsidePill(float width, float capHeight, Rect button)
+    {
+        var radius = button.Height * 0.4f;
+        var halfCap = capHeight / 2;
+        return halfCap <= radius && width / 2 <= (button.Width - button.Height) / 2 + MathF.Sqrt(radius * radius - halfCap * halfCap);
+    }
+
+    private static Rect ScreenBox(BookRig rig, string name) => rig.Game.Find(name).GetComponent<RectTransform>()!.GetScreenRect();
 
     private static void AssertPanelFits(BookRig rig, int width, int height, string screen, string panel)
     {

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace MeadowChorus.Window.Tests;
 
 /// <summary>
@@ -58,9 +56,9 @@ public sealed class AdoptionWindowTests : IDisposable
 
         var voice = Path.Combine(_game.DataDir, VoiceFile);
         Assert.True(File.Exists(voice), $"No voice file.\n{run}");
-        Assert.Equal("44100", Sox("--i", "-r", voice));
-        Assert.Equal("1", Sox("--i", "-c", voice));
-        var seconds = double.Parse(Sox("--i", "-D", voice), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal("44100", Sox.Info("-r", voice));
+        Assert.Equal("1", Sox.Info("-c", voice));
+        var seconds = double.Parse(Sox.Info("-D", voice), System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(seconds, 0.3, 3.0);
 
         // The camera ends its show on the new animal in the middle of the window, its name just above it.
@@ -73,7 +71,7 @@ public sealed class AdoptionWindowTests : IDisposable
         // A second run loads the save and writes it again on quitting: the name has to survive the round trip,
         // and the figure gets the recorded voice back, the file unchanged.
         var recorded = File.ReadAllBytes(voice);
-        var frames = long.Parse(Sox("--i", "-s", voice), System.Globalization.CultureInfo.InvariantCulture);
+        var frames = long.Parse(Sox.Info("-s", voice), System.Globalization.CultureInfo.InvariantCulture);
         var again = _game.Run("--skip-menu", "--quit-after", "9");
         Assert.True(again.ExitCode == 0, again.ToString());
         Assert.Contains($"\"{Name}\"", ReadSave());
@@ -95,17 +93,5 @@ public sealed class AdoptionWindowTests : IDisposable
             if (r + g + b < 240) count++;
         }
         return count;
-    }
-
-    private static string Sox(params string[] arguments)
-    {
-        var start = new ProcessStartInfo("sox") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in arguments) start.ArgumentList.Add(argument);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        var errors = process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        Assert.True(process.ExitCode == 0, $"sox {string.Join(' ', arguments)} failed: {errors}");
-        return output.Trim();
     }
 }

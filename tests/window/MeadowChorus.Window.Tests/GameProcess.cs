@@ -39,6 +39,9 @@ public sealed class GameProcess : IDisposable
 
     public void AllowMicrophone() => File.WriteAllText(Path.Combine(DataDir, "permissions.json"), "{\"ints\":{\"microphone\":1}}");
 
+    /// <summary>Variables set in the game's environment on top of this process's own (a music folder, say).</summary>
+    public Dictionary<string, string> Environment { get; } = new();
+
     /// <summary>Runs the game with openbox managing the display, as on a desktop; a bare X server otherwise.</summary>
     public bool WithWindowManager { get; init; }
 
@@ -113,6 +116,8 @@ public sealed class GameProcess : IDisposable
             start.ArgumentList.Add(argument);
         start.Environment["ALSOFT_DRIVERS"] = "null";
         start.Environment["DISPLAY"] = display.Name;
+        foreach (var (name, value) in Environment)
+            start.Environment[name] = value;
         return new RunningGame(Process.Start(start)!, display, Limit, manager);
     }
 
@@ -130,7 +135,7 @@ public sealed class GameProcess : IDisposable
 
     public static string? FindOnPath(string program)
     {
-        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var folder in (System.Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
         {
             var candidate = Path.Combine(folder, program);
             if (File.Exists(candidate)) return candidate;

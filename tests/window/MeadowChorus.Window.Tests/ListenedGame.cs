@@ -13,6 +13,9 @@ public sealed class ListenedGame : IDisposable
 
     private readonly GameProcess _folders = new();
 
+    /// <summary>Variables set in the game's environment on top of this process's own (a music folder, say).</summary>
+    public Dictionary<string, string> Environment => _folders.Environment;
+
     public string WavePath => _folders.PathOf("played.wav");
 
     public string DataDir => _folders.DataDir;
@@ -47,6 +50,8 @@ public sealed class ListenedGame : IDisposable
         start.Environment["ALSOFT_CONF"] = config;
         start.Environment["DISPLAY"] = display.Name;
         if (!withDevice) start.Environment["ALSOFT_DRIVERS"] = "no-such-driver";
+        foreach (var (name, value) in Environment)
+            start.Environment[name] = value;
 
         var lines = new List<TimedLine>();
         var clock = Stopwatch.StartNew();

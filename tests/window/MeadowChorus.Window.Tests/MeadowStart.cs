@@ -35,7 +35,7 @@ public static class MeadowStart
         return DataAssets.Load<AnimalDataSO>(GameData.AnimalTablePath).AnimalDataList.ToDictionary(a => a.ID);
     }
 
-    private static void WriteTone(string path, Tone tone)
+    public static void WriteTone(string path, Tone tone)
     {
         var frames = (int)(tone.Seconds * VoiceRate);
         var samples = new float[frames];

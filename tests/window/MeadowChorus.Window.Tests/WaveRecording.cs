@@ -21,6 +21,9 @@ public sealed class WaveRecording
 
     public double LengthSeconds => _mono.Length / (double)SampleRate;
 
+    /// <summary>Every frame as the mean of its channels, full scale 1.</summary>
+    public ReadOnlySpan<float> Mono => _mono;
+
     public static WaveRecording Load(string path)
     {
         using var reader = new BinaryReader(File.OpenRead(path));
