@@ -51,8 +51,9 @@ public sealed class MenuWindowTests : IDisposable
             $"wait-until {SceneNames.GameSceneObject}",
             "quit");
 
-        // Read back what the game put on the clipboard, while it still holds it.
-        var run = _game.RunWithDesktopInput($"xclip -o -selection clipboard > '{clipboard}.part' 2>/dev/null && mv '{clipboard}.part' '{clipboard}'",
+        // Read back what the game put on the clipboard, while it still holds it. A read that catches the game
+        // closing can wait for an answer forever, so each is given two seconds.
+        var run = _game.RunWithDesktopInput($"timeout 2 xclip -o -selection clipboard > '{clipboard}.part' 2>/dev/null && mv '{clipboard}.part' '{clipboard}'",
             "--config-url", _server.Url("/config.txt"), "--script", script);
 
         Assert.True(run.ExitCode == 0, run.ToString());
