@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using MeadowChorus.Window.Tests;
 
 namespace MeadowChorus.WindowBench;
 
@@ -67,9 +68,17 @@ public sealed class Bench(BenchSettings settings, string gameAssembly, string tr
             settings.VoiceCheckSeconds, 0, 0, 0, _folder, config);
         CheckGameRun(run, dataDir, settings.VoiceCheckSeconds);
         if (!File.Exists(wave)) throw new BenchFailure("The wave driver wrote no recording.\n" + run.Output);
-        var recording = VoiceRecording.Load(wave);
+        WaveRecording recording;
+        try
+        {
+            recording = WaveRecording.Load(wave);
+        }
+        catch (Exception e) when (e is InvalidDataException or EndOfStreamException)
+        {
+            throw new BenchFailure($"The recording cannot be read: {e.Message}");
+        }
         var animals = Meadow.Animals();
-        var songs = Enumerable.Range(0, animals.Count).Select(i => recording.Heard(Meadow.VoiceHz(i))).ToArray();
+        var songs = Enumerable.Range(0, animals.Count).Select(i => VoiceHearing.Heard(recording, Meadow.VoiceHz(i))).ToArray();
         if (songs.All(s => s.Count == 0)) throw new BenchFailure($"No animal was heard in the {recording.LengthSeconds:0.0} s recording.\n{Levels(recording, animals.Count)}\n{run.Output}");
         // The first songs are heard only some seconds in, once the start screens have gone; the first song heard
         // marks that moment. Each countdown starts somewhere within its interval, so within one interval of it
@@ -89,12 +98,12 @@ public sealed class Bench(BenchSettings settings, string gameAssembly, string tr
             (missing.Count > 0 ? $" (not yet: {string.Join(", ", missing)}, whose countdowns are longer than the rest of the recording)" : "") + ".");
     }
 
-    private static string Levels(VoiceRecording recording, int count)
+    private static string Levels(WaveRecording recording, int count)
     {
         var text = new StringBuilder("voice  Hz    loudest  halfway  at (s)\n");
         for (var i = 0; i < count; i++)
         {
-            var (level, between, at) = recording.Loudest(Meadow.VoiceHz(i));
+            var (level, between, at) = VoiceHearing.Loudest(recording, Meadow.VoiceHz(i));
             text.AppendLine(CultureInfo.InvariantCulture, $"{i + 1,5} {Meadow.VoiceHz(i),5:0}  {level,7:0.000}  {between,7:0.000}  {at,6:0.0}");
         }
         return text.ToString();

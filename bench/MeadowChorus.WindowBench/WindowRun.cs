@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using MeadowChorus.Desktop.Window;
+using MeadowChorus.Window.Tests;
 
 namespace MeadowChorus.WindowBench;
 

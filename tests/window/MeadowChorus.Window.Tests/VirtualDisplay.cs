@@ -41,7 +41,8 @@ public sealed class VirtualDisplay : IDisposable
             if (WaitUntilListening(server, number)) return new VirtualDisplay(server, number);
             Stop(server);
         }
-        throw new Xunit.Sdk.XunitException("No virtual display could be started (Xvfb).");
+        // A plain exception: the window benchmark compiles this file too, without the test framework.
+        throw new InvalidOperationException("No virtual display could be started (Xvfb).");
     }
 
     public void Dispose() => Stop(_server);
