@@ -45,7 +45,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
     private FfmpegVideoPlayer? _video;
 
     private bool _firstDrawDone;
-    private int _updates;
+    private bool _updatedBefore;
     private bool _timedScreenshotDone;
     private bool _minimised;
     private bool _exitPending;
@@ -151,9 +151,10 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
 
         // The framework runs one update before it shows the window and draws anything; "--quit-after 0"
         // still means after a drawn frame, so that update never closes the window.
-        _updates++;
+        var firstUpdate = !_updatedBefore;
+        _updatedBefore = true;
         if (_runtime.QuitRequested) _exitPending = true;
-        if (_options.QuitAfter is { } quitAfter && _runtime.Clock.RealTime >= quitAfter && _updates > 1) _exitPending = true;
+        if (_options.QuitAfter is { } quitAfter && _runtime.Clock.RealTime >= quitAfter && !firstUpdate) _exitPending = true;
         base.Update(gameTime);
     }
 
