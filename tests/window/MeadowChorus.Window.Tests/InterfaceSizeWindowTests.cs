@@ -11,7 +11,7 @@ public sealed class InterfaceSizeWindowTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [WindowFact]
-    public void A_smaller_interface_shrinks_the_settings_panel_at_once_and_is_still_chosen_after_a_restart()
+    public void A_smaller_interface_shrinks_the_settings_panel_at_once_and_is_still_chosen_after_a_restart_until_set_back()
     {
         SavedGames.WriteReturningPlayer(_game.DataDir, gold: 100, bgmVolume: 0.5f, sfxVolume: 0.5f);
         var before = _game.PathOf("before.png");
@@ -39,8 +39,14 @@ public sealed class InterfaceSizeWindowTests : IDisposable
             "wait-until InterfaceSizeSmallerButton",
             "wait 1",
             $"screenshot {restarted}",
+            "click InterfaceSizeLargerButton",
+            "click BeatSyncToggle",
+            "wait 1",
             "quit"));
         Assert.True(second.ExitCode == 0, second.ToString());
+        // Back at the designed size (written as 0, as an older save has it), and the harmonies' beat switched on.
+        var settings = SavedGames.Read(_game.DataDir).settings!;
+        Assert.Equal((0, true), (settings.interfaceSize, settings.beatSync));
 
         // The panel is drawn at 80 % of its size in each direction: its cream covers about 0.64 of what it did.
         var designed = Cream(before);
