@@ -25,5 +25,10 @@ export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 # No sound card here or in CI: OpenAL Soft opens its null device.
 export ALSOFT_DRIVERS="${ALSOFT_DRIVERS:-null}"
 
+# Window tests run side by side, each game on its own virtual display: half the cores at once (at least 2),
+# or MEADOW_CHORUS_TEST_THREADS. The other test projects keep their own settings (one test at a time).
+cores=$(nproc)
+threads="${MEADOW_CHORUS_TEST_THREADS:-$(( cores / 2 > 2 ? cores / 2 : 2 ))}"
+
 dotnet build MeadowChorus.slnx -c Release
-dotnet test MeadowChorus.slnx -c Release --no-build --logger "console;verbosity=normal"
+dotnet test MeadowChorus.slnx -c Release --no-build --logger "console;verbosity=normal" -- xUnit.MaxParallelThreads="$threads"

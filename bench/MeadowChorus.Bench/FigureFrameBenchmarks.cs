@@ -1,9 +1,10 @@
+using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Data;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Game.Animals;
-using MeadowChorus.Game.Core;
 using MeadowChorus.Game.World;
 using MeadowChorus.Testing;
 

@@ -5,6 +5,7 @@ using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Platform;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Save;
 using MeadowChorus.Game.Voice;
 using MeadowChorus.Testing;
 

@@ -2,7 +2,8 @@ using MeadowChorus.Content;
 using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Platform;
-using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Data;
+using MeadowChorus.Game.Save;
 
 namespace MeadowChorus.WindowBench;
 

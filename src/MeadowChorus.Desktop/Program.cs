@@ -3,7 +3,7 @@ using MeadowChorus.Desktop.Identity;
 using MeadowChorus.Desktop.Scripting;
 using MeadowChorus.Desktop.Window;
 using MeadowChorus.Engine.Logging;
-using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Save;
 
 namespace MeadowChorus.Desktop;
 

@@ -1,7 +1,7 @@
+using MeadowChorus.Game.Save;
 using System.Numerics;
 using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Platform;
-using MeadowChorus.Game.Core;
 
 namespace MeadowChorus.SaveCrashProbe;
 

@@ -1,7 +1,7 @@
+using MeadowChorus.Game.Save;
 using System.Runtime.ExceptionServices;
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Platform;
-using MeadowChorus.Game.Core;
 
 namespace MeadowChorus.SaveCrashProbe;
 

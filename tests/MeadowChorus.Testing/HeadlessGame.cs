@@ -1,3 +1,4 @@
+using MeadowChorus.Game.Core;
 using System.Numerics;
 using MeadowChorus.Content;
 using MeadowChorus.Engine;
@@ -8,7 +9,6 @@ using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.Timing;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game;
-using MeadowChorus.Game.Core;
 using MeadowChorus.Game.Services;
 
 namespace MeadowChorus.Testing;

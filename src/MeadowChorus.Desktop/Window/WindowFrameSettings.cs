@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using MeadowChorus.Game.Core;
+using System.Diagnostics;
 using Microsoft.Xna.Framework;
 
 namespace MeadowChorus.Desktop.Window;

@@ -1,6 +1,6 @@
 using MeadowChorus.Engine.Audio;
-using MeadowChorus.Game.Core;
 using MeadowChorus.Game.Costumes;
+using MeadowChorus.Game.Data;
 
 namespace MeadowChorus.Game.Animals;
 

@@ -2,6 +2,7 @@ using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Game.Core;
 using MeadowChorus.Game.Costumes;
+using MeadowChorus.Game.Data;
 using MeadowChorus.Game.UI;
 
 namespace MeadowChorus.Game.Animals;

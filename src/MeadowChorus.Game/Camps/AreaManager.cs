@@ -2,6 +2,7 @@ using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Physics;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Save;
 
 namespace MeadowChorus.Game.Camps;
 

@@ -1,6 +1,7 @@
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Save;
 
 namespace MeadowChorus.Game.Camps;
 

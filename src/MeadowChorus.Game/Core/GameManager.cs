@@ -1,3 +1,5 @@
+using MeadowChorus.Game.Data;
+using MeadowChorus.Game.Save;
 using System.Numerics;
 using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Files;

@@ -1,4 +1,5 @@
 using MeadowChorus.Game.Animals;
+using MeadowChorus.Game.Data;
 using MeadowChorus.Game.Menu;
 using MeadowChorus.Game.Services;
 

@@ -3,7 +3,7 @@ using MeadowChorus.Engine.Platform;
 using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.Resources;
 using MeadowChorus.Engine.UI;
-using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Data;
 
 namespace MeadowChorus.Game.Costumes;
 

@@ -4,7 +4,7 @@ using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.Resources;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Animals;
-using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Data;
 
 namespace MeadowChorus.Game.Costumes;
 

@@ -2,7 +2,9 @@ using MeadowChorus.Engine.Logging;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Audio;
 using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Data;
 using MeadowChorus.Game.PlayerCharacter;
+using MeadowChorus.Game.Save;
 using MeadowChorus.Game.UI;
 using MeadowChorus.Game.World;
 

@@ -2,7 +2,7 @@ using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Platform;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Audio;
-using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Data;
 
 namespace MeadowChorus.Game.Costumes;
 

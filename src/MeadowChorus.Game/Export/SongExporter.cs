@@ -3,6 +3,7 @@ using MeadowChorus.Engine.Logging;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Camps;
 using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Save;
 using MeadowChorus.Game.UI;
 
 namespace MeadowChorus.Game.Export;

@@ -1,3 +1,4 @@
+using MeadowChorus.Game.Core;
 using System.Numerics;
 using MeadowChorus.Engine.Animation;
 using MeadowChorus.Engine.Core;
@@ -5,7 +6,6 @@ using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Audio;
-using MeadowChorus.Game.Core;
 using MeadowChorus.Game.Costumes;
 using MeadowChorus.Game.PlayerCharacter;
 using MeadowChorus.Game.UI;

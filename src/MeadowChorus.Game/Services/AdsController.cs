@@ -1,8 +1,8 @@
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Timing;
-using MeadowChorus.Game.Core;
 
+using MeadowChorus.Game.Core;
 using MeadowChorus.Game.Menu;
 
 namespace MeadowChorus.Game.Services;

@@ -1,8 +1,8 @@
+using MeadowChorus.Game.Core;
 using System.Globalization;
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Platform;
 using MeadowChorus.Engine.Timing;
-using MeadowChorus.Game.Core;
 
 namespace MeadowChorus.Game.Services;
 

@@ -1,3 +1,4 @@
+using MeadowChorus.Game.Core;
 using System.Numerics;
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Logging;
@@ -5,7 +6,6 @@ using MeadowChorus.Engine.Physics;
 using MeadowChorus.Engine.Platform;
 using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Game.Audio;
-using MeadowChorus.Game.Core;
 using MeadowChorus.Game.UI;
 
 namespace MeadowChorus.Game.World;

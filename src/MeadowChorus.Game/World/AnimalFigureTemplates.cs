@@ -1,3 +1,4 @@
+using MeadowChorus.Game.Data;
 using System.Numerics;
 using MeadowChorus.Engine.Animation;
 using MeadowChorus.Engine.Audio;
@@ -7,7 +8,6 @@ using MeadowChorus.Engine.Physics;
 using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.Resources;
 using MeadowChorus.Game.Audio;
-using MeadowChorus.Game.Core;
 
 namespace MeadowChorus.Game.World;
 

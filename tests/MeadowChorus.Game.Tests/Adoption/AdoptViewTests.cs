@@ -2,7 +2,7 @@ using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Platform.Fakes;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Animals;
-using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Save;
 using MeadowChorus.Game.UI;
 using MeadowChorus.Game.Voice;
 

@@ -2,6 +2,7 @@ using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Data;
 using MeadowChorus.Game.PlayerCharacter;
 using MeadowChorus.Game.Tests.Core;
 using MeadowChorus.Testing;

@@ -1,10 +1,10 @@
+using MeadowChorus.Game.Core;
 using System.Globalization;
 using System.Numerics;
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Animals;
-using MeadowChorus.Game.Core;
 using MeadowChorus.Game.Scenes;
 using MeadowChorus.Testing;
 

@@ -3,6 +3,7 @@ using MeadowChorus.Engine.Platform;
 using MeadowChorus.Engine.Platform.Fakes;
 using MeadowChorus.Game.Audio;
 using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Save;
 using MeadowChorus.Game.Tests.Adoption;
 using MeadowChorus.Game.Tests.Core;
 using MeadowChorus.Game.UI;

@@ -1,8 +1,9 @@
+using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Save;
 using System.Numerics;
 using MeadowChorus.Engine.Platform.Fakes;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Away;
-using MeadowChorus.Game.Core;
 using MeadowChorus.Game.Tests.Core;
 using MeadowChorus.Game.World;
 using MeadowChorus.Testing;

@@ -55,7 +55,7 @@ internal sealed class CampRig : IDisposable
     /// <summary>Shows every camp, as a save with all four bought would.</summary>
     public void UnlockAllCamps()
     {
-        Camps.RestoreCamps(new Game.Core.CampSaveData(true, true, true, true));
+        Camps.RestoreCamps(new Game.Save.CampSaveData(true, true, true, true));
         Meadow.Frames(2);
     }
 

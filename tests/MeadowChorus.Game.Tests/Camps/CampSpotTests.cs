@@ -1,7 +1,6 @@
 using System.Numerics;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Camps;
-using MeadowChorus.Game.Core;
 using MeadowChorus.Game.Tests.Core;
 
 namespace MeadowChorus.Game.Tests.Camps;

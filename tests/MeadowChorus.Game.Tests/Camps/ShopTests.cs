@@ -1,10 +1,11 @@
+using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Save;
 using System.Numerics;
 using MeadowChorus.Engine.Input;
 using MeadowChorus.Engine.Platform.Fakes;
 using MeadowChorus.Engine.Platform;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Camps;
-using MeadowChorus.Game.Core;
 using MeadowChorus.Game.PlayerCharacter;
 using MeadowChorus.Game.UI;
 

@@ -2,7 +2,6 @@ using MeadowChorus.Engine.Input;
 using MeadowChorus.Engine.Platform.Fakes;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Animals;
-using MeadowChorus.Game.Core;
 using MeadowChorus.Game.Voice;
 using MeadowChorus.Testing;
 

@@ -1,6 +1,5 @@
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Camps;
-using MeadowChorus.Game.Core;
 using MeadowChorus.Game.Tests.Camps;
 using MeadowChorus.Game.Tests.Core;
 using MeadowChorus.Game.Tests.World;

@@ -1,4 +1,4 @@
-using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Save;
 using MeadowChorus.Testing;
 
 namespace MeadowChorus.Game.Tests.Core;

@@ -2,6 +2,7 @@ using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Resources;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Data;
 using MeadowChorus.Testing;
 
 namespace MeadowChorus.Game.Tests.Core;

@@ -3,6 +3,7 @@ using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Save;
 using MeadowChorus.Testing;
 
 namespace MeadowChorus.Game.Tests.Core;

@@ -1,7 +1,7 @@
+using MeadowChorus.Game.Save;
 using System.Diagnostics;
 using System.Reflection;
 using MeadowChorus.Engine.Audio.Wav;
-using MeadowChorus.Game.Core;
 using MeadowChorus.SaveCrashProbe;
 
 namespace MeadowChorus.Game.Tests.Core;

@@ -1,8 +1,9 @@
+using MeadowChorus.Game.Data;
+using MeadowChorus.Game.Save;
 using System.Text;
 using System.Text.Json;
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Platform;
-using MeadowChorus.Game.Core;
 
 namespace MeadowChorus.Game.Tests.Core;
 

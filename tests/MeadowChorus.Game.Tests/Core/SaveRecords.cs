@@ -1,6 +1,7 @@
+using MeadowChorus.Game.Data;
+using MeadowChorus.Game.Save;
 using System.Numerics;
 using MeadowChorus.Engine.Platform;
-using MeadowChorus.Game.Core;
 
 namespace MeadowChorus.Game.Tests.Core;
 

@@ -1,10 +1,12 @@
+using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Data;
+using MeadowChorus.Game.Save;
 using System.Numerics;
 using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Platform;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Audio;
-using MeadowChorus.Game.Core;
 using MeadowChorus.Game.World;
 
 namespace MeadowChorus.Game.Tests.Core;

@@ -1,6 +1,7 @@
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Save;
 using MeadowChorus.Testing;
 
 namespace MeadowChorus.Game.Tests.Core;

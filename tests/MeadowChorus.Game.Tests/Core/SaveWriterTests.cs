@@ -1,6 +1,6 @@
 using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Platform;
-using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Save;
 
 namespace MeadowChorus.Game.Tests.Core;
 

@@ -1,7 +1,9 @@
+using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Data;
+using MeadowChorus.Game.Save;
 using System.Numerics;
 using MeadowChorus.Content;
 using MeadowChorus.Engine.Platform;
-using MeadowChorus.Game.Core;
 using MeadowChorus.Testing;
 
 namespace MeadowChorus.Game.Tests.Core;

@@ -1,4 +1,5 @@
-using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Data;
+
 
 namespace MeadowChorus.Game.Tests.Core;
 

@@ -1,9 +1,10 @@
+using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Data;
 using System.Diagnostics;
 using MeadowChorus.Engine.Platform;
 using MeadowChorus.Engine.Platform.Fakes;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Animals;
-using MeadowChorus.Game.Core;
 using MeadowChorus.Game.PlayerCharacter;
 using MeadowChorus.Game.Scenes;
 using MeadowChorus.Game.UI;

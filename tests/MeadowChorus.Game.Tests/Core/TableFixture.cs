@@ -2,6 +2,7 @@ using MeadowChorus.Content;
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Resources;
 using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Data;
 
 namespace MeadowChorus.Game.Tests.Core;
 

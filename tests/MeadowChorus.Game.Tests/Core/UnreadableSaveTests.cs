@@ -1,8 +1,9 @@
+using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Save;
 using System.Text;
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Animals;
-using MeadowChorus.Game.Core;
 
 namespace MeadowChorus.Game.Tests.Core;
 

@@ -1,9 +1,9 @@
+using MeadowChorus.Game.Save;
 using System.Buffers.Binary;
 using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Platform;
 using MeadowChorus.Engine.Timing;
-using MeadowChorus.Game.Core;
 
 namespace MeadowChorus.Game.Tests.Core;
 

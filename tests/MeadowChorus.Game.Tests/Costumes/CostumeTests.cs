@@ -1,9 +1,11 @@
+using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Data;
+using MeadowChorus.Game.Save;
 using System.Reflection;
 using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Platform;
 using MeadowChorus.Game.Animals;
-using MeadowChorus.Game.Core;
 using MeadowChorus.Game.Costumes;
 using MeadowChorus.Game.PlayerCharacter;
 using MeadowChorus.Game.Tests.World;

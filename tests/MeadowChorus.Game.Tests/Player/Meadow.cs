@@ -1,9 +1,9 @@
+using MeadowChorus.Game.Core;
 using System.Numerics;
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Input;
 using MeadowChorus.Engine.Physics;
 using MeadowChorus.Game.Animals;
-using MeadowChorus.Game.Core;
 using MeadowChorus.Game.PlayerCharacter;
 using MeadowChorus.Game.World;
 using MeadowChorus.Testing;

@@ -1,4 +1,4 @@
-using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Data;
 using MeadowChorus.Game.PlayerCharacter;
 using MeadowChorus.Game.Tests.Core;
 

@@ -1,9 +1,10 @@
+using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Save;
 using System.Numerics;
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Input;
 using MeadowChorus.Engine.Platform.Fakes;
 using MeadowChorus.Game.Animals;
-using MeadowChorus.Game.Core;
 using MeadowChorus.Game.PlayerCharacter;
 using MeadowChorus.Game.UI;
 using MeadowChorus.Testing;

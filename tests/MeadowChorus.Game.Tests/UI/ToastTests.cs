@@ -1,7 +1,6 @@
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.UI;
-using MeadowChorus.Game.Core;
 using MeadowChorus.Game.Scenes;
 using MeadowChorus.Game.UI;
 using MeadowChorus.Testing;

@@ -40,7 +40,7 @@ public sealed class SpokenVoiceTests : IDisposable
 
         // The voice file as the game writes it is an ordinary WAV that other tools read.
         var written = Path.Combine(_folder, "voice.wav");
-        MeadowChorus.Game.Core.VoiceFileStore.WriteWav(voice, written);
+        MeadowChorus.Game.Save.VoiceFileStore.WriteWav(voice, written);
         Assert.Equal("44100", SpeechTools.Run("sox", "--i", "-r", written));
         Assert.Equal("1", SpeechTools.Run("sox", "--i", "-c", written));
         Assert.Equal(voice.Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), SpeechTools.Run("sox", "--i", "-s", written));

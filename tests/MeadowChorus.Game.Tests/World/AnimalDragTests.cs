@@ -1,9 +1,9 @@
+using MeadowChorus.Game.Core;
 using System.Numerics;
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Platform;
 using MeadowChorus.Engine.Rendering;
-using MeadowChorus.Game.Core;
 using MeadowChorus.Game.UI;
 using MeadowChorus.Game.World;
 

@@ -3,7 +3,7 @@ using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Physics;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Audio;
-using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Data;
 using MeadowChorus.Game.World;
 
 namespace MeadowChorus.Game.Tests.World;

@@ -1,9 +1,9 @@
+using MeadowChorus.Game.Data;
 using System.Numerics;
 using MeadowChorus.Content;
 using MeadowChorus.Content.Art;
 using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.Resources;
-using MeadowChorus.Game.Core;
 
 namespace MeadowChorus.Game.Tests.World;
 

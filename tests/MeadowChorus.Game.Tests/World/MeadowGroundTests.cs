@@ -1,8 +1,8 @@
+using MeadowChorus.Game.Data;
 using System.Numerics;
 using MeadowChorus.Engine.Input;
 using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.Resources;
-using MeadowChorus.Game.Core;
 using MeadowChorus.Game.PlayerCharacter;
 using MeadowChorus.Game.Scenes;
 using MeadowChorus.Game.World;

@@ -2,7 +2,6 @@ using System.Numerics;
 using MeadowChorus.Engine.Platform.Fakes;
 using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Game.Animals;
-using MeadowChorus.Game.Core;
 using MeadowChorus.Game.PlayerCharacter;
 using MeadowChorus.Game.World;
 using MeadowChorus.Testing;

@@ -1,10 +1,11 @@
+using MeadowChorus.Game.Data;
+using MeadowChorus.Game.Save;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
 using MeadowChorus.Content;
 using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Platform;
-using MeadowChorus.Game.Core;
 using MeadowChorus.Game.PlayerCharacter;
 using MeadowChorus.Game.World;
 
@@ -73,7 +74,7 @@ public sealed class CampWindowTests : IDisposable
     [WindowFact]
     public void Animals_on_the_forest_camps_spots_sing_together_at_its_button_and_stay_there_quietly_after_a_restart()
     {
-        var table = AnimalTable();
+        var table = GameTables.AnimalTable;
         WriteStart(table);
         var script = _game.PathOf("camp.txt");
         File.WriteAllLines(script,
@@ -179,18 +180,11 @@ public sealed class CampWindowTests : IDisposable
         return $"drag AnimalSlot{animalId} {x} {y}";
     }
 
-    /// <summary>The game's own animal table, as its content ships it.</summary>
-    private static Dictionary<int, AnimalData> AnimalTable()
-    {
-        ContentLibrary.RegisterAll();
-        return DataAssets.Load<AnimalDataSO>(GameData.AnimalTablePath).AnimalDataList.ToDictionary(a => a.ID);
-    }
-
     /// <summary>
     /// A game with plenty of gold, no camp bought, the chick and the bunny adopted with recorded voices, the
     /// music silent, the effects and voices at full volume, in a 1280 × 720 window, written by the game's own code.
     /// </summary>
-    private void WriteStart(Dictionary<int, AnimalData> table)
+    private void WriteStart(IReadOnlyDictionary<int, AnimalData> table)
     {
         var animals = table.Values.ToDictionary(a => a.ID, a => new AnimalSaveData(a.ID, a.ID is Chick or Bunny, ""));
         var settings = new SettingsSaveData(0f, 1f, false, WindowWidth, WindowHeight, "", DisplayMode.Windowed);

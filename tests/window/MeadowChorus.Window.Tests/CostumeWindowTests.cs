@@ -1,4 +1,6 @@
-using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Data;
+using MeadowChorus.Game.Save;
+
 
 namespace MeadowChorus.Window.Tests;
 

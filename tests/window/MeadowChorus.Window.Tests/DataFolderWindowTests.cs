@@ -1,6 +1,6 @@
+using MeadowChorus.Game.Save;
 using System.Text;
 using MeadowChorus.Engine.Platform;
-using MeadowChorus.Game.Core;
 using MeadowChorus.Testing;
 
 namespace MeadowChorus.Window.Tests;

@@ -1,6 +1,6 @@
+using MeadowChorus.Game.Save;
 using System.Numerics;
 using MeadowChorus.Engine.Platform;
-using MeadowChorus.Game.Core;
 using MeadowChorus.Game.World;
 
 namespace MeadowChorus.Window.Tests;
@@ -28,7 +28,7 @@ public static class JungleCampStart
     /// <summary>The animals 10001, 10002 … on spots 1, 2 …, with these voices; the settings' beat sync as given.</summary>
     public static void Write(string dataDir, bool beatSync, float musicVolume, params MeadowStart.Tone[] voices)
     {
-        var table = MeadowStart.AnimalTable();
+        var table = GameTables.AnimalTable;
         var singers = Enumerable.Range(0, voices.Length).Select(i => 10001 + i).ToList();
         var animals = table.Values.ToDictionary(a => a.ID, a => new AnimalSaveData(a.ID, singers.Contains(a.ID), ""));
         var placements = singers.ToDictionary(id => id, id =>

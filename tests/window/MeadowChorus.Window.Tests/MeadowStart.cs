@@ -1,7 +1,7 @@
 using MeadowChorus.Content;
 using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Platform;
-using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Save;
 
 namespace MeadowChorus.Window.Tests;
 
@@ -17,7 +17,7 @@ public static class MeadowStart
     /// <summary>The first <paramref name="adopted"/> animals of the table adopted, with their default voices unless <paramref name="tones"/> names one.</summary>
     public static void Write(string dataDir, int adopted, float musicVolume, float effectsVolume, IReadOnlyDictionary<int, Tone>? tones = null)
     {
-        var table = AnimalTable();
+        var table = GameTables.AnimalTable;
         var ids = table.Keys.Order().ToList();
         var animals = ids.ToDictionary(id => id, id => new AnimalSaveData(id, ids.IndexOf(id) < adopted, ""));
         var settings = new SettingsSaveData(musicVolume, effectsVolume, false, 1280, 720, "", DisplayMode.Windowed);
@@ -26,13 +26,6 @@ public static class MeadowStart
         new SaveSystem(dataDir).Write(record);
         foreach (var (id, tone) in tones ?? new Dictionary<int, Tone>())
             WriteTone(Path.Combine(dataDir, table[id].VoiceFileName), tone);
-    }
-
-    /// <summary>The game's own animal table, as its content ships it.</summary>
-    public static Dictionary<int, AnimalData> AnimalTable()
-    {
-        ContentLibrary.RegisterAll();
-        return DataAssets.Load<AnimalDataSO>(GameData.AnimalTablePath).AnimalDataList.ToDictionary(a => a.ID);
     }
 
     public static void WriteTone(string path, Tone tone)

@@ -1,6 +1,6 @@
 using MeadowChorus.Content;
 using MeadowChorus.Engine.Platform;
-using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Save;
 
 namespace MeadowChorus.Window.Tests;
 
@@ -17,9 +17,7 @@ public static class SavedGames
     /// <summary>The same player, with these animals adopted under these names (empty: unnamed).</summary>
     public static void WriteReturningPlayer(string dataDir, long gold, float bgmVolume, float sfxVolume, IReadOnlyDictionary<int, string> named)
     {
-        ContentLibrary.RegisterAll();
-        var table = DataAssets.Load<AnimalDataSO>(GameData.AnimalTablePath).AnimalDataList;
-        var animals = table.ToDictionary(a => a.ID, a => new AnimalSaveData(a.ID, named.ContainsKey(a.ID), named.GetValueOrDefault(a.ID, "")));
+        var animals = GameTables.AnimalTable.Values.ToDictionary(a => a.ID, a => new AnimalSaveData(a.ID, named.ContainsKey(a.ID), named.GetValueOrDefault(a.ID, "")));
         var settings = new SettingsSaveData(bgmVolume, sfxVolume, false, 1280, 720, "", DisplayMode.Windowed);
         var record = new GameSaveData(animals, gold, settings, true, null, new AreaSaveData(false, false),
             new CampSaveData(false, false, false, false), CostumeSaveData.NewGame());

@@ -39,7 +39,7 @@ public sealed class SongExportWindowTests : IDisposable
     {
         SavedGames.WriteReturningPlayer(_game.DataDir, gold: 100, bgmVolume: 0f, sfxVolume: 0f, new Dictionary<int, string> { [Chick] = "Biscuit" });
         var voice = new MeadowStart.Tone(440, 0.5f, 1.5);
-        MeadowStart.WriteTone(Path.Combine(_game.DataDir, MeadowStart.AnimalTable()[Chick].VoiceFileName), voice);
+        MeadowStart.WriteTone(Path.Combine(_game.DataDir, GameTables.AnimalTable[Chick].VoiceFileName), voice);
         var script = _game.WriteScript(
             "wait-until FocusButton",
             "wait 1",

@@ -1,4 +1,5 @@
-using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Save;
+
 
 namespace MeadowChorus.Window.Tests;
 

@@ -22,23 +22,28 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>The value for DISPLAY.</summary>
     public string Name { get; }
 
+    /// <summary>
+    /// Xvfb picks the first free display number itself (<c>-displayfd</c>) and writes it on its standard
+    /// output once it accepts connections: tests starting displays side by side cannot take the same number.
+    /// </summary>
     public static VirtualDisplay Start(int width, int height)
     {
-        var first = 100 + Environment.ProcessId % 700;
-        for (var attempt = 0; attempt < 60; attempt++)
+        for (var attempt = 0; attempt < 3; attempt++)
         {
-            var number = first + attempt * 7;
-            if (!IsFree(number)) continue;
             var server = Process.Start(new ProcessStartInfo("Xvfb")
             {
-                ArgumentList = { ":" + number, "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-ac", "-noreset" },
+                ArgumentList = { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-ac", "-noreset" },
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 UseShellExecute = false,
             })!;
-            server.StandardOutput.ReadToEndAsync();
             server.StandardError.ReadToEndAsync();
-            if (WaitUntilListening(server, number)) return new VirtualDisplay(server, number);
+            var number = ReadDisplayNumber(server);
+            if (number != null)
+            {
+                server.StandardOutput.ReadToEndAsync();
+                return new VirtualDisplay(server, number.Value);
+            }
             Stop(server);
         }
         // A plain exception: the window benchmark compiles this file too, without the test framework.
@@ -47,45 +52,17 @@ public sealed class VirtualDisplay : IDisposable
 
     public void Dispose() => Stop(_server);
 
-    /// <summary>
-    /// A display number is taken while its lock file names a running process. A server that was killed
-    /// outright leaves its lock and socket behind; those are cleared so the number can be used again.
-    /// </summary>
-    private static bool IsFree(int number)
+    private static int? ReadDisplayNumber(Process server)
     {
-        var lockFile = $"/tmp/.X{number}-lock";
-        if (!File.Exists(lockFile)) return true;
-        try
-        {
-            var owner = int.Parse(File.ReadAllText(lockFile).Trim(), CultureInfo.InvariantCulture);
-            if (Directory.Exists($"/proc/{owner}")) return false;
-            File.Delete(lockFile);
-            File.Delete($"/tmp/.X11-unix/X{number}");
-            return true;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or FormatException or OverflowException)
-        {
-            return false;
-        }
+        var line = server.StandardOutput.ReadLineAsync();
+        if (!line.Wait(StartLimit) || line.Result == null) return null;
+        return int.TryParse(line.Result.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var number) ? number : null;
     }
 
     [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int signal);
 
     private const int Terminate = 15;
-
-    private static bool WaitUntilListening(Process server, int number)
-    {
-        var socket = $"/tmp/.X11-unix/X{number}";
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < StartLimit)
-        {
-            if (server.HasExited) return false;
-            if (File.Exists(socket)) return true;
-            Thread.Sleep(20);
-        }
-        return false;
-    }
 
     private static void Stop(Process server)
     {

@@ -1,5 +1,5 @@
 using MeadowChorus.Game.Away;
-using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Save;
 
 namespace MeadowChorus.Window.Tests;
 

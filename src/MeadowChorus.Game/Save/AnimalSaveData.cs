@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace MeadowChorus.Game.Core;
+namespace MeadowChorus.Game.Save;
 
 /// <summary>What the save keeps of one animal; its voice lives in its own WAV file.</summary>
 public sealed class AnimalSaveData

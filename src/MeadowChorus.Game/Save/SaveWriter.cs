@@ -1,6 +1,6 @@
 using MeadowChorus.Engine.Platform;
 
-namespace MeadowChorus.Game.Core;
+namespace MeadowChorus.Game.Save;
 
 /// <summary>
 /// Takes the disk work of saving off the frame: one writer thread writes the rounds in the order they were

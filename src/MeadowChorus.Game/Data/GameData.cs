@@ -1,6 +1,6 @@
 using MeadowChorus.Engine.Logging;
 
-namespace MeadowChorus.Game.Core;
+namespace MeadowChorus.Game.Data;
 
 /// <summary>
 /// The game's fixed tables: every animal and every costume, loaded once at start-up and looked up by ID.

@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using MeadowChorus.Engine.Resources;
 
-namespace MeadowChorus.Game.Core;
+namespace MeadowChorus.Game.Data;
 
 /// <summary>
 /// Loads a data asset from the resource registry. Content ships the tables as JSON text; a test (or a

@@ -1,4 +1,4 @@
-namespace MeadowChorus.Game.Core;
+namespace MeadowChorus.Game.Data;
 
 /// <summary>The costumes the player character can wear; the values are stored in save files.</summary>
 public enum CostumeID

@@ -1,4 +1,4 @@
-namespace MeadowChorus.Game.Core;
+namespace MeadowChorus.Game.Data;
 
 /// <summary>One row of the animal table. Authored content: never changed while the game runs.</summary>
 public sealed class AnimalData

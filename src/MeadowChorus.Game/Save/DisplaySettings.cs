@@ -1,6 +1,6 @@
 using MeadowChorus.Engine.Platform;
 
-namespace MeadowChorus.Game.Core;
+namespace MeadowChorus.Game.Save;
 
 /// <summary>How the saved window settings are read back and what a new game starts with.</summary>
 public static class DisplaySettings

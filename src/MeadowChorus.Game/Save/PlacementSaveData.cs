@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace MeadowChorus.Game.Core;
+namespace MeadowChorus.Game.Save;
 
 /// <summary>Where one placement slot stands and its resting drawing order.</summary>
 public sealed class PlacementSaveData

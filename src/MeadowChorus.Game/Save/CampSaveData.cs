@@ -1,4 +1,4 @@
-namespace MeadowChorus.Game.Core;
+namespace MeadowChorus.Game.Save;
 
 /// <summary>One bought flag per kind of camp, in the order of the camp kinds.</summary>
 public sealed class CampSaveData

@@ -1,7 +1,7 @@
 using System.Buffers;
 using MeadowChorus.Engine.Audio;
 
-namespace MeadowChorus.Game.Core;
+namespace MeadowChorus.Game.Save;
 
 /// <summary>
 /// One save as it goes to disk: the save file's bytes and the new voices' WAV bytes, all built in the

@@ -1,4 +1,4 @@
-namespace MeadowChorus.Game.Core;
+namespace MeadowChorus.Game.Data;
 
 /// <summary>The costume table as authored.</summary>
 public sealed class CostumeDataSO

@@ -4,7 +4,7 @@ using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Scenes;
 
-namespace MeadowChorus.Game.Core;
+namespace MeadowChorus.Game.Save;
 
 /// <summary>
 /// A banner across the top of the display that tells the player their progress cannot be saved, why,

@@ -1,7 +1,7 @@
 using MeadowChorus.Engine.Files;
 using MeadowChorus.Engine.Logging;
 
-namespace MeadowChorus.Game.Core;
+namespace MeadowChorus.Game.Save;
 
 /// <summary>
 /// Whole-file writes that never leave a half-written file: the bytes go to a temporary file in the

@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 
-namespace MeadowChorus.Game.Core;
+namespace MeadowChorus.Game.Save;
 
 /// <summary>Turns what went wrong with a save file into a short reason a player can read; the details stay in the log file.</summary>
 public static class SaveProblems

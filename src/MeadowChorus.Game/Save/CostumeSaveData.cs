@@ -1,4 +1,6 @@
-namespace MeadowChorus.Game.Core;
+using MeadowChorus.Game.Data;
+
+namespace MeadowChorus.Game.Save;
 
 /// <summary>Which costumes the player owns (keyed by costume name in the file) and which one is worn.</summary>
 public sealed class CostumeSaveData

@@ -1,6 +1,6 @@
 using MeadowChorus.Engine.Files;
 
-namespace MeadowChorus.Game.Core;
+namespace MeadowChorus.Game.Save;
 
 /// <summary>
 /// One copy of the game per data folder. Two copies on one folder would each save over the other's

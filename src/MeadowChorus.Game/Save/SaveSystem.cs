@@ -5,7 +5,7 @@ using System.Text.Json.Serialization;
 using MeadowChorus.Engine.Files;
 using MeadowChorus.Engine.Logging;
 
-namespace MeadowChorus.Game.Core;
+namespace MeadowChorus.Game.Save;
 
 /// <summary>
 /// Writes and reads the save file: the records as indented JSON, scrambled code unit by code unit with

@@ -7,7 +7,7 @@ using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Platform;
 using MeadowChorus.Engine.Timing;
 
-namespace MeadowChorus.Game.Core;
+namespace MeadowChorus.Game.Save;
 
 /// <summary>
 /// The players' recordings on disk: one 16-bit PCM WAV file per voice. Writing is synchronous and goes

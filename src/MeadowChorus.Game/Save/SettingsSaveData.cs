@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using MeadowChorus.Engine.Platform;
 
-namespace MeadowChorus.Game.Core;
+namespace MeadowChorus.Game.Save;
 
 /// <summary>The player's volumes and how the window sat on the display when the game was saved.</summary>
 public sealed class SettingsSaveData

@@ -1,4 +1,4 @@
-namespace MeadowChorus.Game.Core;
+namespace MeadowChorus.Game.Save;
 
 /// <summary>Which of the two special areas are bought.</summary>
 public sealed class AreaSaveData

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace MeadowChorus.Game.Core;
+namespace MeadowChorus.Game.Save;
 
 /// <summary>
 /// Everything the save file holds except the voices. Built fresh for every save and dropped after

@@ -1,6 +1,6 @@
 using MeadowChorus.Engine.Files;
 
-namespace MeadowChorus.Game.Core;
+namespace MeadowChorus.Game.Save;
 
 /// <summary>
 /// Finds out whether the game can write in its data folder by doing it: a small file is written, synced

@@ -3,7 +3,7 @@ using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Scenes;
 
-namespace MeadowChorus.Game.Core;
+namespace MeadowChorus.Game.Save;
 
 /// <summary>
 /// Tells the player, in plain words, that their save could not be read, why, and where the file is.

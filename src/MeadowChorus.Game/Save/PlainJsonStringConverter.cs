@@ -2,7 +2,7 @@ using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace MeadowChorus.Game.Core;
+namespace MeadowChorus.Game.Save;
 
 /// <summary>
 /// Writes texts with only what JSON itself requires escaped: the quote, the backslash and the control
