@@ -38,7 +38,7 @@ public sealed class AdoptionWindowTests : IDisposable
             "wait-until BottomPlayButton",
             "click BottomPlayButton",
             // The screen takes no presses while the preview plays.
-            "wait 3",
+            "wait-while UIBlockGO",
             "click NameInputField",
             "type " + Name,
             "key Enter",
@@ -46,7 +46,6 @@ public sealed class AdoptionWindowTests : IDisposable
             // The camera shows the new animal with its name above it.
             "wait 2",
             $"screenshot {named}",
-            "wait 1",
             "quit",
         ]);
 
@@ -72,7 +71,7 @@ public sealed class AdoptionWindowTests : IDisposable
         // and the figure gets the recorded voice back, the file unchanged.
         var recorded = File.ReadAllBytes(voice);
         var frames = long.Parse(Sox.Info("-s", voice), System.Globalization.CultureInfo.InvariantCulture);
-        var again = _game.Run("--skip-menu", "--quit-after", "9");
+        var again = _game.Run("--skip-menu", "--script", _game.WriteScript([.. SceneNames.SitThroughStartScreens, "quit"]));
         Assert.True(again.ExitCode == 0, again.ToString());
         Assert.Contains($"\"{Name}\"", ReadSave());
         Assert.Contains($"Voice loaded: {VoiceFile} ({frames} frames)", again.Output);

@@ -86,15 +86,15 @@ public sealed class BeatSyncWindowTests : IDisposable
         ]);
 
         var (exitCode, lines) = _game.Run("--skip-menu", "--script", script);
-        var log = string.Join('\n', lines.Select(l => $"{l.Seconds:0.000} {l.Text}"));
+        var log = TimedLines.Format(lines);
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{log}");
 
         // The recording starts with the audio device, right after the window is sized; nothing sounds before the
         // music, which starts at full level (its last bar's notes ring on into its first).
         var wave = WaveRecording.Load(_game.WavePath);
-        var opened = Find(lines, "Windowed ", log).Seconds;
-        var musicLogged = Find(lines, "Music starts: ", log).Seconds - opened;
-        var press = Find(lines, "Haptic pulse (no gamepad to rumble): selection", log).Seconds - opened;
+        var opened = TimedLines.First(lines, "Windowed ").Seconds;
+        var musicLogged = TimedLines.First(lines, "Music starts: ").Seconds - opened;
+        var press = TimedLines.First(lines, "Haptic pulse (no gamepad to rumble): selection").Seconds - opened;
         var music = wave.FirstSoundAt(0.001, 0.001)
             ?? throw new Xunit.Sdk.XunitException($"Nothing was heard.\n{log}");
         Assert.True(Math.Abs(music - musicLogged) < Slack, $"The first sound at {music:0.000} s is not the music, logged at {musicLogged:0.000} s.\n{log}");
@@ -131,8 +131,4 @@ public sealed class BeatSyncWindowTests : IDisposable
         return text.ToString();
     }
 
-    private static TimedLine Find(IReadOnlyList<TimedLine> lines, string fragment, string log) =>
-        lines.FirstOrDefault(l => l.Text.Contains(fragment, StringComparison.Ordinal)) is { Text: not null } line
-            ? line
-            : throw new Xunit.Sdk.XunitException($"The game never printed \"{fragment}\".\n{log}");
 }

@@ -79,9 +79,7 @@ public sealed class CampWindowTests : IDisposable
         var script = _game.PathOf("camp.txt");
         File.WriteAllLines(script,
         [
-            "wait-until HudCanvas",
-            // The start screens are gone after about seven seconds.
-            "wait 10",
+            .. SceneNames.SitThroughStartScreens,
             "click CampShopButton",
             "wait-until ForestCampBuyButton",
             "wait 1",
@@ -108,16 +106,16 @@ public sealed class CampWindowTests : IDisposable
         ]);
 
         var (exitCode, lines) = _game.Run("--skip-menu", "--script", script);
-        var log = Log(lines);
+        var log = TimedLines.Format(lines);
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{log}");
         Assert.True(lines.Count(l => l.Text.Contains($"Picked up AnimalSlot{Chick}")) == 2, log);
         Assert.True(lines.Count(l => l.Text.Contains($"Picked up AnimalSlot{Bunny}")) == 2, log);
 
         var wave = WaveRecording.Load(_game.WavePath);
-        var start = First(lines, "Windowed ", log).Seconds;
-        var firstPickUp = First(lines, "Picked up ", log).Seconds - start;
-        var lastPickUp = Last(lines, "Picked up ", log).Seconds - start;
-        var press = Last(lines, "Haptic pulse (no gamepad to rumble): selection", log).Seconds - start;
+        var start = TimedLines.First(lines, "Windowed ").Seconds;
+        var firstPickUp = TimedLines.First(lines, "Picked up ").Seconds - start;
+        var lastPickUp = TimedLines.Last(lines, "Picked up ").Seconds - start;
+        var press = TimedLines.Last(lines, "Haptic pulse (no gamepad to rumble): selection").Seconds - start;
         var tones = Tones(wave, 0, wave.LengthSeconds);
 
         // Away from the camp each sings on its own timer: the voices in the recording are the recorded ones.
@@ -152,12 +150,12 @@ public sealed class CampWindowTests : IDisposable
 
         // Loaded again, they stand on their spots at once: their own timers stay at rest.
         var (againExit, againLines) = _game.Run("--skip-menu", "--quit-after", "14");
-        var againLog = Log(againLines);
+        var againLog = TimedLines.Format(againLines);
         Assert.True(againExit == 0, $"exit code {againExit}\n{againLog}");
-        var againStart = First(againLines, "Windowed ", againLog).Seconds;
-        First(againLines, $"Voice loaded: {table[Chick].VoiceFileName}", againLog);
+        var againStart = TimedLines.First(againLines, "Windowed ").Seconds;
+        TimedLines.First(againLines, $"Voice loaded: {table[Chick].VoiceFileName}");
         // The last voice of the table to load; the placements are put back right after it.
-        var loaded = First(againLines, $"Voice loaded: {table[Bunny].VoiceFileName}", againLog).Seconds - againStart;
+        var loaded = TimedLines.First(againLines, $"Voice loaded: {table[Bunny].VoiceFileName}").Seconds - againStart;
 
         var again = WaveRecording.Load(_game.WavePath);
         Assert.True(again.LengthSeconds - (loaded + VoiceSeconds + Slack) > Math.Max(table[Chick].IncomeInterval, table[Bunny].IncomeInterval),
@@ -248,15 +246,6 @@ public sealed class CampWindowTests : IDisposable
         return text.ToString();
     }
 
-    private static TimedLine First(IReadOnlyList<TimedLine> lines, string fragment, string log) =>
-        lines.FirstOrDefault(l => l.Text.Contains(fragment, StringComparison.Ordinal)) is { Text: not null } line
-            ? line
-            : throw new Xunit.Sdk.XunitException($"The game never printed \"{fragment}\".\n{log}");
 
-    private static TimedLine Last(IReadOnlyList<TimedLine> lines, string fragment, string log) =>
-        lines.LastOrDefault(l => l.Text.Contains(fragment, StringComparison.Ordinal)) is { Text: not null } line
-            ? line
-            : throw new Xunit.Sdk.XunitException($"The game never printed \"{fragment}\".\n{log}");
 
-    private static string Log(IReadOnlyList<TimedLine> lines) => string.Join('\n', lines.Select(l => $"{l.Seconds:0.000} {l.Text}"));
 }

@@ -61,7 +61,7 @@ public sealed class CostumeWindowTests : IDisposable
         Assert.InRange(saved.gold, Gold - DuckSuitCost, Gold - DuckSuitCost + 50);
 
         var restarted = _game.PathOf("restarted.png");
-        var again = _game.Run("--skip-menu", "--quit-after", "12", "--screenshot", restarted, "--at", "10");
+        var again = _game.Run("--skip-menu", "--script", _game.WriteScript("wait-until FocusButton", "wait 0.5", $"screenshot {restarted}", "quit"));
         Assert.True(again.ExitCode == 0, again.ToString());
         var redressed = SuitPixels(restarted);
         Assert.True(redressed > 300, $"Only {redressed} pixels of the duck suit's yellow on the character after the restart.");

@@ -33,15 +33,18 @@ public sealed class DragWindowTests : IDisposable
         WriteSave(_game.DataDir);
         var (fromX, fromY) = ToScreen(Slot);
         var (toX, toY) = ToScreen(Target);
-        // Once, about fourteen seconds in, when the start screens have gone: press on the chick, slide, let go.
+        // Once the start screens have gone (the script's picture says so): press on the chick, slide, let go.
+        var ready = _game.PathOf("ready.png");
         var drag = $$"""
-            n=$((${n:-0}+1))
-            if [ "$n" -eq 28 ]; then
+            if [ -z "${sent:-}" ] && [ -f '{{ready}}' ]; then
               xdotool mousemove --window "$wid" {{fromX}} {{fromY}} mousedown 1 sleep 0.3 mousemove --window "$wid" {{(fromX + toX) / 2}} {{(fromY + toY) / 2}} sleep 0.3 mousemove --window "$wid" {{toX}} {{toY}} sleep 0.3 mouseup 1
+              sent=1
             fi
             """;
+        // The input loop looks every half second and the drag takes about one: four seconds cover both.
+        var firstScript = _game.WriteScript([.. SceneNames.SitThroughStartScreens, $"screenshot {ready}", "wait 4", "quit"]);
 
-        var first = _game.RunWithDesktopInput(drag, "--skip-menu", "--quit-after", "24");
+        var first = _game.RunWithDesktopInput(drag, "--skip-menu", "--script", firstScript);
 
         Assert.True(first.ExitCode == 0, first.ToString());
         Assert.Contains("Picked up AnimalSlot10001", first.Output);
@@ -50,7 +53,7 @@ public sealed class DragWindowTests : IDisposable
         Assert.Equal(0, order);
 
         var shot = _game.PathOf("after-restart.png");
-        var second = _game.Run("--skip-menu", "--screenshot", shot, "--at", "12", "--quit-after", "13");
+        var second = _game.Run("--skip-menu", "--script", _game.WriteScript([.. SceneNames.SitThroughStartScreens, "wait 0.5", $"screenshot {shot}", "quit"]));
 
         Assert.True(second.ExitCode == 0, second.ToString());
         var image = PngImage.Load(shot);

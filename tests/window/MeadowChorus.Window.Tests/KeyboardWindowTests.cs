@@ -18,8 +18,8 @@ public sealed class KeyboardWindowTests : IDisposable
         MeadowStart.Write(_game.DataDir, adopted: 0, musicVolume: 0f, effectsVolume: 0f);
         var ready = _game.PathOf("ready.png");
         var script = _game.WriteScript(
-            "wait-until HudCanvas",
-            "wait 9",
+        [
+            .. SceneNames.SitThroughStartScreens,
             "click CollectionButton",
             "wait-until AdoptButton",
             "click AdoptButton",
@@ -34,7 +34,8 @@ public sealed class KeyboardWindowTests : IDisposable
             // No microphone here: the screen confirms without a recording.
             "click CompleteButton",
             "wait 1",
-            "quit");
+            "quit",
+        ]);
         // Several presses within one frame: the last three letters typed are taken back at once.
         var keys = $$"""
             if [ -z "${sent:-}" ] && [ -f '{{ready}}' ]; then

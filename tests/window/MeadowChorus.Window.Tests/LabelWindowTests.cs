@@ -32,9 +32,9 @@ public sealed class LabelWindowTests : IDisposable
         var normal = _game.PathOf("normal.png");
         var focus = _game.PathOf("focus.png");
         var script = _game.WriteScript(
-            "wait-until HudCanvas",
-            // The start screens are gone after about seven seconds; the camera rests on the character.
-            "wait 9",
+        [
+            // The camera rests on the character once the start screens have gone.
+            .. SceneNames.SitThroughStartScreens,
             $"screenshot {normal}",
             // The chick's slot is six units left of the start and two below: walk up to it.
             "hold A 1.2",
@@ -45,7 +45,8 @@ public sealed class LabelWindowTests : IDisposable
             // Long enough for the camera to ease all the way in.
             "wait 3",
             $"screenshot {focus}",
-            "quit");
+            "quit",
+        ]);
 
         var run = _game.Run("--skip-menu", "--script", script);
         Assert.True(run.ExitCode == 0, run.ToString());

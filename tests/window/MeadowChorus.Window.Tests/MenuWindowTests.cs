@@ -83,7 +83,7 @@ public sealed class MenuWindowTests : IDisposable
 
         var (exitCode, lines) = listened.Run("--config-url", _server.Url("/config.txt"), "--script", script);
 
-        var log = string.Join('\n', lines.Select(l => $"{l.Seconds:0.000} {l.Text}"));
+        var log = TimedLines.Format(lines);
         Assert.True(exitCode == 0, log);
         AssertColourAt(PngImage.Load(playing), SceneNames.FunnelMedia, TestVideos.Colour, "the video");
 

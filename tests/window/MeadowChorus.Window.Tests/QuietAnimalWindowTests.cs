@@ -30,7 +30,7 @@ public sealed class QuietAnimalWindowTests : IDisposable
         ]);
 
         var (exitCode, lines) = _game.Run("--skip-menu", "--script", script);
-        var log = string.Join('\n', lines.Select(l => $"{l.Seconds:0.000} {l.Text}"));
+        var log = TimedLines.Format(lines);
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{log}");
         Assert.True(SavedGames.Read(_game.DataDir).animals![Chick].isQuiet, log);
     }

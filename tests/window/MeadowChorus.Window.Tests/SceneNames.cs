@@ -30,6 +30,18 @@ public static class SceneNames
     public const string GameSceneObject = "HudCanvas";
 
     /// <summary>
+    /// Script steps that sit through a launch's start screens: the microphone guide (up to 5 s), then the
+    /// loading screen (3 s) and its closing animation, about 5.5 to 8.5 s of every launch into the meadow.
+    /// Once they have gone the character walks, the animals sing and the heads-up display takes presses.
+    /// </summary>
+    public static readonly string[] SitThroughStartScreens =
+    [
+        $"wait-until {GameSceneObject}",
+        "wait-until LoadingScreen",
+        "wait-while LoadingScreen",
+    ];
+
+    /// <summary>
     /// Script steps that read a new player's introduction to its end, once the start screens have gone. Taps in
     /// a line's first second are ignored; after it, a tap while the line types shows it whole and the next tap
     /// moves on. The typing's length depends on the frame rate (at most a character a frame), so these steps

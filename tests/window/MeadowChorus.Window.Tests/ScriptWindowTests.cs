@@ -13,16 +13,16 @@ public sealed class ScriptWindowTests : IDisposable
         MeadowStart.Write(_game.DataDir, adopted: 1, musicVolume: 0f, effectsVolume: 0f);
         var (before, open) = (_game.PathOf("before.png"), _game.PathOf("open.png"));
         var script = _game.WriteScript(
-            "wait-until HudCanvas",
-            // The start screens are gone after about seven seconds.
-            "wait 9",
+        [
+            .. SceneNames.SitThroughStartScreens,
             $"screenshot {before}",
             // The back key in the open meadow opens the settings, whose dim layer covers the whole window.
             "key Escape",
             "wait-until SettingView",
             "wait 0.5",
             $"screenshot {open}",
-            "quit");
+            "quit",
+        ]);
 
         var run = _game.Run("--skip-menu", "--script", script);
 
@@ -38,8 +38,8 @@ public sealed class ScriptWindowTests : IDisposable
     {
         MeadowStart.Write(_game.DataDir, adopted: 1, musicVolume: 0f, effectsVolume: 0f);
         var script = _game.WriteScript(
-            "wait-until HudCanvas",
-            "wait 9",
+        [
+            .. SceneNames.SitThroughStartScreens,
             // Onto open grass above the slots, then a little further by its body.
             "drag AnimalFigure10001 420 200",
             "wait 0.5",
@@ -47,7 +47,8 @@ public sealed class ScriptWindowTests : IDisposable
             "wait 0.5",
             // The bunny is not adopted: its slot holds no figure to press.
             "drag AnimalSlot10002 600 200",
-            "quit");
+            "quit",
+        ]);
 
         var run = _game.Run("--skip-menu", "--script", script);
 

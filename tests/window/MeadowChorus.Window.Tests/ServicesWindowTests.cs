@@ -10,7 +10,7 @@ namespace MeadowChorus.Window.Tests;
 public sealed class ServicesWindowTests : IDisposable
 {
     /// <summary>The sky colour of the full-window screens (the ad's backdrop, the no-connection notice).</summary>
-    private const uint Sky = 0xBDE6F5;
+    internal const uint Sky = 0xBDE6F5;
 
     /// <summary>The cream of the game's panels.</summary>
     private const uint Cream = 0xFFF6E0;
@@ -19,7 +19,7 @@ public sealed class ServicesWindowTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private static int Count(string output, string text)
+    internal static int Count(string output, string text)
     {
         var count = 0;
         for (var at = output.IndexOf(text, StringComparison.Ordinal); at >= 0; at = output.IndexOf(text, at + text.Length, StringComparison.Ordinal)) count++;
@@ -63,37 +63,6 @@ public sealed class ServicesWindowTests : IDisposable
         // The ad covered the whole window; once closed, the meadow is back.
         Assert.True(PngImage.Load(showing).ShareNear(Sky) > 0.3, "The ad was not drawn over the window.");
         Assert.True(PngImage.Load(paid).ShareNear(Sky) < 0.1, "The ad is still on screen after closing it.");
-    }
-
-    [Theory]
-    [InlineData("no-fill", "No rewarded ad is ready")]
-    [InlineData("fail-display", "The rewarded ad could not be displayed")]
-    public void Without_an_ad_to_show_the_gold_button_answers_again_and_again_and_the_game_stays_usable(string mode, string said)
-    {
-        var shot = _game.PathOf("after.png");
-        var script = _game.WriteScript(
-        [
-            // A new game: the button comes once the introduction has been read.
-            .. SceneNames.ReadIntroduction,
-            $"wait-until {SceneNames.RewardedAdsButton}",
-            $"click {SceneNames.RewardedAdsButton}",
-            "wait 0.5",
-            $"click {SceneNames.RewardedAdsButton}",
-            "wait 0.5",
-            $"screenshot {shot}",
-            // The book opens only when nothing covers the display.
-            "click CollectionButton",
-            $"wait-until {SceneNames.BookExitButton}",
-            "quit",
-        ]);
-
-        var run = _game.Run("--skip-menu", "--ads", mode, "--script", script);
-
-        Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Equal(2, Count(run.Output, said));
-        Assert.DoesNotContain("rewarded ad shown", run.Output);
-        Assert.Equal(10, SavedGame.Gold(_game.DataDir));
-        Assert.True(PngImage.Load(shot).ShareNear(Sky) < 0.1, "Something covers the meadow.");
     }
 
     [WindowFact]
@@ -152,5 +121,44 @@ public sealed class ServicesWindowTests : IDisposable
         var picture = PngImage.Load(shot);
         Assert.True(picture.ShareNear(Sky) > 0.4, "The notice does not cover the window.");
         Assert.True(picture.ShareNear(Cream, tolerance: 4) > 0.1, "The notice has no card.");
+    }
+}
+
+/// <summary>The rewarded gold button when the simulated network has no ad to show, or fails to show one.</summary>
+public sealed class NoAdWindowTests : IDisposable
+{
+    private readonly GameProcess _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData("no-fill", "No rewarded ad is ready")]
+    [InlineData("fail-display", "The rewarded ad could not be displayed")]
+    public void Without_an_ad_to_show_the_gold_button_answers_again_and_again_and_the_game_stays_usable(string mode, string said)
+    {
+        var shot = _game.PathOf("after.png");
+        var script = _game.WriteScript(
+        [
+            // A new game: the button comes once the introduction has been read.
+            .. SceneNames.ReadIntroduction,
+            $"wait-until {SceneNames.RewardedAdsButton}",
+            $"click {SceneNames.RewardedAdsButton}",
+            "wait 0.5",
+            $"click {SceneNames.RewardedAdsButton}",
+            "wait 0.5",
+            $"screenshot {shot}",
+            // The book opens only when nothing covers the display.
+            "click CollectionButton",
+            $"wait-until {SceneNames.BookExitButton}",
+            "quit",
+        ]);
+
+        var run = _game.Run("--skip-menu", "--ads", mode, "--script", script);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(2, ServicesWindowTests.Count(run.Output, said));
+        Assert.DoesNotContain("rewarded ad shown", run.Output);
+        Assert.Equal(10, SavedGame.Gold(_game.DataDir));
+        Assert.True(PngImage.Load(shot).ShareNear(ServicesWindowTests.Sky) < 0.1, "Something covers the meadow.");
     }
 }

@@ -42,13 +42,13 @@ public sealed class SettingsWindowTests : IDisposable
         ]);
 
         var (exitCode, lines) = _game.Run("--skip-menu", "--script", script);
-        var log = string.Join('\n', lines.Select(l => $"{l.Seconds:0.000} {l.Text}"));
+        var log = TimedLines.Format(lines);
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{log}");
 
         // The recording starts with the audio device, right after the window is sized.
-        var start = Find(lines, WindowSizedLine, log).Seconds;
-        var music = Find(lines, MusicLine, log).Seconds - start;
-        var opened = Find(lines, ButtonPressLine, log).Seconds - start;
+        var start = TimedLines.First(lines, WindowSizedLine).Seconds;
+        var music = TimedLines.First(lines, MusicLine).Seconds - start;
+        var opened = TimedLines.First(lines, ButtonPressLine).Seconds - start;
         var wave = WaveRecording.Load(_game.WavePath);
         var levels = Levels(wave);
 
@@ -70,8 +70,4 @@ public sealed class SettingsWindowTests : IDisposable
     private static string Levels(WaveRecording wave) =>
         string.Join('\n', Enumerable.Range(0, (int)(wave.LengthSeconds / Window)).Select(i => $"{i * Window,5:0.0} s  {wave.Rms(i * Window, Window):0.000000}"));
 
-    private static TimedLine Find(IReadOnlyList<TimedLine> lines, string fragment, string log) =>
-        lines.FirstOrDefault(l => l.Text.Contains(fragment, StringComparison.Ordinal)) is { Text: not null } line
-            ? line
-            : throw new Xunit.Sdk.XunitException($"The game never printed \"{fragment}\".\n{log}");
 }

@@ -1,25 +1,32 @@
 using MeadowChorus.Game.Save;
-
+using static MeadowChorus.Window.Tests.SoundLines;
 
 namespace MeadowChorus.Window.Tests;
 
-/// <summary>What the game really played through OpenAL, recorded by the wave driver.</summary>
-public sealed class SoundWindowTests : IDisposable
+// What the game really played through OpenAL, recorded by the wave driver. Three classes, so the runner
+// can play their long recordings side by side.
+
+/// <summary>The lines and levels the sound tests read.</summary>
+internal static class SoundLines
 {
     // Lines the game logs: the window's size (the audio device opens right after it), the start of the
     // new game's set-up (the channels are already muted then) and the start of the music.
-    private const string WindowSizedLine = "Windowed ";
-    private const string NewGameLine = "No save file found";
-    private const string MusicLine = "Music starts: BGM_Main";
+    public const string WindowSizedLine = "Windowed ";
+    public const string NewGameLine = "No save file found";
+    public const string MusicLine = "Music starts: BGM_Main";
 
     // The start-up keeps both channels shut through the new game's set-up (2 s), the loading screen
     // (3 s) and its hide animation (0.5 s); the microphone guide may add up to 5 s before the loading screen.
-    private const double ShortestMutedStartUp = 5.5;
+    public const double ShortestMutedStartUp = 5.5;
 
-    private const double Silence = 1e-5;
-    private const double FullScale = 0.999;
-    private const double Audible = 0.01;
+    public const double Silence = 1e-5;
+    public const double FullScale = 0.999;
+    public const double Audible = 0.01;
+}
 
+/// <summary>The start-up: silent until the loading screen has gone, then the music.</summary>
+public sealed class StartUpSoundWindowTests : IDisposable
+{
     private readonly ListenedGame _game = new();
 
     public void Dispose() => _game.Dispose();
@@ -27,13 +34,13 @@ public sealed class SoundWindowTests : IDisposable
     [WindowFact]
     public void Nothing_is_heard_while_the_start_up_mutes_the_sound_and_the_music_plays_once_the_loading_screen_is_gone()
     {
-        var (exitCode, lines) = _game.Run("--skip-menu", "--quit-after", "12");
-        var log = string.Join('\n', lines.Select(l => $"{l.Seconds:0.000} {l.Text}"));
+        var (exitCode, lines) = _game.Run("--skip-menu", "--script", _game.WriteScript([.. SceneNames.SitThroughStartScreens, "wait 3", "quit"]));
+        var log = TimedLines.Format(lines);
         Assert.True(exitCode == 0, log);
 
-        var windowSized = Find(lines, WindowSizedLine, log);
-        var newGame = Find(lines, NewGameLine, log);
-        var music = Find(lines, MusicLine, log);
+        var windowSized = TimedLines.First(lines, WindowSizedLine);
+        var newGame = TimedLines.First(lines, NewGameLine);
+        var music = TimedLines.First(lines, MusicLine);
         Assert.True(music.Seconds - newGame.Seconds >= ShortestMutedStartUp - 0.1,
             $"The music started {music.Seconds - newGame.Seconds:0.00} s after the new game began.\n{log}");
 
@@ -53,12 +60,41 @@ public sealed class SoundWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void Animals_that_sing_during_the_start_screens_are_not_heard_until_the_loading_screen_has_gone()
+    {
+        // Six animals, each singing every five to nine seconds, with voices of their own pitch.
+        var tones = Enumerable.Range(0, 6).ToDictionary(i => 10001 + i, i => new MeadowStart.Tone(500 + 100 * i, 0.5f, 0.5));
+        MeadowStart.Write(_game.DataDir, adopted: 6, musicVolume: 0.5f, effectsVolume: 0.5f, tones);
+
+        var (exitCode, lines) = _game.Run("--skip-menu", "--script", _game.WriteScript([.. SceneNames.SitThroughStartScreens, "wait 3", "quit"]));
+        var log = TimedLines.Format(lines);
+        Assert.True(exitCode == 0, log);
+        var gold = new SaveSystem(_game.DataDir).Read()!.gold;
+        Assert.True(gold > 100, $"The animals earned nothing, so they never sang.\n{log}");
+
+        var wave = WaveRecording.Load(_game.WavePath);
+        var expected = TimedLines.First(lines, MusicLine).Seconds - TimedLines.First(lines, WindowSizedLine).Seconds;
+        var firstSound = wave.FirstSoundAt(Silence);
+        Assert.True(firstSound != null, $"The recording of {wave.LengthSeconds:0.0} s is silent throughout.\n{log}");
+        Assert.True(firstSound.Value > expected - 0.3,
+            $"Sound at {firstSound:0.00} s of the recording (peak {wave.Peak(0, expected - 0.3):0.000} before the music), the music started at {expected:0.00} s.\n{log}");
+    }
+}
+
+/// <summary>Nothing played with the mute option or without an audio device.</summary>
+public sealed class MutedSoundWindowTests : IDisposable
+{
+    private readonly ListenedGame _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [WindowFact]
     public void With_the_mute_option_the_game_plays_nothing_at_all()
     {
-        var (exitCode, lines) = _game.Run("--skip-menu", "--mute", "--quit-after", "9");
-        var log = string.Join('\n', lines.Select(l => $"{l.Seconds:0.000} {l.Text}"));
+        var (exitCode, lines) = _game.Run("--skip-menu", "--mute", "--script", _game.WriteScript([.. SceneNames.SitThroughStartScreens, "wait 1", "quit"]));
+        var log = TimedLines.Format(lines);
         Assert.True(exitCode == 0, log);
-        Find(lines, MusicLine, log);
+        TimedLines.First(lines, MusicLine);
 
         var wave = WaveRecording.Load(_game.WavePath);
 
@@ -69,12 +105,12 @@ public sealed class SoundWindowTests : IDisposable
     [WindowFact]
     public void Without_an_audio_device_the_game_says_so_once_and_plays_on_in_silence()
     {
-        var (exitCode, lines) = _game.Run(withDevice: false, "--skip-menu", "--quit-after", "9");
-        var log = string.Join('\n', lines.Select(l => $"{l.Seconds:0.000} {l.Text}"));
+        var (exitCode, lines) = _game.Run(withDevice: false, "--skip-menu", "--script", _game.WriteScript([.. SceneNames.SitThroughStartScreens, "quit"]));
+        var log = TimedLines.Format(lines);
 
         Assert.True(exitCode == 0, log);
         Assert.Single(lines, line => line.Text.StartsWith("[warn]", StringComparison.Ordinal) && line.Text.Contains("without sound", StringComparison.Ordinal));
-        Find(lines, MusicLine, log);
+        TimedLines.First(lines, MusicLine);
         Assert.False(File.Exists(_game.WavePath), "Something was recorded although there was no device.");
     }
 
@@ -83,8 +119,8 @@ public sealed class SoundWindowTests : IDisposable
     {
         MeadowStart.Write(_game.DataDir, adopted: 6, musicVolume: 1f, effectsVolume: 1f);
 
-        var (exitCode, lines) = _game.Run("--skip-menu", "--mute", "--quit-after", "14");
-        var log = Log(lines);
+        var (exitCode, lines) = _game.Run("--skip-menu", "--mute", "--script", _game.WriteScript([.. SceneNames.SitThroughStartScreens, "wait 5", "quit"]));
+        var log = TimedLines.Format(lines);
         Assert.True(exitCode == 0, log);
 
         // They sang: every song pays its animal's income.
@@ -95,27 +131,14 @@ public sealed class SoundWindowTests : IDisposable
         Assert.True(wave.FirstSoundAt(Silence) == null,
             $"Sound at {wave.FirstSoundAt(Silence):0.00} s of the recording, peaking at {wave.Peak(0, wave.LengthSeconds):0.000}.\n{log}");
     }
+}
 
-    [WindowFact]
-    public void Animals_that_sing_during_the_start_screens_are_not_heard_until_the_loading_screen_has_gone()
-    {
-        // Six animals, each singing every five to nine seconds, with voices of their own pitch.
-        var tones = Enumerable.Range(0, 6).ToDictionary(i => 10001 + i, i => new MeadowStart.Tone(500 + 100 * i, 0.5f, 0.5));
-        MeadowStart.Write(_game.DataDir, adopted: 6, musicVolume: 0.5f, effectsVolume: 0.5f, tones);
+/// <summary>How loud the animals sing: the effects slider, and a full meadow kept under full scale.</summary>
+public sealed class LoudnessWindowTests : IDisposable
+{
+    private readonly ListenedGame _game = new();
 
-        var (exitCode, lines) = _game.Run("--skip-menu", "--quit-after", "16");
-        var log = Log(lines);
-        Assert.True(exitCode == 0, log);
-        var gold = new SaveSystem(_game.DataDir).Read()!.gold;
-        Assert.True(gold > 100, $"The animals earned nothing, so they never sang.\n{log}");
-
-        var wave = WaveRecording.Load(_game.WavePath);
-        var expected = Find(lines, MusicLine, log).Seconds - Find(lines, WindowSizedLine, log).Seconds;
-        var firstSound = wave.FirstSoundAt(Silence);
-        Assert.True(firstSound != null, $"The recording of {wave.LengthSeconds:0.0} s is silent throughout.\n{log}");
-        Assert.True(firstSound.Value > expected - 0.3,
-            $"Sound at {firstSound:0.00} s of the recording (peak {wave.Peak(0, expected - 0.3):0.000} before the music), the music started at {expected:0.00} s.\n{log}");
-    }
+    public void Dispose() => _game.Dispose();
 
     [WindowFact]
     public void The_effects_slider_sets_how_loud_the_animals_sing()
@@ -128,9 +151,9 @@ public sealed class SoundWindowTests : IDisposable
         var script = _game.PathOf("slider.txt");
         File.WriteAllLines(script,
         [
-            "wait-until HudCanvas",
-            // The start screens are gone after about seven seconds; two songs at full volume follow.
-            "wait 18",
+            // Two songs at full volume once the start screens have gone.
+            .. SceneNames.SitThroughStartScreens,
+            "wait 12",
             "key Escape",
             "wait-until SfxSlider",
             "wait 0.5",
@@ -142,7 +165,7 @@ public sealed class SoundWindowTests : IDisposable
         ]);
 
         var (exitCode, lines) = _game.Run("--skip-menu", "--script", script);
-        var log = Log(lines);
+        var log = TimedLines.Format(lines);
         Assert.True(exitCode == 0, log);
         var volume = new SaveSystem(_game.DataDir).Read()!.settings!.sfxVolume;
         Assert.InRange(volume, 0.2f, 0.3f);
@@ -164,12 +187,12 @@ public sealed class SoundWindowTests : IDisposable
         // Every slot filled, both sliders at the top: the loudest the meadow gets.
         MeadowStart.Write(_game.DataDir, adopted: 30, musicVolume: 1f, effectsVolume: 1f);
 
-        var (exitCode, lines) = _game.Run("--skip-menu", "--quit-after", "34");
-        var log = Log(lines);
+        var (exitCode, lines) = _game.Run("--skip-menu", "--script", _game.WriteScript([.. SceneNames.SitThroughStartScreens, "wait 23", "quit"]));
+        var log = TimedLines.Format(lines);
         Assert.True(exitCode == 0, log);
 
         var wave = WaveRecording.Load(_game.WavePath);
-        var start = Find(lines, MusicLine, log).Seconds - Find(lines, WindowSizedLine, log).Seconds;
+        var start = TimedLines.First(lines, MusicLine).Seconds - TimedLines.First(lines, WindowSizedLine).Seconds;
         var seconds = new List<double>();
         for (var t = start; t + 1 <= wave.LengthSeconds; t++) seconds.Add(wave.Peak(t, 1));
         Assert.True(seconds.Count >= 22, $"Only {seconds.Count} s of the meadow were recorded.\n{log}");
@@ -201,14 +224,5 @@ public sealed class SoundWindowTests : IDisposable
             }
         }
         return songs;
-    }
-
-    private static string Log(IReadOnlyList<TimedLine> lines) => string.Join('\n', lines.Select(l => $"{l.Seconds:0.000} {l.Text}"));
-
-    private static TimedLine Find(IReadOnlyList<TimedLine> lines, string fragment, string log)
-    {
-        foreach (var line in lines)
-            if (line.Text.Contains(fragment, StringComparison.Ordinal)) return line;
-        throw new Xunit.Sdk.XunitException($"The game never printed \"{fragment}\".\n{log}");
     }
 }

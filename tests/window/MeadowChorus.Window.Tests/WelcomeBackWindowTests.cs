@@ -35,7 +35,7 @@ public sealed class WelcomeBackWindowTests : IDisposable
         ]);
 
         var (exitCode, lines) = _game.Run("--skip-menu", "--script", script);
-        var log = string.Join('\n', lines.Select(l => $"{l.Seconds:0.000} {l.Text}"));
+        var log = TimedLines.Format(lines);
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{log}");
 
         // The chick and the bunny earn 0.45 gold a second live, a quarter of it away: 810 gold for two hours.
