@@ -48,6 +48,27 @@ public sealed class SongExportTests
     }
 
     [Fact]
+    public void A_harmony_quieter_than_the_ceiling_is_saved_as_its_voices_sum_with_no_gain_added()
+    {
+        using var rig = new CampRig();
+        rig.UnlockAllCamps();
+        // Forest: both spots together, peaking near 0.5 between them.
+        var figures = rig.Fill(CampType.Forest, (1, 0.3), (2, 0.2));
+        Sound(figures[1].GetVoiceClip(), 220f, amplitude: 0.3f);
+        Sound(figures[2].GetVoiceClip(), 330f, amplitude: 0.2f);
+        rig.WalkInto(CampType.Forest);
+
+        rig.Game.Click("ForestSaveHarmonyButton");
+
+        var data = WavReader.ReadFile(Assert.Single(Directory.GetFiles(SongExporter.Instance!.MusicFolderPath))).Data!;
+        var expected = ExpectedMix([(figures[1].GetVoiceClip(), 0.0), (figures[2].GetVoiceClip(), 0.0)]);
+        Assert.True(expected.Max(MathF.Abs) < SongMixer.Ceiling - 0.2f, "the fixture's voices stay well under the ceiling");
+        Assert.Equal(expected.Length, data.Samples.Length);
+        for (var i = 0; i < expected.Length; i++)
+            Assert.True(Math.Abs(expected[i] - data.Samples[i]) <= Tolerance, $"value {i}: {data.Samples[i]} where the voices sum to {expected[i]}");
+    }
+
+    [Fact]
     public void A_second_save_on_the_same_day_takes_the_next_free_name_and_leaves_older_files_alone()
     {
         using var rig = new CampRig();
@@ -124,10 +145,10 @@ public sealed class SongExportTests
         return mix;
     }
 
-    private static void Sound(AudioClip clip, float hertz)
+    private static void Sound(AudioClip clip, float hertz, float amplitude = 0.8f)
     {
         var samples = clip.EditSamples();
-        for (var i = 0; i < samples.Length; i++) samples[i] = 0.8f * MathF.Sin(2f * MathF.PI * hertz * i / clip.SampleRate);
+        for (var i = 0; i < samples.Length; i++) samples[i] = amplitude * MathF.Sin(2f * MathF.PI * hertz * i / clip.SampleRate);
     }
 
     private static List<string> Toasts(HeadlessGame game)
