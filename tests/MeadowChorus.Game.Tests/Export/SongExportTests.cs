@@ -2,9 +2,11 @@ using System.Diagnostics;
 using System.Globalization;
 using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Audio.Wav;
+using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Camps;
 using MeadowChorus.Game.Export;
 using MeadowChorus.Game.Tests.Camps;
+using MeadowChorus.Game.Tests.Collection;
 using MeadowChorus.Game.UI;
 using MeadowChorus.Testing;
 
@@ -66,6 +68,30 @@ public sealed class SongExportTests
         Assert.Equal(expected.Length, data.Samples.Length);
         for (var i = 0; i < expected.Length; i++)
             Assert.True(Math.Abs(expected[i] - data.Samples[i]) <= Tolerance, $"value {i}: {data.Samples[i]} where the voices sum to {expected[i]}");
+    }
+
+    /// <summary>The player's name for the animal leads the file's name; an animal never named goes by its kind.</summary>
+    [Theory]
+    [InlineData("Biscuit", "Biscuit")]
+    [InlineData("", null)]
+    public void A_voice_saved_from_an_animal_s_page_is_named_after_the_animal(string playersName, string? stemTitle)
+    {
+        using var rig = new BookRig();
+        AnimalManager.Instance.SetCollected(BookRig.Chick, true);
+        var chick = BookRig.Animal(BookRig.Chick);
+        chick.SetName(playersName);
+        var voice = AudioClip.Create("ChickVoice", 22050, 1, 44100);
+        Sound(voice, 440f);
+        AnimalManager.Instance.SetVoice(BookRig.Chick, voice);
+        rig.Open();
+        rig.Game.Click("CollectionCell1");
+
+        rig.Game.Click("SaveVoiceButton");
+
+        var path = Assert.Single(Directory.GetFiles(SongExporter.Instance!.MusicFolderPath));
+        var stem = ExportFileNames.Stem(stemTitle ?? chick.animalData.Name, rig.Game.Services.WallClock.Now);
+        Assert.Equal(stem + ".wav", Path.GetFileName(path));
+        Assert.Equal(voice.Frames, WavReader.ReadFile(path).Data!.Samples.Length);
     }
 
     [Fact]
