@@ -25,6 +25,8 @@ public sealed class WelcomeBackTests : IDisposable
     public static TheoryData<double?, long> Absences => new()
     {
         { 0, 0 },
+        { 59.0 / 60, 0 },       // a second short of a minute is a restart, not an absence
+        { 1, 6 },               // 60 s × 0.1125
         { 10, 67 },             // 600 s × 0.1125
         { 8 * 60, 3240 },       // the cap itself
         { 3 * 24 * 60, 3240 },  // a clock jumped forward earns the cap at most

@@ -39,6 +39,32 @@ public sealed class CampSpotTests
     }
 
     [Fact]
+    public void Another_animal_leaving_a_taken_spot_leaves_its_occupant_standing_on_it()
+    {
+        using var rig = new CampRig();
+        rig.UnlockAllCamps();
+        var first = rig.Adopt(First);
+        var second = rig.Adopt(Second);
+        var spot = rig.Spot(CampType.Forest, 3);
+        var at = CampRig.SpotPosition(CampType.Forest, 3);
+        rig.Place(First, at);
+        rig.Place(Second, at + new Vector2(0.3f, 0f));
+
+        // Only the occupant's own exit frees the spot; the passer-by's exit is not it.
+        rig.Place(Second, new Vector2(-8f, -4f));
+        Assert.Same(first, spot.GetOccupant());
+        Assert.True(first.isOnSpot);
+        Assert.True(rig.Game.Find("ForestSpot03InCircle").ActiveSelf);
+        rig.Game.Advance(AnimalManager.Instance.Animals[First].IncomeInterval + 0.5);
+        Assert.Equal(0, rig.Meadow.SingsOf(first));
+
+        rig.WalkInto(CampType.Forest);
+        rig.PressHarmony(CampType.Forest);
+        rig.Game.AdvanceUntil(() => !rig.Camp(CampType.Forest).IsPlaying, 3, "the harmony's end");
+        Assert.Equal(1, rig.Meadow.SingsOf(first));
+    }
+
+    [Fact]
     public void An_animal_on_a_spot_earns_nothing_on_its_own()
     {
         using var rig = new CampRig();

@@ -117,6 +117,23 @@ public sealed class HarmonyTests
     }
 
     [Fact]
+    public void Over_many_harmonies_the_snow_camp_sings_its_spots_in_every_order_one_left_in_its_place_included()
+    {
+        using var rig = new CampRig();
+        var snow = (SnowCamp)rig.Camp(CampType.Snow);
+        snow.random = new Random(11);
+        var spotNumber = Enumerable.Range(1, 5).ToDictionary(i => rig.Spot(CampType.Snow, i), i => i);
+
+        // Each harmony asks for the order anew; 2000 draws miss none of the 120 orders but by the rarest luck.
+        var orders = new HashSet<string>();
+        for (var harmony = 0; harmony < 2000; harmony++)
+            orders.Add(string.Join(",", snow.PatternSteps().Select(step => spotNumber[Assert.Single(step)])));
+
+        // All 5! orders, so also those leaving a spot in its own place, which a shuffle drawing one short never makes.
+        Assert.Equal(120, orders.Count);
+    }
+
+    [Fact]
     public void A_press_during_a_harmony_plays_and_pays_nothing_and_a_press_after_its_end_plays_again()
     {
         using var rig = new CampRig();

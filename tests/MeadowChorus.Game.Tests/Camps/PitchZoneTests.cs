@@ -52,6 +52,32 @@ public sealed class PitchZoneTests
         Assert.Equal(1f, figure.voiceSource.Pitch);
     }
 
+    /// <summary>
+    /// The rocks refuse a drop over the cave, so what stands at its edge while it is locked came from a saved
+    /// placement: one reaching into the cave from its mouth, one just inside it.
+    /// </summary>
+    [Theory]
+    [InlineData(-0.3f)]
+    [InlineData(0.2f)]
+    public void An_animal_at_the_caves_mouth_keeps_its_pitch_until_the_cave_is_bought(float aboveTheCaveFloor)
+    {
+        using var rig = new CampRig();
+        var figure = rig.Adopt(Piglet);
+
+        var mouth = (MeadowLayout.CaveMouthLeft + MeadowLayout.CaveMouthRight) / 2f;
+        rig.Place(Piglet, new Vector2(mouth, MeadowLayout.CaveInside.Y + aboveTheCaveFloor));
+        Assert.Equal(1f, figure.voiceSource.Pitch);
+
+        rig.Areas.SetDeepCaveUnlocked(true);
+        rig.Meadow.Frames(3);
+        Assert.Equal(0.5f, figure.voiceSource.Pitch);
+
+        // Closed again (a save of a locked cave restored), the zone lets go of the animal.
+        rig.Areas.SetDeepCaveUnlocked(false);
+        rig.Meadow.Frames(3);
+        Assert.Equal(1f, figure.voiceSource.Pitch);
+    }
+
     [Fact]
     public void Only_animals_count_in_a_zone()
     {

@@ -1,9 +1,13 @@
+using MeadowChorus.Engine.Audio;
+using MeadowChorus.Engine.Platform.Fakes;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Camps;
+using MeadowChorus.Game.Tests.Adoption;
 using MeadowChorus.Game.Tests.Camps;
 using MeadowChorus.Game.Tests.Core;
 using MeadowChorus.Game.Tests.World;
 using MeadowChorus.Game.Voice;
+using MeadowChorus.Game.World;
 
 namespace MeadowChorus.Game.Tests.Collection;
 
@@ -60,6 +64,31 @@ public sealed class QuietAnimalTests
         Assert.True(earned >= 3 * MeadowRig.Animal(10001).Income);
         Assert.True(songsMoved >= 3, $"the song moved {songsMoved} times");
         Assert.True(labelShown >= 3, $"the income label showed {labelShown} times");
+    }
+
+    [Fact]
+    public void A_quiet_animal_s_adoption_screen_plays_its_take_and_the_meadow_keeps_it_silent_afterwards()
+    {
+        using var f = new AdoptionFixture();
+        f.Animal.SetQuiet(true);
+        var sounds = new RecordingAudioBackend();
+        f.Game.Runtime.Audio.Backend = sounds;
+        var figure = f.Game.Find<AnimalPrefabController>().FindAnimalObject(AdoptionFixture.FirstAnimalId)!;
+        int Starts(AudioSource source) => sounds.Calls.Count(c => c.Event == AudioBackendEvent.Started && c.Source == source);
+        f.RecordTake();
+
+        f.Game.Click("BottomPlayButton");
+        f.Game.Step();
+        // The screen's own player is what is heard; the figure in the close-up voices the take with it, as any animal's does.
+        var preview = Assert.Single(sounds.Calls, c => c.Event == AudioBackendEvent.Started && c.Source == f.View._previewAudioSource);
+        Assert.Same(f.View.RecordedClip, preview.Clip);
+        Assert.True(preview.Gain > 0f, "the preview plays out loud");
+        Assert.Equal(1, Starts(figure.voiceSource));
+
+        f.Game.AdvanceUntil(() => f.View.State == AdoptView.UIState.Recorded, limitSeconds: 3);
+        f.Game.Click("CompleteButton");
+        f.Game.Advance(f.Animal.IncomeInterval * 2 + 1);
+        Assert.Equal(1, Starts(figure.voiceSource));
     }
 
     [Fact]

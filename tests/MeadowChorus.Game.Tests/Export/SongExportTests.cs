@@ -2,9 +2,11 @@ using System.Diagnostics;
 using System.Globalization;
 using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Audio.Wav;
+using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Camps;
 using MeadowChorus.Game.Export;
 using MeadowChorus.Game.Tests.Camps;
+using MeadowChorus.Game.Tests.Collection;
 using MeadowChorus.Game.UI;
 using MeadowChorus.Testing;
 
@@ -45,6 +47,51 @@ public sealed class SongExportTests
         Assert.Equal("44100", Sox("-r", path));
         Assert.Equal(0.9, double.Parse(Sox("-D", path), CultureInfo.InvariantCulture), 3);
         Assert.Equal("16", Sox("-b", path));
+    }
+
+    [Fact]
+    public void A_harmony_quieter_than_the_ceiling_is_saved_as_its_voices_sum_with_no_gain_added()
+    {
+        using var rig = new CampRig();
+        rig.UnlockAllCamps();
+        // Forest: both spots together, peaking near 0.5 between them.
+        var figures = rig.Fill(CampType.Forest, (1, 0.3), (2, 0.2));
+        Sound(figures[1].GetVoiceClip(), 220f, amplitude: 0.3f);
+        Sound(figures[2].GetVoiceClip(), 330f, amplitude: 0.2f);
+        rig.WalkInto(CampType.Forest);
+
+        rig.Game.Click("ForestSaveHarmonyButton");
+
+        var data = WavReader.ReadFile(Assert.Single(Directory.GetFiles(SongExporter.Instance!.MusicFolderPath))).Data!;
+        var expected = ExpectedMix([(figures[1].GetVoiceClip(), 0.0), (figures[2].GetVoiceClip(), 0.0)]);
+        Assert.True(expected.Max(MathF.Abs) < SongMixer.Ceiling - 0.2f, "the fixture's voices stay well under the ceiling");
+        Assert.Equal(expected.Length, data.Samples.Length);
+        for (var i = 0; i < expected.Length; i++)
+            Assert.True(Math.Abs(expected[i] - data.Samples[i]) <= Tolerance, $"value {i}: {data.Samples[i]} where the voices sum to {expected[i]}");
+    }
+
+    /// <summary>The player's name for the animal leads the file's name; an animal never named goes by its kind.</summary>
+    [Theory]
+    [InlineData("Biscuit", "Biscuit")]
+    [InlineData("", null)]
+    public void A_voice_saved_from_an_animal_s_page_is_named_after_the_animal(string playersName, string? stemTitle)
+    {
+        using var rig = new BookRig();
+        AnimalManager.Instance.SetCollected(BookRig.Chick, true);
+        var chick = BookRig.Animal(BookRig.Chick);
+        chick.SetName(playersName);
+        var voice = AudioClip.Create("ChickVoice", 22050, 1, 44100);
+        Sound(voice, 440f);
+        AnimalManager.Instance.SetVoice(BookRig.Chick, voice);
+        rig.Open();
+        rig.Game.Click("CollectionCell1");
+
+        rig.Game.Click("SaveVoiceButton");
+
+        var path = Assert.Single(Directory.GetFiles(SongExporter.Instance!.MusicFolderPath));
+        var stem = ExportFileNames.Stem(stemTitle ?? chick.animalData.Name, rig.Game.Services.WallClock.Now);
+        Assert.Equal(stem + ".wav", Path.GetFileName(path));
+        Assert.Equal(voice.Frames, WavReader.ReadFile(path).Data!.Samples.Length);
     }
 
     [Fact]
@@ -124,10 +171,10 @@ public sealed class SongExportTests
         return mix;
     }
 
-    private static void Sound(AudioClip clip, float hertz)
+    private static void Sound(AudioClip clip, float hertz, float amplitude = 0.8f)
     {
         var samples = clip.EditSamples();
-        for (var i = 0; i < samples.Length; i++) samples[i] = 0.8f * MathF.Sin(2f * MathF.PI * hertz * i / clip.SampleRate);
+        for (var i = 0; i < samples.Length; i++) samples[i] = amplitude * MathF.Sin(2f * MathF.PI * hertz * i / clip.SampleRate);
     }
 
     private static List<string> Toasts(HeadlessGame game)

@@ -8,6 +8,7 @@ public sealed class RemoteConfigTests
 {
     private static readonly string Same = DottedVersion.OfApp.ToString();
     private static readonly string Higher = $"{DottedVersion.OfApp.Major}.{DottedVersion.OfApp.Minor}.{DottedVersion.OfApp.Build}.{DottedVersion.OfApp.Revision + 1}";
+    private static readonly string HigherMinor = $"{DottedVersion.OfApp.Major}.{DottedVersion.OfApp.Minor + 1}.{DottedVersion.OfApp.Build}.{DottedVersion.OfApp.Revision}";
 
     /// <summary>What a configuration should leave behind.</summary>
     public sealed record Expected(bool Ads, bool Featured, bool Funnel, bool UpdatePrompt, string? FirstAppName, string GameLink);
@@ -31,6 +32,7 @@ public sealed class RemoteConfigTests
         { "same version, written short", MenuRig.Config(version: $"{DottedVersion.OfApp.Major}.{DottedVersion.OfApp.Minor}"), FeaturedMenu },
         { "older version", MenuRig.Config(version: "0.0.1"), FeaturedMenu },
         { "newer version", MenuRig.Config(version: Higher), FeaturedMenu with { UpdatePrompt = true } },
+        { "newer in the minor part only", MenuRig.Config(version: HigherMinor), FeaturedMenu with { UpdatePrompt = true } },
         { "much newer version", MenuRig.Config(version: "999"), FeaturedMenu with { UpdatePrompt = true } },
         { "version with letters stops before the featured games", MenuRig.Config(version: "v2.0"), FeaturedMenu with { Featured = false, FirstAppName = null } },
         { "version with five parts stops", MenuRig.Config(version: "9.0.0.0.0"), FeaturedMenu with { Featured = false, FirstAppName = null } },
@@ -64,6 +66,24 @@ public sealed class RemoteConfigTests
         Assert.Equal(!expected.Funnel, menu.Panels.MainPanel.ActiveSelf);
         Assert.Equal(expected.Funnel, menu.Panels.FunnelPanel.ActiveSelf);
         Assert.DoesNotContain(menu.Game.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    /// <summary>
+    /// Versions apart only in the minor part, both ways: the game's own minor part is 0 today, so the older
+    /// side is compared here rather than through the menu. The numbers compare as numbers, 10 above 9.
+    /// </summary>
+    [Theory]
+    [InlineData("2.5.3.1", "2.4.3.1", true)]
+    [InlineData("2.3.3.1", "2.4.3.1", false)]
+    [InlineData("1.10", "1.9", true)]
+    [InlineData("1.9", "1.10", false)]
+    public void A_version_apart_only_in_its_minor_part_is_newer_only_when_that_part_is_higher(string remote, string own, bool newer)
+    {
+        Assert.True(DottedVersion.TryParse(remote, out var remoteVersion));
+        Assert.True(DottedVersion.TryParse(own, out var ownVersion));
+
+        Assert.Equal(newer, remoteVersion > ownVersion);
+        Assert.Equal(!newer, remoteVersion < ownVersion);
     }
 
     [Fact]

@@ -34,7 +34,9 @@ public sealed class SettingsTests
 
     [Theory]
     [InlineData(0f, -80f, "0 %")]
+    [InlineData(0.294f, -10.6331f, "29 %")]
     [InlineData(0.5f, -6.0206f, "50 %")]
+    [InlineData(0.996f, -0.0348f, "100 %")]
     [InlineData(1f, 0f, "100 %")]
     public void Moving_a_slider_sets_its_channel_at_once_and_its_label(float value, float decibels, string label)
     {
