@@ -12,6 +12,7 @@ using MeadowChorus.Game.Audio;
 using MeadowChorus.Game.Away;
 using MeadowChorus.Game.Camps;
 using MeadowChorus.Game.Costumes;
+using MeadowChorus.Game.Modals;
 using MeadowChorus.Game.PlayerCharacter;
 using MeadowChorus.Game.UI;
 using MeadowChorus.Game.Voice;
@@ -66,6 +67,12 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
     private long _awayGoldUncollected;
     private readonly List<SlotPlacement> _placementBuffer = new();
 
+    // The save-error panel and the welcome back take their turns among the modals; what the panel says is kept for its turn.
+    private ModalTurn? _saveErrorTurn;
+    private ModalTurn? _welcomeBackTurn;
+    private string _saveErrorReason = "";
+    private bool _canRestoreBackup;
+
     public GameManagerState State { get; private set; } = GameManagerState.Created;
 
     /// <summary>The save file of this game's data folder.</summary>
@@ -74,10 +81,10 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
     /// <summary>Where saves go to disk: off the frame in the window, at once in the headless host.</summary>
     public SaveWriter SaveWriter => _saveWriter ??= CreateSaveWriter();
 
-    /// <summary>Shown when the save could not be read or restored; null otherwise.</summary>
+    /// <summary>Shown when the save could not be read or restored; null otherwise, and while it waits for its turn among the modals.</summary>
     public SaveErrorPanel? SaveErrorPanel { get; private set; }
 
-    /// <summary>Shown after the start screens while gold earned away waits to be collected; null otherwise.</summary>
+    /// <summary>Shown after the start screens (in its turn among the modals) while gold earned away waits to be collected; null otherwise.</summary>
     public WelcomeBackPanel? WelcomeBackPanel { get; private set; }
 
     /// <summary>The banner that says progress cannot be saved; null until the first time it was needed.</summary>
@@ -216,25 +223,34 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
     /// The save could not be read or restored: the start-up goes no further, the player is told in one
     /// plain line why and where the file is (the log file keeps the details), and since
     /// <see cref="isLoaded"/> stays false nothing overwrites it in this run. With a readable backup the
-    /// panel offers to start from it.
+    /// panel offers to start from it. The panel comes first of all the modals, but never over one already up.
     /// </summary>
     private void StopAtUnreadableSave(Exception problem)
     {
         State = GameManagerState.LoadFailed;
         if (FileKinds.Of(SaveSystem.SavePath) == FileKind.Missing) return;
-        var reason = SaveProblems.PlainReason(problem);
-        Log.Error($"The save file could not be read ({reason}) and was left as it is: {SaveSystem.SavePath}", problem);
+        _saveErrorReason = SaveProblems.PlainReason(problem);
+        Log.Error($"The save file could not be read ({_saveErrorReason}) and was left as it is: {SaveSystem.SavePath}", problem);
         // The guide would cover the display's canvas, and it would wait for a start that never comes.
         _micGuideScreen.Hide();
-        var canRestore = SaveSystem.ReadBackup() is { } backup && IsWhole(backup);
-        SaveErrorPanel = SaveErrorPanel.Show(_uiManager.Transform, SaveSystem.SavePath, reason, canRestore);
+        _canRestoreBackup = SaveSystem.ReadBackup() is { } backup && IsWhole(backup);
+        _saveErrorTurn ??= new ModalTurn(ModalKind.SaveError, ShowSaveErrorPanel);
+        // A backup that cannot be used either brings the panel back within the turn it was chosen in.
+        if (_saveErrorTurn.IsOpen) ShowSaveErrorPanel();
+        else ModalQueue.Instance.Ask(_saveErrorTurn);
+    }
+
+    private void ShowSaveErrorPanel()
+    {
+        SaveErrorPanel = SaveErrorPanel.Show(_uiManager.Transform, SaveSystem.SavePath, _saveErrorReason, _canRestoreBackup);
         SaveErrorPanel.RestoreChosen += RestoreFromBackup;
         SaveErrorPanel.QuitChosen += Runtime.RequestQuit;
     }
 
     /// <summary>
     /// The player chose the previous save: the damaged file is moved aside under a dated name, the backup
-    /// takes its place, and the start-up goes on from the load. Should that fail too, the panel comes back.
+    /// takes its place, and the start-up goes on from the load. Should that fail too, the panel comes back;
+    /// otherwise the next modal may have its turn.
     /// </summary>
     private void RestoreFromBackup()
     {
@@ -251,6 +267,8 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         }
         var opening = StartSequence(OpenMeadow());
         StartSequence(StopAtAFailedLoad(opening));
+        // A backup that fails at its first read has put the panel back already.
+        if (SaveErrorPanel == null) _saveErrorTurn?.Close();
     }
 
     private static bool IsWhole(GameSaveData record)
@@ -323,6 +341,12 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         _awayGoldUncollected = Math.Min(Wallet.MaxGold, _awayGoldUncollected + earned);
         if (_awayGoldUncollected <= 0) return;
         Log.Info($"Welcome back: {_awayGoldUncollected} gold earned away.");
+        _welcomeBackTurn ??= new ModalTurn(ModalKind.WelcomeBack, ShowWelcomeBack);
+        ModalQueue.Instance.Ask(_welcomeBackTurn);
+    }
+
+    private void ShowWelcomeBack()
+    {
         WelcomeBackPanel = WelcomeBackPanel.Show(_uiManager.Transform, _awayGoldUncollected);
         WelcomeBackPanel.Collected += OnAwayGoldCollected;
     }
@@ -331,6 +355,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
     {
         _awayGoldUncollected = 0;
         SaveGame(true);
+        _welcomeBackTurn?.Close();
     }
 
     /// <summary>What the collected figures off the camp spots earn per second of play, each at its pitch.</summary>

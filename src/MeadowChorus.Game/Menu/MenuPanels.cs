@@ -2,6 +2,7 @@ using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Platform;
 using MeadowChorus.Engine.Timing;
+using MeadowChorus.Game.Modals;
 
 namespace MeadowChorus.Game.Menu;
 
@@ -40,6 +41,7 @@ public sealed class MenuPanels : SceneComponent
     private readonly Wait _maxLoadingWait = Wait.Seconds(MaxLoadingSeconds);
     private Sequence? _loadingCap;
     private Sequence? _hideLoadingLater;
+    private ModalTurn? _updateTurn;
 
     public bool IsLoadingPanelShown => LoadingPanel.ActiveSelf;
 
@@ -110,7 +112,14 @@ public sealed class MenuPanels : SceneComponent
         LoadingPanel.SetActive(false);
     }
 
+    /// <summary>The update offer, in its turn among the modals: after the consent question when that is up.</summary>
     public void ShowUpdatePanel()
+    {
+        _updateTurn ??= new ModalTurn(ModalKind.UpdateOffer, OpenUpdatePanel);
+        ModalQueue.Instance.Ask(_updateTurn);
+    }
+
+    private void OpenUpdatePanel()
     {
         UpdatePanel.SetActive(true);
         _panelSound?.Play();
@@ -126,7 +135,11 @@ public sealed class MenuPanels : SceneComponent
     {
         Runtime.Services.Haptics.Play(HapticPulse.Selection);
         UpdatePanel.SetActive(false);
+        _updateTurn?.Close();
     }
+
+    /// <summary>Leaving the menu takes the offer with it, shown or still waiting.</summary>
+    protected override void OnDestroyed() => _updateTurn?.Close();
 
     public void MuteSound()
     {

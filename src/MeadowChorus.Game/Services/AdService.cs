@@ -151,13 +151,13 @@ public sealed class AdService : SceneComponent
     {
         Log.Warning($"The interstitial could not be displayed ({error.Code} {error.Message}).");
         LoadInterstitial();
-        HideAdBreakPanel();
+        EndAd();
     }
 
     private void OnInterstitialHidden(string adUnitId, AdInfo info)
     {
         LoadInterstitial();
-        HideAdBreakPanel();
+        EndAd();
     }
 
     private void OnRewardedLoaded(string adUnitId, AdInfo info)
@@ -181,6 +181,7 @@ public sealed class AdService : SceneComponent
         Log.Warning($"The rewarded ad could not be displayed ({error.Code} {error.Message}).");
         eventTrigger = null;
         LoadRewarded();
+        EndAd();
         ReportRewardedClosed();
     }
 
@@ -196,6 +197,7 @@ public sealed class AdService : SceneComponent
     {
         eventTrigger = null;
         LoadRewarded();
+        EndAd();
         ReportRewardedClosed();
     }
 
@@ -223,6 +225,12 @@ public sealed class AdService : SceneComponent
     private static void HideAdBreakPanel()
     {
         if (AdsController.HasInstance) AdsController.Instance!.HideAdBreakPanel();
+    }
+
+    /// <summary>The ad is off the screen, so the controller gives the screen back.</summary>
+    private static void EndAd()
+    {
+        if (AdsController.HasInstance) AdsController.Instance!.OnAdGone();
     }
 
     private IEnumerator<Wait?> RetryInterstitialLoad()

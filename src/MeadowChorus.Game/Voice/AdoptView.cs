@@ -7,6 +7,7 @@ using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Audio;
 using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Modals;
 using MeadowChorus.Game.UI;
 
 namespace MeadowChorus.Game.Voice;
@@ -67,6 +68,7 @@ public sealed class AdoptView : SceneComponent
     private float _recordStartTime;
     private Sequence? _timerRoutine;
     private bool _microphoneUnavailable;
+    private ModalTurn? _questionTurn;
 
     private readonly char[] _timerCharacters = new char[16];
     private readonly float[] _previewSamples = new float[PreviewMeterSamples];
@@ -229,12 +231,13 @@ public sealed class AdoptView : SceneComponent
         var permissions = Runtime.Services.Permissions;
         permissions.ForgetMicrophoneAnswer();
         Runtime.Services.Haptics.Play(HapticPulse.Selection);
-        StartSequence(AskAgain(permissions.RequestMicrophone()));
+        StartSequence(AskAgain(permissions));
     }
 
-    private IEnumerator<Wait?> AskAgain(Completion<bool> answer)
+    private IEnumerator<Wait?> AskAgain(IPermissionService permissions)
     {
-        yield return answer;
+        _questionTurn ??= new ModalTurn(ModalKind.Microphone);
+        yield return Wait.For(MicrophoneQuestion.Ask(permissions, _questionTurn));
         _microphoneUnavailable = !CanTryToRecord();
         RefreshUI();
     }
