@@ -88,9 +88,12 @@ internal static class AdoptionScreensBuilder
 
         view._micGuideText = UiBuilder.Label(scene, "AdoptMicGuideText", p, AdoptView.RecordHint,
             36f, Middle, new Vector2(250f, -70f), new Vector2(620f, 110f));
+        // Both notices wrap to four lines: the box holds them between the record buttons and the name field.
         view._noMicrophoneText = UiBuilder.Label(scene, "NoMicrophoneText", p, AdoptView.NoMicrophoneNotice,
-            30f, Middle, new Vector2(250f, -45f), new Vector2(640f, 110f));
-        var askAgain = UiBuilder.Button(scene, "AskMicrophoneAgainButton", p, "Ask again", Middle, new Vector2(250f, -130f), new Vector2(300f, 70f));
+            30f, Middle, new Vector2(250f, -72f), new Vector2(680f, 154f));
+        // Beside Done, where the second listen button goes once there is a take (never while this one shows):
+        // the notice's two ways on, asking again or keeping the animal's voice, side by side.
+        var askAgain = UiBuilder.Button(scene, "AskMicrophoneAgainButton", p, "Ask again", Middle, new Vector2(-230f, -370f), new Vector2(380f, 120f));
         askAgain.Clicked += view.OnClickAskMicrophoneAgainButton;
         askAgain.SceneObject.SetActive(false);
         view._askMicrophoneAgainButton = askAgain;
