@@ -28,7 +28,7 @@ public sealed class AdoptionLayoutFontTests : IDisposable
             {
                 game.Runtime.Screen.SetSize(width, height);
                 game.Step();
-                var clashes = LayoutProbe.Clashes(game, "AdoptPanel", LayoutProbe.AdoptionParts);
+                var clashes = LayoutProbe.Clashes(game, "AdoptPanel", LayoutProbe.AdoptionParts, LayoutProbe.AdoptionCornerPart);
                 Assert.True(clashes.Count == 0, $"{notice.GetLines().Count} lines, {width}×{height}:\n" + string.Join("\n", clashes));
             }
         }

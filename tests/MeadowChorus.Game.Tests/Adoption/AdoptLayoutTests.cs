@@ -14,6 +14,7 @@ public sealed class AdoptLayoutTests
     [InlineData("ready")]
     [InlineData("recording")]
     [InlineData("recorded")]
+    [InlineData("recording again")]
     public void Every_shown_part_keeps_clear_of_the_others_inside_the_panel(string state)
     {
         using var f = Open(state);
@@ -21,7 +22,7 @@ public sealed class AdoptLayoutTests
         {
             f.Game.Runtime.Screen.SetSize(width, height);
             f.Game.Step();
-            var clashes = LayoutProbe.Clashes(f.Game, "AdoptPanel", LayoutProbe.AdoptionParts);
+            var clashes = LayoutProbe.Clashes(f.Game, "AdoptPanel", LayoutProbe.AdoptionParts, LayoutProbe.AdoptionCornerPart);
             Assert.True(clashes.Count == 0, $"{state}, {width}×{height}:\n" + string.Join("\n", clashes));
         }
     }
@@ -35,7 +36,8 @@ public sealed class AdoptLayoutTests
             _ => new AdoptionFixture(),
         };
         if (state == "recording") f.Game.Click("RecordStartButton");
-        if (state == "recorded") f.RecordTake();
+        if (state is "recorded" or "recording again") f.RecordTake();
+        if (state == "recording again") _ = f.ConfirmThenRecordAgain(gold: 20);
         return f;
     }
 }
