@@ -28,7 +28,7 @@ public sealed class AdoptionLayoutFontTests : IDisposable
             {
                 game.Runtime.Screen.SetSize(width, height);
                 game.Step();
-                var clashes = LayoutProbe.Clashes(game, "AdoptPanel", LayoutProbe.AdoptionParts, LayoutProbe.AdoptionCornerPart);
+                var clashes = LayoutProbe.Clashes(game, "AdoptPanel", LayoutProbe.AdoptionParts, LayoutProbe.AdoptionCornerButton);
                 Assert.True(clashes.Count == 0, $"{notice.GetLines().Count} lines, {width}×{height}:\n" + string.Join("\n", clashes));
             }
         }

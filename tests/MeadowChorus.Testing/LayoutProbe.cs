@@ -12,7 +12,7 @@ public static class LayoutProbe
 {
     /// <summary>
     /// Everything the adoption screen may show on its panel, its record and recording groups' contents by name.
-    /// The close button sits on the panel's corner, so it may leave the panel (<see cref="AdoptionCornerPart"/>).
+    /// The close button sits on the panel's corner, so it may leave the panel (<see cref="AdoptionCornerButton"/>).
     /// </summary>
     public static readonly string[] AdoptionParts =
     [
@@ -21,7 +21,7 @@ public static class LayoutProbe
         "BottomPlayButton", "CompleteButton",
     ];
 
-    public const string AdoptionCornerPart = "AdoptCloseButton";
+    public const string AdoptionCornerButton = "AdoptCloseButton";
 
     /// <summary>The window shapes a layout is checked at: 16:9 small and large, 4:3 and 21:9.</summary>
     public static readonly (int Width, int Height)[] Windows = [(1280, 720), (1920, 1080), (1024, 768), (2560, 1080)];

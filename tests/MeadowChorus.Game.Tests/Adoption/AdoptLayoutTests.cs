@@ -22,7 +22,7 @@ public sealed class AdoptLayoutTests
         {
             f.Game.Runtime.Screen.SetSize(width, height);
             f.Game.Step();
-            var clashes = LayoutProbe.Clashes(f.Game, "AdoptPanel", LayoutProbe.AdoptionParts, LayoutProbe.AdoptionCornerPart);
+            var clashes = LayoutProbe.Clashes(f.Game, "AdoptPanel", LayoutProbe.AdoptionParts, LayoutProbe.AdoptionCornerButton);
             Assert.True(clashes.Count == 0, $"{state}, {width}×{height}:\n" + string.Join("\n", clashes));
         }
     }
