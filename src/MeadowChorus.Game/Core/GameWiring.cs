@@ -43,8 +43,11 @@ internal static class GameWiring
         animals.EditFinished += cameraController.ShowAdoptedAnimal;
         animals.EditFinished += player.UnlockMovementOnAnimal;
         animals.EditFinished += collectionView.UnblockBackKey;
+        animals.EditCancelled += figures.UnmuteAllAnimals;
+        animals.EditCancelled += player.UnlockMovementOnAnimal;
+        animals.EditCancelled += collectionView.UnblockBackKey;
         animals.AnimalAdopted += uiManager.ShowUnlockThenAdopt;
-        animals.EditBought += uiManager.OpenAdoptView;
+        animals.EditBought += uiManager.OpenRecordAgainView;
         cameraController.findAnimalObject = figures.FindAnimalObject;
         cameraController.onAdoptShowStarted += collectionView.Hide;
         cameraController.onAdoptShowStarted += uiManager.BlockAllUI;

@@ -51,7 +51,17 @@ internal static class AdoptionScreensBuilder
         UiBuilder.Picture(panel, SceneArt.UiPanel, sliced: true);
         var p = panel.Transform;
 
-        UiBuilder.Label(scene, "AdoptTitle", p, "Give your new friend a voice and a name", 50f, Middle, new Vector2(0f, 400f), new Vector2(1200f, 80f));
+        view._titleText = UiBuilder.Label(scene, "AdoptTitle", p, AdoptView.AdoptTitle, 50f, Middle, new Vector2(0f, 400f), new Vector2(1200f, 80f));
+
+        // On the panel's corner, as every other screen's close button.
+        var close = UiBuilder.Box(scene, "AdoptCloseButton", p, new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(116f, 116f));
+        UiBuilder.Picture(close, CollectionSceneBuilder.CloseButton);
+        var closeButton = close.AddComponent<Button>();
+        closeButton.Clicked += view.OnClickCloseButton;
+        close.SetActive(false);
+        view._closeButton = closeButton;
+        // Escape leaves with it, and only while it is there to press: a first adoption ignores the key.
+        root.AddComponent<BackKeyButton>().Target = closeButton;
 
         var frame = UiBuilder.Box(scene, "PreviewFrame", p, Middle, new Vector2(-330f, 110f), new Vector2(440f, 440f));
         UiBuilder.Picture(frame, SceneArt.UiWhite, SceneArt.Sky, sliced: true);
@@ -88,9 +98,12 @@ internal static class AdoptionScreensBuilder
 
         view._micGuideText = UiBuilder.Label(scene, "AdoptMicGuideText", p, AdoptView.RecordHint,
             36f, Middle, new Vector2(250f, -70f), new Vector2(620f, 110f));
+        // Both notices wrap to four lines: the box holds them between the record buttons and the name field.
         view._noMicrophoneText = UiBuilder.Label(scene, "NoMicrophoneText", p, AdoptView.NoMicrophoneNotice,
-            30f, Middle, new Vector2(250f, -45f), new Vector2(640f, 110f));
-        var askAgain = UiBuilder.Button(scene, "AskMicrophoneAgainButton", p, "Ask again", Middle, new Vector2(250f, -130f), new Vector2(300f, 70f));
+            30f, Middle, new Vector2(250f, -72f), new Vector2(680f, 154f));
+        // Beside Done, where the second listen button goes once there is a take (never while this one shows):
+        // the notice's two ways on, asking again or keeping the animal's voice, side by side.
+        var askAgain = UiBuilder.Button(scene, "AskMicrophoneAgainButton", p, "Ask again", Middle, new Vector2(-230f, -370f), new Vector2(380f, 120f));
         askAgain.Clicked += view.OnClickAskMicrophoneAgainButton;
         askAgain.SceneObject.SetActive(false);
         view._askMicrophoneAgainButton = askAgain;

@@ -23,6 +23,10 @@ internal static class SettingsScreenBuilder
         var panel = UiBuilder.Box(scene, "SettingPanel", root.Transform, Middle, Vector2.Zero, new Vector2(1000f, 760f));
         UiBuilder.Picture(panel, SceneArt.UiPanel, sliced: true);
         UiBuilder.Label(scene, "SettingTitle", panel.Transform, "Settings", 60f, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(700f, 90f));
+        // Between the title and the music row, over the sliders it is about.
+        view._mutedNotice = UiBuilder.Label(scene, "MutedNotice", panel.Transform, SettingView.MutedNotice, 28f, Middle, new Vector2(0f, 235f), new Vector2(900f, 40f));
+        view._mutedNotice.Wrap = false;
+        view._mutedNotice.SceneObject.SetActive(false);
 
         var exit = UiBuilder.Box(scene, "SettingExitButton", panel.Transform, new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(116f, 116f));
         UiBuilder.Picture(exit, CollectionSceneBuilder.CloseButton);

@@ -32,6 +32,13 @@ public sealed class SettingView : SceneComponent, IUpdatable
     public const string BeatSyncOnCaption = "On the beat: on";
     public const string BeatSyncOffCaption = "On the beat: off";
 
+    public const string MutedNotice = "Muted for this session (--mute)";
+    public const string MusicMutedNotice = "Music muted for this session (--mute)";
+    public const string SoundsMutedNotice = "Sounds muted for this session (--mute)";
+
+    /// <summary>Says which channels <c>--mute</c> still holds silent; shown only while it holds one. Set in the scene.</summary>
+    public Text? _mutedNotice;
+
     private Action<float>? _onBgmSliderChanged;
     private Action<float>? _onSfxSliderChanged;
     private long _shownFrame = -1;
@@ -42,6 +49,7 @@ public sealed class SettingView : SceneComponent, IUpdatable
     public void Show()
     {
         RefreshFromSound();
+        RefreshMutedNotice();
         RefreshWindowMode();
         RefreshBeatSync();
         RefreshInterfaceSize();
@@ -61,16 +69,38 @@ public sealed class SettingView : SceneComponent, IUpdatable
         _sfxVolumeText.Value = PercentText(_sfxSlider.Value);
     }
 
+    /// <summary>Under <c>--mute</c>, moving the slider is asking to hear the music: it opens the music alone.</summary>
     public void OnBgmSliderChanged(float value)
     {
-        SoundManager.Instance?.SetBgmVolume(value);
+        var sound = SoundManager.Instance;
+        sound?.SetBgmVolume(value);
+        if (sound is { IsBgmMutedForSession: true })
+        {
+            sound.EndBgmSessionMute();
+            RefreshMutedNotice();
+        }
         _bgmVolumeText.Value = PercentText(value);
     }
 
+    /// <summary>Under <c>--mute</c>, moving the slider is asking to hear the effects: it opens them alone.</summary>
     public void OnSfxSliderChanged(float value)
     {
-        SoundManager.Instance?.SetSfxVolume(value);
+        var sound = SoundManager.Instance;
+        sound?.SetSfxVolume(value);
+        if (sound is { IsSfxMutedForSession: true })
+        {
+            sound.EndSfxSessionMute();
+            RefreshMutedNotice();
+        }
         _sfxVolumeText.Value = PercentText(value);
+    }
+
+    private void RefreshMutedNotice()
+    {
+        if (_mutedNotice == null || SoundManager.Instance is not { } sound) return;
+        var (music, sounds) = (sound.IsBgmMutedForSession, sound.IsSfxMutedForSession);
+        _mutedNotice.SceneObject.SetActive(music || sounds);
+        if (music || sounds) _mutedNotice.Value = music && sounds ? MutedNotice : music ? MusicMutedNotice : SoundsMutedNotice;
     }
 
     public void OnClickExitButton()

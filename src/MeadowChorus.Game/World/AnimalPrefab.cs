@@ -63,7 +63,7 @@ public sealed class AnimalPrefab : SceneComponent, IAnimationEventReceiver
         Animal = animal;
         animal.VoiceChanged += OnVoiceChanged;
         animal.EditingChanged += OnEditingChanged;
-        animal.PlayVoiceRequested += Sing;
+        animal.PlayVoiceRequested += SingPreview;
 
         bodyAnimator = GetComponent<Animator>()!;
         voiceSource = GetComponent<AudioSource>()!;
@@ -95,15 +95,21 @@ public sealed class AnimalPrefab : SceneComponent, IAnimationEventReceiver
     /// Plays the voice once with the singing animation, paced so one pass lasts as long as the voice. A quiet
     /// animal only moves its song; the adoption screen's preview is always heard, since it is there to be heard.
     /// </summary>
-    public void Sing() => Sing(voiced: !Animal.isQuiet || isEditing);
+    public void Sing() => Sing(voiced: !Animal.isQuiet || isEditing, take: null);
 
     /// <summary>A camp's harmony: the camp is where a quiet animal is heard, so its voice plays.</summary>
-    public void SingInHarmony() => Sing(voiced: true);
+    public void SingInHarmony() => Sing(voiced: true, take: null);
 
-    private void Sing(bool voiced)
+    /// <summary>
+    /// Sings along with the adoption screen's preview, paced by the take being heard: a take recorded again is
+    /// not the animal's voice until the player confirms it.
+    /// </summary>
+    private void SingPreview(AudioClip? take) => Sing(voiced: !Animal.isQuiet || isEditing, take);
+
+    private void Sing(bool voiced, AudioClip? take)
     {
         var pitch = isEditing ? PreviewPitch : voiceSource.Pitch;
-        var clip = !useOverrideClip || isEditing ? _voiceClip : overrideClip!;
+        var clip = take ?? (!useOverrideClip || isEditing ? _voiceClip : overrideClip!);
         var length = clip.Length;
         bodyAnimator.SetFloat(SingSpeedParameter, length > 0f ? pitch * (1f / length) : 0f);
         voiceSource.Clip = clip;
@@ -143,7 +149,7 @@ public sealed class AnimalPrefab : SceneComponent, IAnimationEventReceiver
         if (Animal == null) return;
         Animal.VoiceChanged -= OnVoiceChanged;
         Animal.EditingChanged -= OnEditingChanged;
-        Animal.PlayVoiceRequested -= Sing;
+        Animal.PlayVoiceRequested -= SingPreview;
     }
 
     private void OnVoiceChanged(AudioClip clip) => _voiceClip = clip;
