@@ -80,6 +80,9 @@ public sealed class CampWindowTests : IDisposable
         File.WriteAllLines(script,
         [
             .. SceneNames.SitThroughStartScreens,
+            // Each sings at least once in the open meadow before the first pick-up, whatever its timer showed
+            // when the start screens let the sound through: the longer of their times between songs.
+            string.Create(CultureInfo.InvariantCulture, $"wait {Math.Max(table[Chick].IncomeInterval, table[Bunny].IncomeInterval)}"),
             "click CampShopButton",
             "wait-until ForestCampBuyButton",
             "wait 1",
