@@ -582,9 +582,15 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
 
     private static void RestoreVolumes(float bgmVolume, float sfxVolume)
     {
-        SoundManager.Instance!.SetBgmVolume(bgmVolume);
-        SoundManager.Instance!.SetSfxVolume(sfxVolume);
+        SoundManager.Instance!.SetBgmVolume(SaneVolume(bgmVolume));
+        SoundManager.Instance!.SetSfxVolume(SaneVolume(sfxVolume));
     }
+
+    /// <summary>
+    /// A hand-edited save may hold any number: the game plays, and the next save writes, a volume the slider
+    /// can show. NaN has no nearest volume, so it starts over at the new game's.
+    /// </summary>
+    private static float SaneVolume(float saved) => float.IsNaN(saved) ? NewGameVolume : Math.Clamp(saved, 0f, 1f);
 
     private static bool ReadTutorialCompleted() => TutorialManager.Instance!.IsTutorialCompleted;
 
