@@ -495,6 +495,8 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
     private void ReportSaveFailure(Exception exception)
     {
         Log.Error($"Saving the game failed: {exception.Message}", exception);
+        // A folder or named pipe put at a temporary file's name since the start fails every save; out of the way, the next one can work.
+        AtomicFile.SetAsideNonFiles(_dataFolder, TemporaryFileNames());
         // The folder is looked at again: it may have become read-only or full since the start.
         WarnThatSavesFail(DataFolderCheck.ProblemWith(_dataFolder) ?? DataFolderCheck.WriteReason(exception));
     }
@@ -544,16 +546,25 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         SaveWarning.Show(Path.GetFullPath(_dataFolder), reason);
     }
 
-    /// <summary>Temporary files of a write cut short pile up otherwise, one per file the game writes.</summary>
+    /// <summary>
+    /// Temporary files of a write cut short pile up otherwise, one per file the game writes; and a folder or
+    /// named pipe at one of their names would fail (or, opened plainly, block) every write of its file.
+    /// </summary>
     private void DeleteLeftoverTemporaryFiles()
     {
         if (!Directory.Exists(_dataFolder)) return;
+        AtomicFile.DeleteLeftovers(_dataFolder, TemporaryFileNames());
+    }
+
+    /// <summary>The files the game writes through a temporary file: the save, its backup, the folder trial and the voices.</summary>
+    private List<string> TemporaryFileNames()
+    {
         var names = new List<string>(AnimalManager.Instance.Animals.Count + 3)
         {
             SaveSystem.SaveFileName, SaveSystem.BackupFileName, DataFolderCheck.TrialFileName,
         };
         foreach (var animal in AnimalManager.Instance.Animals.Values) names.Add(animal.animalData.VoiceFileName);
-        AtomicFile.DeleteLeftovers(_dataFolder, names);
+        return names;
     }
 
     // One place per part of the save: each pair reads the live state for a save and puts saved state back.

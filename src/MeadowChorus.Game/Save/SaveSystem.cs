@@ -168,7 +168,7 @@ public sealed class SaveSystem
     /// </summary>
     public string RestoreBackup(DateTime now)
     {
-        var backup = File.ReadAllBytes(BackupPath);
+        var backup = ReadBytes(BackupPath);
         Decode(backup);
         var aside = DamagedPathFor(now);
         if (FileKinds.Of(SavePath) != FileKind.Missing) Directory.Move(SavePath, aside);
@@ -192,17 +192,23 @@ public sealed class SaveSystem
         if (kind == FileKind.Missing) return null;
         // A named pipe would block this read forever; a folder cannot be read at all.
         if (FileKinds.RefusalFor(kind) is { } refusal) throw new SaveFileRefusedException(refusal);
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+        return Decode(ReadBytes(path));
+    }
+
+    /// <summary>The whole file, opened without waiting (what stands there may have changed since it was judged).</summary>
+    private static byte[] ReadBytes(string path)
+    {
+        using var stream = RegularFile.Open(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
         if (stream.Length > MaxFileBytes)
             throw new SaveFileRefusedException($"it is {stream.Length / (1024 * 1024)} MB, far larger than any save the game writes");
         var bytes = new byte[stream.Length];
         stream.ReadExactly(bytes);
-        return Decode(bytes);
+        return bytes;
     }
 
     private bool ReadsBackAs(string path, ReadOnlySpan<byte> written)
     {
-        using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read);
+        using var handle = RegularFile.OpenHandle(path, FileMode.Open, FileAccess.Read);
         if (RandomAccess.GetLength(handle) != written.Length) return false;
         if (_readBack.Length < written.Length) _readBack = new byte[written.Length * 2];
         var read = _readBack.AsSpan(0, written.Length);
