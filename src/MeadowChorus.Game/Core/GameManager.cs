@@ -477,6 +477,8 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
             return;
         }
         SaveSystem.LogWritten();
+        // The warning is the save's own outcome: a backup left behind is a line of its own.
+        if (round.BackupProblem is { } backupProblem) ReportBackupNotReplaced(backupProblem);
         SaveWarning?.Hide();
         var wasSaving = isSaving;
         // A save asked for from inside the event is refused, as it is while the save itself runs.
@@ -499,6 +501,13 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         AtomicFile.SetAsideNonFiles(_dataFolder, TemporaryFileNames());
         // The folder is looked at again: it may have become read-only or full since the start.
         WarnThatSavesFail(DataFolderCheck.ProblemWith(_dataFolder) ?? DataFolderCheck.WriteReason(exception));
+    }
+
+    private void ReportBackupNotReplaced(Exception problem)
+    {
+        SaveSystem.LogBackupNotReplaced(problem);
+        // A folder at the backup's name would leave every later save without a backup; out of the way, the next save makes one.
+        if (RegularFile.SetAside(SaveSystem.BackupPath) is { } warning) Log.Warning(warning);
     }
 
     /// <summary>The live game as a fresh save record.</summary>

@@ -34,6 +34,9 @@ public sealed class SaveRound
     /// <summary>The first error of the round (a voice's or the save's), or null when all of it was written.</summary>
     public Exception? Error { get; private set; }
 
+    /// <summary>Why the backup was left as it was although the save was written; null mostly. Not an error of the round.</summary>
+    public Exception? BackupProblem { get; private set; }
+
     /// <summary>A round holding a copy of these save bytes; voices are added with <see cref="AddVoice"/>.</summary>
     public static SaveRound Of(ReadOnlySpan<byte> saveBytes, bool skipVoiceFiles)
     {
@@ -108,7 +111,7 @@ public sealed class SaveRound
     {
         try
         {
-            saveSystem.WriteFileBytes(_saveBytes.AsSpan(0, _saveLength));
+            BackupProblem = saveSystem.WriteFileBytes(_saveBytes.AsSpan(0, _saveLength));
         }
         catch (Exception exception)
         {
