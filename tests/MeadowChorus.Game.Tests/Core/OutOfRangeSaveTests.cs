@@ -43,6 +43,34 @@ public sealed class OutOfRangeSaveTests : IDisposable
         Assert.Equal(sizeAfter, next.interfaceSize);
     }
 
+    public static TheoryData<string, int> WrittenSizes => new()
+    {
+        // as a hand-edited file may hold it, then as the next save writes it
+        { "1e30", 150 },
+        { "-1e30", 0 },
+        { "124.6", 125 },
+        { "\"NaN\"", 0 },
+        { "\"Infinity\"", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrittenSizes))]
+    public void A_saved_size_that_is_no_whole_number_loads_like_any_other_out_of_range_size(string written, int sizeAfter)
+    {
+        var record = SavedGames.Meadow();
+        record.settings!.interfaceSize = 80;
+        var json = SaveSystem.ToJson(record).Replace("\"interfaceSize\": 80", $"\"interfaceSize\": {written}");
+        File.WriteAllText(SavedGames.SavePath(_folder.Path), SaveSystem.Scramble(json));
+
+        using (var game = SavedGames.StartOn(_folder.Path))
+        {
+            Assert.True(SavedGames.AdvanceUntilLoaded(game).isLoaded, $"{written}: the save was refused");
+            game.Quit();
+        }
+
+        Assert.Equal(sizeAfter, SavedGames.Read(_folder.Path).settings!.interfaceSize);
+    }
+
     public static TheoryData<string, CostumeID, CostumeID> Costumes => new()
     {
         { "a worn costume that is not owned", CostumeID.Cat, CostumeID.Default },
