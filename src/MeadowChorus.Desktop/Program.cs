@@ -59,6 +59,9 @@ public static class Program
         {
             // The first line of every run names the version, so a log sent with a report says which build it was.
             Log.Info($"{GameIdentity.Title} {GameIdentity.Version} starting; data folder {options.DataDir}");
+            // Set aside before there was a log to say so.
+            if (folderLock.SetAsideWarning is { } lockAside) Log.Warning(lockAside);
+            if (fileLog?.SetAsideWarning is { } logAside) Log.Warning(logAside);
             if (folderLock.Problem is { } lockProblem) Log.Warning($"The data folder is not locked against a second copy, because {lockProblem}.");
             IReadOnlyList<ScriptStep>? script = null;
             if (options.ScriptFile != null)

@@ -9,7 +9,8 @@ namespace MeadowChorus.SaveCrashProbe;
 /// Writes saves and voices into the data folder given as its argument, round after round, as fast as it
 /// can, until it is killed. It prints "ready" once the first round is on disk, so a test knows that from
 /// then on a complete save must be found there whenever the process dies. With "--once" it writes
-/// one round and ends, for a test that watches the system calls of a single save.
+/// one round and ends, for a test that watches the system calls of a single save. With "--adopt" it
+/// writes the saves around a recording instead (<see cref="AdoptionRun"/>).
 /// </summary>
 public static class Program
 {
@@ -17,6 +18,11 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args is [var adoptFolder, AdoptionRun.Flag])
+        {
+            Log.UseSinks();
+            return AdoptionRun.Run(adoptFolder);
+        }
         var once = args.Length == 2 && args[1] == "--once";
         if (args.Length != 1 && !once)
         {

@@ -502,6 +502,8 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
             return;
         }
         SaveSystem.LogWritten();
+        // The warning is the save's own outcome: a backup left behind is a line of its own.
+        if (round.BackupProblem is { } backupProblem) ReportBackupNotReplaced(backupProblem);
         SaveWarning?.Hide();
         var wasSaving = isSaving;
         // A save asked for from inside the event is refused, as it is while the save itself runs.
@@ -520,8 +522,17 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
     private void ReportSaveFailure(Exception exception)
     {
         Log.Error($"Saving the game failed: {exception.Message}", exception);
+        // A folder or named pipe put at a temporary file's name since the start fails every save; out of the way, the next one can work.
+        AtomicFile.SetAsideNonFiles(_dataFolder, TemporaryFileNames());
         // The folder is looked at again: it may have become read-only or full since the start.
         WarnThatSavesFail(DataFolderCheck.ProblemWith(_dataFolder) ?? DataFolderCheck.WriteReason(exception));
+    }
+
+    private void ReportBackupNotReplaced(Exception problem)
+    {
+        SaveSystem.LogBackupNotReplaced(problem);
+        // A folder at the backup's name would leave every later save without a backup; out of the way, the next save makes one.
+        if (RegularFile.SetAside(SaveSystem.BackupPath) is { } warning) Log.Warning(warning);
     }
 
     /// <summary>The live game as a fresh save record.</summary>
@@ -569,16 +580,25 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         SaveWarning.Show(Path.GetFullPath(_dataFolder), reason);
     }
 
-    /// <summary>Temporary files of a write cut short pile up otherwise, one per file the game writes.</summary>
+    /// <summary>
+    /// Temporary files of a write cut short pile up otherwise, one per file the game writes; and a folder or
+    /// named pipe at one of their names would fail (or, opened plainly, block) every write of its file.
+    /// </summary>
     private void DeleteLeftoverTemporaryFiles()
     {
         if (!Directory.Exists(_dataFolder)) return;
+        AtomicFile.DeleteLeftovers(_dataFolder, TemporaryFileNames());
+    }
+
+    /// <summary>The files the game writes through a temporary file: the save, its backup, the folder trial and the voices.</summary>
+    private List<string> TemporaryFileNames()
+    {
         var names = new List<string>(AnimalManager.Instance.Animals.Count + 3)
         {
             SaveSystem.SaveFileName, SaveSystem.BackupFileName, DataFolderCheck.TrialFileName,
         };
         foreach (var animal in AnimalManager.Instance.Animals.Values) names.Add(animal.animalData.VoiceFileName);
-        AtomicFile.DeleteLeftovers(_dataFolder, names);
+        return names;
     }
 
     // One place per part of the save: each pair reads the live state for a save and puts saved state back.
@@ -607,9 +627,15 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
 
     private static void RestoreVolumes(float bgmVolume, float sfxVolume)
     {
-        SoundManager.Instance!.SetBgmVolume(bgmVolume);
-        SoundManager.Instance!.SetSfxVolume(sfxVolume);
+        SoundManager.Instance!.SetBgmVolume(SaneVolume(bgmVolume));
+        SoundManager.Instance!.SetSfxVolume(SaneVolume(sfxVolume));
     }
+
+    /// <summary>
+    /// A hand-edited save may hold any number: the game plays, and the next save writes, a volume the slider
+    /// can show. NaN has no nearest volume, so it starts over at the new game's.
+    /// </summary>
+    private static float SaneVolume(float saved) => float.IsNaN(saved) ? NewGameVolume : Math.Clamp(saved, 0f, 1f);
 
     private static bool ReadTutorialCompleted() => TutorialManager.Instance!.IsTutorialCompleted;
 

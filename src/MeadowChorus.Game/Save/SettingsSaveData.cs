@@ -30,6 +30,7 @@ public sealed class SettingsSaveData
     /// and the designed size is also written as 0, so such a save reads as it always did.
     /// </summary>
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    [JsonConverter(typeof(LenientPercentConverter))]
     public int interfaceSize;
 
     public SettingsSaveData() { }
