@@ -1,5 +1,6 @@
 using MeadowChorus.Game.Save;
 using System.Diagnostics;
+using System.Globalization;
 using System.Reflection;
 using MeadowChorus.Engine.Audio.Wav;
 using MeadowChorus.SaveCrashProbe;
@@ -11,7 +12,12 @@ public sealed class SaveCrashTests : IDisposable
     // CI kills 50 times; MEADOW_SAVE_KILLS=1000 runs the long version by hand.
     private static readonly int Kills = int.TryParse(Environment.GetEnvironmentVariable("MEADOW_SAVE_KILLS"), out var kills) ? kills : 50;
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(Math.Max(120, Kills * 2.4));
-    private static readonly TimeSpan ReadyLimit = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan LineLimit = TimeSpan.FromSeconds(20);
+
+    // Kills are aimed at rounds 3 to 52: the 50 voice lengths, every name length, and before each one a whole
+    // round whose length the test sees between two round numbers (round 2 begins the moment "ready" is printed).
+    private const int FirstAimedRound = 3;
+    private const int AimedRounds = 50;
 
     private readonly TestFolder _folder = new();
 
@@ -26,10 +32,10 @@ public sealed class SaveCrashTests : IDisposable
         for (var kill = 0; kill < Kills; kill++)
         {
             Assert.True(watch.Elapsed < Limit, $"only {kill} kills within {Limit.TotalSeconds} s");
-            // A round writes the save and its backup, reads the save back, renames both, then writes the voice: kills within
-            // 160 ms land in many different rounds and at every step of one, even where other tests' syncs make the
-            // disk slow and a round takes several times as long as on a quiet machine.
-            RunAndKill(TimeSpan.FromMilliseconds(random.Next(0, 160)));
+            // A round writes the save and its backup, reads the save back, renames both, then writes the voice: the kill
+            // comes in a chosen round at a chosen part of it, so kills land in many different rounds and at every step
+            // of one.
+            RunAndKill(random.Next(FirstAimedRound, FirstAimedRound + AimedRounds), random.NextDouble());
 
             var saves = new SaveSystem(_folder.Path);
             var save = saves.Read();
@@ -53,7 +59,7 @@ public sealed class SaveCrashTests : IDisposable
         Assert.True(rounds.Distinct().Count() >= 10, $"saves found: {string.Join(", ", rounds)}");
     }
 
-    private void RunAndKill(TimeSpan after)
+    private void RunAndKill(long round, double partOfRound)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -66,16 +72,40 @@ public sealed class SaveCrashTests : IDisposable
         using var process = Process.Start(start)!;
         try
         {
-            var ready = process.StandardOutput.ReadLineAsync();
-            Assert.True(ready.Wait(ReadyLimit), "the probe never got its first save written");
-            Assert.Equal(MeadowChorus.SaveCrashProbe.Program.ReadyLine, ready.Result);
-            Thread.Sleep(after);
+            Assert.Equal(MeadowChorus.SaveCrashProbe.Program.ReadyLine, NextLine(process, "the probe never got its first save written"));
+
+            // The probe names each round as it begins. The kill comes that part of a round after the aimed round began,
+            // a round being as long as the one before it took, so it finds every step of a round whether the disk is
+            // quiet or slowed down by other tests' syncs.
+            var clock = Stopwatch.StartNew();
+            var aimed = round.ToString(CultureInfo.InvariantCulture);
+            var (previous, begun) = (TimeSpan.Zero, TimeSpan.Zero);
+            string line;
+            do
+            {
+                line = NextLine(process, $"the probe never began round {round}");
+                (previous, begun) = (begun, clock.Elapsed);
+            }
+            while (line != aimed);
+            var killAt = begun + (begun - previous) * partOfRound;
+            SpinWait.SpinUntil(() => clock.Elapsed >= killAt);
         }
         finally
         {
-            process.Kill(entireProcessTree: true);
+            // The probe is a single process (dotnet runs it in place). Killing a whole process tree first reads every
+            // process on the machine to find its children, which took longer than the rounds the kill is aimed at.
+            process.Kill();
             process.WaitForExit();
         }
+    }
+
+    /// <summary>The probe's next line, or a failure saying why it stopped talking.</summary>
+    private static string NextLine(Process process, string failure)
+    {
+        var read = process.StandardOutput.ReadLineAsync();
+        Assert.True(read.Wait(LineLimit), $"{failure} within {LineLimit.TotalSeconds} s");
+        // No line at all: the probe ended, and what it printed on its way out says why.
+        return read.Result ?? throw new Xunit.Sdk.XunitException($"{failure}: it ended.\n{process.StandardError.ReadToEnd()}");
     }
 
     private static string ProbeAssembly() =>
