@@ -9,9 +9,11 @@ namespace MeadowChorus.SaveCrashProbe;
 /// <summary>
 /// Writes saves and voices into the data folder given as its argument, round after round, as fast as it
 /// can, until it is killed. It prints "ready" once the first round is on disk, so a test knows that from
-/// then on a complete save must be found there whenever the process dies, and then each round's number
-/// as that round begins, so a test can aim its kill at a round and at a moment within it. With "--once"
-/// it writes one round and ends, for a test that watches the system calls of a single save.
+/// then on a complete save must be found there whenever the process dies. It then waits for a line (or
+/// the end) of its standard input, so a test can start it ahead of time and let it go on when it is
+/// ready to watch, and prints each round's number as that round begins, so the test can aim its kill at
+/// a round and at a moment within it. With "--once" it writes one round and ends, for a test that
+/// watches the system calls of a single save.
 /// </summary>
 public static class Program
 {
@@ -49,7 +51,11 @@ public static class Program
             // A failed write ends the probe as it did when it wrote on this thread, not silently.
             if (failure != null) ExceptionDispatchInfo.Throw(failure);
             if (once) return 0;
-            if (round == 1) Say(ReadyLine);
+            if (round == 1)
+            {
+                Say(ReadyLine);
+                Console.In.ReadLine();
+            }
         }
     }
 
