@@ -6,3 +6,6 @@ using System.Runtime.Versioning;
 
 // The window tests run the game under Xvfb and read its windows with X tools: Linux only.
 [assembly: SupportedOSPlatform("linux")]
+
+// The game's log is kept for each test and shown only when it fails, at the end of its failure message.
+[assembly: TestFramework("MeadowChorus.TestLog.LoggedTestFramework", "MeadowChorus.TestLog")]
