@@ -2,6 +2,7 @@ using System.Diagnostics;
 using MeadowChorus.Desktop.Platform;
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Platform;
+using MeadowChorus.TestLog;
 
 namespace MeadowChorus.Desktop.Tests;
 
@@ -30,7 +31,7 @@ public sealed class DesktopNotificationsTests : IDisposable
 
     public void Dispose()
     {
-        Log.UseSinks(new ConsoleLogSink());
+        Log.UseSinks(TestLogSink.Instance);
         Directory.Delete(_folder, recursive: true);
     }
 
