@@ -64,13 +64,17 @@ public sealed class WavFileLimitTests : IDisposable
         var path = Make(what);
 
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        // A reader that opened the pipe would wait for a writer forever; the test waits five seconds.
+        // A reader that opened the pipe would wait for a writer forever; the test waits five seconds. The
+        // blocking wait is the point (and the allocations counted are this thread's), so no await here.
+#pragma warning disable xUnit1031
         var read = Task.Run(() => WavReader.ReadFile(path, maxDataBytes: 882_000));
         Assert.True(read.Wait(TimeSpan.FromSeconds(5)), $"{what}: the read is still waiting");
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var result = read.Result;
+#pragma warning restore xUnit1031
 
-        Assert.False(read.Result.Succeeded, what);
-        Assert.Contains(reasonPart, read.Result.Error);
+        Assert.False(result.Succeeded, what);
+        Assert.Contains(reasonPart, result.Error);
         Assert.True(allocated < 1 << 20, $"{what}: {allocated} bytes allocated to refuse it");
     }
 

@@ -12,6 +12,7 @@ namespace MeadowChorus.Window.Tests;
 /// launcher starts the game in a real window (whose class and icon the desktop matches to the entry),
 /// the game saves as it closes, and uninstalling leaves nothing behind but the player's data.
 /// </summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed partial class ReleasePackageTests : IDisposable
 {
     private const string App = "meadow-chorus";
