@@ -74,8 +74,10 @@ public static class Program
                 }
             }
 
+            // From here on a logout, Ctrl+C or closed terminal closes the window the way its close button does.
+            using var signals = CloseSignals.Listen();
             SdlWindowIdentity.SetClassBeforeWindow();
-            using var window = new MeadowChorusWindow(options, script);
+            using var window = new MeadowChorusWindow(options, script, signals);
             window.Run();
             Log.Info($"Meadow Chorus closed with exit code {window.ExitCode}");
             return window.ExitCode;

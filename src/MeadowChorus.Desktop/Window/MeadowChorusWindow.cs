@@ -27,6 +27,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
 {
     private readonly HostOptions _options;
     private readonly IReadOnlyList<ScriptStep>? _script;
+    private readonly CloseSignals? _signals;
     private readonly GraphicsDeviceManager _graphics;
     private readonly SdlWindowState _sdlState = new();
     private readonly List<IDisposable> _owned = new();
@@ -52,10 +53,12 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
     private bool _exitCalled;
     private bool _quitNotified;
 
-    public MeadowChorusWindow(HostOptions options, IReadOnlyList<ScriptStep>? script)
+    /// <param name="signals">Signals that close the window as its close button does; null where nobody listens for them.</param>
+    public MeadowChorusWindow(HostOptions options, IReadOnlyList<ScriptStep>? script, CloseSignals? signals)
     {
         _options = options;
         _script = script;
+        _signals = signals;
         _graphics = new GraphicsDeviceManager(this)
         {
             SynchronizeWithVerticalRetrace = true,
@@ -154,6 +157,11 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         var firstUpdate = !_updatedBefore;
         _updatedBefore = true;
         if (_runtime.QuitRequested) _exitPending = true;
+        if (!_exitPending && _signals?.Received is { } signal)
+        {
+            Log.Info($"{signal} received: closing as the window's close button would.");
+            _exitPending = true;
+        }
         if (_options.QuitAfter is { } quitAfter && _runtime.Clock.RealTime >= quitAfter && !firstUpdate) _exitPending = true;
         base.Update(gameTime);
     }
