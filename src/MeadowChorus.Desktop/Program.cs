@@ -34,6 +34,13 @@ public static class Program
         }
         if (options.WriteIconsDir != null) return WriteIcons(options.WriteIconsDir);
 
+        // Before the folder and the window: without a display the game would run unseen and end "well".
+        if (!GraphicalSession.IsAvailable(Environment.GetEnvironmentVariable))
+        {
+            Console.Error.WriteLine(GraphicalSession.Message);
+            return ExitCodes.NoDisplay;
+        }
+
         // Before anything is written: a second copy on the same folder must not even touch the log.
         using var folderLock = DataFolderLock.Take(options.DataDir);
         if (folderLock.HeldByAnotherCopy)
