@@ -34,6 +34,13 @@ public static class Program
         }
         if (options.WriteIconsDir != null) return WriteIcons(options.WriteIconsDir);
 
+        // Before the folder and the window: without a display the game would run unseen and end "well".
+        if (!GraphicalSession.IsAvailable(Environment.GetEnvironmentVariable))
+        {
+            Console.Error.WriteLine(GraphicalSession.Message);
+            return ExitCodes.NoDisplay;
+        }
+
         // Before anything is written: a second copy on the same folder must not even touch the log.
         using var folderLock = DataFolderLock.Take(options.DataDir);
         if (folderLock.HeldByAnotherCopy)
@@ -77,8 +84,10 @@ public static class Program
                 }
             }
 
+            // From here on a logout, Ctrl+C or closed terminal closes the window the way its close button does.
+            using var signals = CloseSignals.Listen();
             SdlWindowIdentity.SetClassBeforeWindow();
-            using var window = new MeadowChorusWindow(options, script);
+            using var window = new MeadowChorusWindow(options, script, signals);
             window.Run();
             Log.Info($"Meadow Chorus closed with exit code {window.ExitCode}");
             return window.ExitCode;
