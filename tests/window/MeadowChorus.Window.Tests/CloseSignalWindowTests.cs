@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Runtime.InteropServices;
 using MeadowChorus.Game.Save;
 
 namespace MeadowChorus.Window.Tests;
@@ -41,7 +39,7 @@ public sealed class CloseSignalWindowTests : IDisposable
             // Plays on until the signal; never reached unless the signal is ignored.
             "wait 60",
             "quit");
-        using var game = SignalledGame.Start(_game, "--skip-menu", "--script", script);
+        using var game = _game.Launch("--skip-menu", "--script", script);
 
         game.WaitFor(paid);
         var sent = DateTime.UtcNow;
@@ -55,84 +53,6 @@ public sealed class CloseSignalWindowTests : IDisposable
         Assert.Equal(SavedGold + RewardGold, SavedGame.Gold(_game.DataDir));
         using var folder = DataFolderLock.Take(_game.DataDir);
         Assert.True(folder.IsHeld, $"{name}: the data folder is still locked after the game ended.");
-    }
-
-    /// <summary>The game as a process of its own on a fresh display, so a test can send it a signal.</summary>
-    private sealed class SignalledGame : IDisposable
-    {
-        private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
-
-        private readonly Process _process;
-        private readonly VirtualDisplay _display;
-        private readonly Task<string> _output;
-        private readonly Task<string> _errors;
-
-        private SignalledGame(Process process, VirtualDisplay display)
-        {
-            _process = process;
-            _display = display;
-            _output = process.StandardOutput.ReadToEndAsync();
-            _errors = process.StandardError.ReadToEndAsync();
-        }
-
-        public static SignalledGame Start(GameProcess folders, params string[] arguments)
-        {
-            var display = VirtualDisplay.Start(GameProcess.DisplayWidth, GameProcess.DisplayHeight);
-            var start = new ProcessStartInfo("dotnet")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            foreach (var argument in (string[])[GameProcess.GameAssembly(), "--data-dir", folders.DataDir, "--windowed", GameProcess.WindowSize, .. arguments])
-                start.ArgumentList.Add(argument);
-            start.Environment["ALSOFT_DRIVERS"] = "null";
-            start.Environment["DISPLAY"] = display.Name;
-            return new SignalledGame(Process.Start(start)!, display);
-        }
-
-        /// <summary>Waits until the game has written this file, the script's sign that it got there.</summary>
-        public void WaitFor(string file)
-        {
-            var clock = Stopwatch.StartNew();
-            while (!File.Exists(file))
-            {
-                if (_process.HasExited) throw new Xunit.Sdk.XunitException($"The game ended before writing {file}.\n{WaitForExit()}");
-                if (clock.Elapsed > Limit) throw new Xunit.Sdk.XunitException($"The game did not write {file} within {Limit.TotalSeconds} s.");
-                Thread.Sleep(50);
-            }
-        }
-
-        public void Send(int signal)
-        {
-            if (kill(_process.Id, signal) != 0) throw new Xunit.Sdk.XunitException($"Signal {signal} could not be sent (errno {Marshal.GetLastPInvokeError()}).");
-        }
-
-        public GameRun WaitForExit()
-        {
-            if (!_process.WaitForExit(Limit))
-            {
-                _process.Kill(entireProcessTree: true);
-                _process.WaitForExit();
-                throw new Xunit.Sdk.XunitException($"The game did not end within {Limit.TotalSeconds} s.\n{_output.Result}{_errors.Result}");
-            }
-            _process.WaitForExit();
-            return new GameRun(_process.ExitCode, _output.Result + _errors.Result);
-        }
-
-        public void Dispose()
-        {
-            if (!_process.HasExited)
-            {
-                _process.Kill(entireProcessTree: true);
-                _process.WaitForExit();
-            }
-            _process.Dispose();
-            _display.Dispose();
-        }
-
-        [DllImport("libc", SetLastError = true)]
-        private static extern int kill(int pid, int signal);
     }
 }
 
