@@ -33,6 +33,9 @@ public sealed class AnimalPrefabController : SceneComponent, IUpdatable
     // The same figures as a list, walked every frame without an enumerator.
     private readonly List<AnimalPrefab> _ticking = new();
 
+    /// <summary>Every figure spawned, in spawn order.</summary>
+    public IReadOnlyList<AnimalPrefab> Figures => _ticking;
+
     /// <summary>Numbers the slots 10001, 10002, ... in list order and forgets every figure.</summary>
     public void InitSlots()
     {
