@@ -32,7 +32,7 @@ public static class WorldLabelStyle
     public const float NeighbourGap = 0.3f;
 
     /// <summary>Grass left between a label and the one it is lifted above.</summary>
-    public const float StackGap = 0.06f;
+    public const float StackGap = 0.1f;
 
     /// <summary>
     /// The longest name the adoption's field takes, each character as wide as the widest letters (a whole
