@@ -34,11 +34,14 @@ public static class WorldLabelStyle
     /// <summary>Grass left between a label and the one it is lifted above.</summary>
     public const float StackGap = 0.1f;
 
+    /// <summary>How wide the widest characters of the game's fonts are, in sizes, with a little to spare: W, @, Hangul take about one, Щ a tenth more.</summary>
+    public const float WidestCharacter = 1.2f;
+
     /// <summary>
-    /// The longest name the adoption's field takes, each character as wide as the widest letters (a whole
-    /// size: W, Hangul, kana): the widest name a player can give fits at the smallest size and is never cut.
+    /// The longest name the adoption's field takes, each character as wide as the widest: the widest name a
+    /// player can give fits at the smallest size and is never cut.
     /// </summary>
-    public const float MaxTextWidth = AdoptView.NameCharacterLimit * SmallestTextSize;
+    public const float MaxTextWidth = AdoptView.NameCharacterLimit * WidestCharacter * SmallestTextSize;
 
     /// <summary>How far the plate reaches past the text; the line's own height already leaves room above and below the letters.</summary>
     public static readonly Vector2 PlatePadding = new(0.1f, 0.02f);
