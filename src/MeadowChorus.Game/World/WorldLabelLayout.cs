@@ -10,8 +10,9 @@ namespace MeadowChorus.Game.World;
 /// out from the front, the lowest figure first and then from the left: each stays over its own figure unless
 /// its name or its rising amount would meet a label already placed, and is then lifted, name and amount
 /// together, just clear of it. So a label behind makes room while an amount in front floats up and settles
-/// back once it has gone. A figure being carried is left at its own place: it is drawn in front of all the
-/// others, and lifting the labels it passes would only make them jump.
+/// back once it has gone. The animal the adoption screen previews is laid out first, so its name stays over
+/// it in the preview while the player types. A figure being carried is left at its own place: it is drawn in
+/// front of all the others, and lifting the labels it passes would only make them jump.
 /// </summary>
 public sealed class WorldLabelLayout : SceneComponent, ILateUpdatable
 {
@@ -25,6 +26,9 @@ public sealed class WorldLabelLayout : SceneComponent, ILateUpdatable
     {
         public AnimalCanvas Canvas;
         public Vector2 Feet;
+
+        /// <summary>Laid out before every other: the previewed animal's.</summary>
+        public bool First;
 
         /// <summary>The name's and the amount's plates as they would be with no lift.</summary>
         public Rect Name;
@@ -45,7 +49,7 @@ public sealed class WorldLabelLayout : SceneComponent, ILateUpdatable
         if (camera == null || _figures == null) return;
         var view = camera.ViewRect;
         var near = new Rect(view.X - ViewMargin, view.Y - ViewMargin, view.Width + 2f * ViewMargin, view.Height + 2f * ViewMargin);
-        var count = Gather(near, AnimalDragManager.Instance?.draggedSlot?.Transform);
+        var count = Gather(near, AnimalDragManager.Instance?.draggedSlot?.Transform, _figures.previewedSlot?.Transform);
         SortFrontToBack(count);
         var placed = 0;
         for (var k = 0; k < count; k++)
@@ -58,7 +62,7 @@ public sealed class WorldLabelLayout : SceneComponent, ILateUpdatable
         }
     }
 
-    private int Gather(Rect near, Transform? carried)
+    private int Gather(Rect near, Transform? carried, Transform? previewed)
     {
         var figures = _figures.Figures;
         var count = 0;
@@ -84,6 +88,7 @@ public sealed class WorldLabelLayout : SceneComponent, ILateUpdatable
             ref var entry = ref _entries[count];
             entry.Canvas = canvas;
             entry.Feet = feet;
+            entry.First = previewed != null && figure.Transform.Parent == previewed;
             entry.HasName = !canvas._nameText.Characters.IsEmpty;
             entry.Name = entry.HasName ? Raised(canvas._nameText.GetPlateWorldBounds(), -lift) : default;
             // The amount takes room from its payout until it has folded away again.
@@ -96,14 +101,14 @@ public sealed class WorldLabelLayout : SceneComponent, ILateUpdatable
         return count;
     }
 
-    /// <summary>Lowest figure first, then from the left; an insertion sort, since the order barely changes from frame to frame.</summary>
+    /// <summary>The previewed animal, then the lowest figure first, then from the left; an insertion sort, since the order barely changes from frame to frame.</summary>
     private void SortFrontToBack(int count)
     {
         for (var i = 1; i < count; i++)
         {
             var index = _order[i];
             var j = i - 1;
-            while (j >= 0 && IsBehind(_entries[_order[j]].Feet, _entries[index].Feet))
+            while (j >= 0 && IsBehind(_entries[_order[j]], _entries[index]))
             {
                 _order[j + 1] = _order[j];
                 j--;
@@ -112,7 +117,8 @@ public sealed class WorldLabelLayout : SceneComponent, ILateUpdatable
         }
     }
 
-    private static bool IsBehind(Vector2 a, Vector2 b) => a.Y > b.Y || a.Y == b.Y && a.X > b.X;
+    private static bool IsBehind(in Entry a, in Entry b) =>
+        a.First != b.First ? b.First : a.Feet.Y > b.Feet.Y || a.Feet.Y == b.Feet.Y && a.Feet.X > b.Feet.X;
 
     /// <summary>
     /// No lift when the label is clear where it is; otherwise the smallest lift that puts it just above one of

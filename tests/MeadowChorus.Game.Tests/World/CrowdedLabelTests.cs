@@ -94,6 +94,35 @@ public sealed class CrowdedLabelTests
         Assert.All(labels, l => Assert.Equal(Longest, l._nameText.ShownCharacters.ToString()));
     }
 
+    [Fact]
+    public void The_animal_being_adopted_keeps_its_name_in_its_preview_and_its_neighbours_make_room_for_it()
+    {
+        using var rig = new MeadowRig();
+        var neighbour = rig.Collect(10001).canvas;
+        AnimalManager.Instance.Rename(10001, Longest);
+        Wallet.Instance.SetGold(100_000);
+        var bunny = MeadowRig.Animal(10002);
+        rig.LookAt(MeadowLayout.SlotPosition(1));
+
+        // The bunny's slot is right of the chick's: laid out from the left, its label would be the one lifted.
+        AnimalManager.Instance.Adopt(bunny);
+        var adopted = rig.Figures.FindAnimalObject(10002)!.canvas;
+        AnimalManager.Instance.Rename(10002, Longest);
+        rig.Frames(2);
+
+        var preview = rig.Game.Find("PreviewCamera").GetComponent<Camera>()!.ViewRect;
+        var name = adopted._nameText.GetPlateWorldBounds();
+        // A name this long is wider than the preview, which shows its middle; it must not float out of the top.
+        Assert.True(name.Y >= preview.Y && name.YMax <= preview.YMax, $"The name's plate {name} is not inside the preview {preview} from top to bottom.");
+        var overlaps = new List<string>();
+        Collect(rig, [neighbour, adopted], "while adopting", overlaps);
+        Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
+
+        AnimalManager.Instance.RaiseEditFinished(bunny);
+        rig.Frames(2);
+        Assert.True(adopted.Transform.LocalPosition.Y > AnimalFigureTemplates.LabelPosition.Y, "Once adopted, the bunny's label is laid out from the left again.");
+    }
+
     /// <summary>Notes every pair of drawn plates (names, and amounts while they show) that cover each other on the screen.</summary>
     private static void Collect(MeadowRig rig, List<AnimalCanvas> labels, string when, List<string> overlaps)
     {
