@@ -40,6 +40,7 @@ internal static class GameWiring
         animals.EditStarted += player.LockMovementOnAnimal;
         animals.EditStarted += collectionView.BlockBackKey;
         animals.EditFinished += figures.UnmuteAllAnimals;
+        animals.EditFinished += figures.EndPreview;
         animals.EditFinished += cameraController.ShowAdoptedAnimal;
         animals.EditFinished += player.UnlockMovementOnAnimal;
         animals.EditFinished += collectionView.UnblockBackKey;

@@ -125,6 +125,8 @@ public sealed class GameScene : ISceneBuilder
         pool._prefab = HudTemplates.IncomeLabel();
         pool._count = 10;
         view._goldFXPool = pool;
+        view.plateHeight = HudTemplates.IncomePlateHeight;
+        view.incomeRise = HudAnimations.IncomeRise;
         return view;
     }
 

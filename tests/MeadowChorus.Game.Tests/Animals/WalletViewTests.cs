@@ -59,7 +59,9 @@ public sealed class WalletViewTests
         {
             var position = pool.GetChild(i).LocalPosition;
             Assert.InRange(position.X, -view.incomeSpread, view.incomeSpread);
-            Assert.Equal(0f, position.Y);
+            // On the row under the counter, or a whole number of rows below it when that row is full.
+            var rows = -position.Y / view.RowStep;
+            Assert.True(rows >= 0f && MathF.Abs(rows - MathF.Round(rows)) < 1e-4f, $"A label starts {position.Y} below the row.");
             xs.Add(position.X);
         }
         Assert.True(xs.Count > 1, "Ten labels all started at the same x.");
