@@ -27,6 +27,12 @@ public sealed class SimulatedAdScreen : SceneComponent
 
     private const int LongestCountdown = 60;
 
+    /// <summary>How far down from the window's top the tag, the countdown and the close button reach.</summary>
+    private const float TopRow = 120f;
+
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+
     private static readonly Color Ink = Color.FromHex("#5A4332");
     private static readonly Color Sky = Color.FromHex("#BDE6F5");
 
@@ -73,6 +79,9 @@ public sealed class SimulatedAdScreen : SceneComponent
         hillsImage.RaycastTarget = false;
 
         var card = Box(scene, "SimulatedAdCard", root.Transform, new Vector2(0f, 20f), new Vector2(1300f, 640f));
+        // Below the row along the top at any interface size; its words keep to its middle, so a card held in
+        // by a small window still holds them.
+        card.GetComponent<RectTransform>()!.FitInParent = new Vector4(24f, 24f, 24f, TopRow);
         Picture(card, ArtPaths.UiPanel, Color.White);
         var pictureBox = Box(scene, "SimulatedAdPicture", card.Transform, new Vector2(-380f, 0f), new Vector2(440f, 440f));
         screen._picture = Picture(pictureBox, ArtPaths.UiWhite, Color.White, sliced: false);
@@ -81,10 +90,13 @@ public sealed class SimulatedAdScreen : SceneComponent
         screen._line = Words(scene, "SimulatedAdLine", card.Transform, 40f, new Vector2(230f, -40f), new Vector2(720f, 180f));
         Label(scene, "SimulatedAdSponsor", card.Transform, "Now in Meadow Chorus", 32f, new Vector2(230f, -210f), new Vector2(720f, 60f), Ink);
 
-        Label(scene, "SimulatedAdTag", root.Transform, "Ad", 34f, new Vector2(-870f, 480f), new Vector2(120f, 60f), Ink);
-        screen._countdown = Words(scene, "SimulatedAdCountdown", root.Transform, 36f, new Vector2(560f, 480f), new Vector2(420f, 60f));
-        var close = TextButton(scene, CloseButtonName, root.Transform, "Close", new Vector2(830f, 470f), new Vector2(200f, 90f),
+        // Held to the window's top corners, so a large interface size never pushes them out of it.
+        Corner(Label(scene, "SimulatedAdTag", root.Transform, "Ad", 34f, Vector2.Zero, new Vector2(120f, 60f), Ink).SceneObject, TopLeft, new Vector2(90f, -60f));
+        screen._countdown = Words(scene, "SimulatedAdCountdown", root.Transform, 36f, Vector2.Zero, new Vector2(420f, 60f));
+        Corner(screen._countdown.SceneObject, TopRight, new Vector2(-400f, -60f));
+        var close = TextButton(scene, CloseButtonName, root.Transform, "Close", Vector2.Zero, new Vector2(200f, 90f),
             ArtPaths.UiButton, Color.White, 38f, Ink);
+        Corner(close.SceneObject, TopRight, new Vector2(-130f, -70f));
         close.Clicked += screen.OnClickClose;
         screen._closeButton = close.SceneObject;
 
@@ -133,6 +145,14 @@ public sealed class SimulatedAdScreen : SceneComponent
         var watched = _watchedToEnd;
         _watchedToEnd = null;
         watched?.Invoke();
+    }
+
+    private static void Corner(SceneObject part, Vector2 corner, Vector2 position)
+    {
+        var box = part.GetComponent<RectTransform>()!;
+        box.AnchorMin = corner;
+        box.AnchorMax = corner;
+        box.AnchoredPosition = position;
     }
 
     private static Text Words(Scene scene, string name, Transform parent, float size, Vector2 position, Vector2 boxSize)

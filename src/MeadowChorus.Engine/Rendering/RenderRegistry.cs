@@ -1,4 +1,3 @@
-using System.Numerics;
 using MeadowChorus.Engine.UI;
 
 namespace MeadowChorus.Engine.Rendering;
@@ -24,12 +23,6 @@ public sealed class RenderRegistry
     /// to the runtime, not to a canvas, so screens built later and screens kept across loads all follow it.
     /// </summary>
     public float InterfaceScale { get; set; } = 1f;
-
-    /// <summary>
-    /// The smallest canvas, in reference units, on which the layout still holds together. A larger interface
-    /// size may shrink a canvas down to this and no further, so a grown interface never leaves the window.
-    /// </summary>
-    public Vector2 SmallestCanvas { get; set; } = new(1920f, 1080f);
 
     internal List<WorldRenderer> WorldRenderers => _worldRenderers;
     internal List<Camera> Cameras => _cameras;

@@ -21,23 +21,11 @@ public sealed class Canvas : SceneComponent
     public int SortingOrder { get; set; }
 
     /// <summary>
-    /// Screen pixels per reference unit: the window's fit times the runtime's interface size, but never so large
-    /// that the canvas becomes smaller than the registry's smallest canvas on either side.
+    /// Screen pixels per reference unit: the window's fit times the runtime's interface size, whole, in every
+    /// window. A screen that no longer fits a window at a large size makes room for itself (its panels scroll,
+    /// see <see cref="ScrollArea"/>); the size is never taken back here.
     /// </summary>
-    public float ScaleFactor
-    {
-        get
-        {
-            var fit = FitScale;
-            var size = Runtime.Rendering.InterfaceScale;
-            // As designed, exactly: the default size leaves every canvas where it always was.
-            if (size == 1f) return fit;
-            var screen = Runtime.Screen;
-            var smallest = Runtime.Rendering.SmallestCanvas;
-            var largest = MathF.Min(screen.Width / smallest.X, screen.Height / smallest.Y);
-            return MathF.Min(fit * size, MathF.Max(largest, fit));
-        }
-    }
+    public float ScaleFactor => FitScale * Runtime.Rendering.InterfaceScale;
 
     /// <summary>Screen pixels per reference unit at the interface size as designed.</summary>
     public float FitScale

@@ -10,6 +10,12 @@ namespace MeadowChorus.Engine.UI;
 /// </summary>
 public sealed class RectMask : SceneComponent
 {
+    /// <summary>
+    /// When set, the mask clips only while this area's content reaches past it: content that fits draws
+    /// whole, with whatever stands out of it on purpose.
+    /// </summary>
+    public ScrollArea? OnlyWhileScrolling { get; set; }
+
     /// <summary>The overlap of every mask's box at or above the object, in screen pixels; false when none clips it.</summary>
     public static bool TryGetScreenClip(SceneObject sceneObject, out Rect clip)
     {
@@ -19,6 +25,7 @@ public sealed class RectMask : SceneComponent
         {
             var mask = t.SceneObject.GetComponent<RectMask>();
             if (mask == null || !mask.Enabled) continue;
+            if (mask.OnlyWhileScrolling is { CanScroll: false }) continue;
             var rect = t.SceneObject.GetComponent<RectTransform>();
             if (rect == null) continue;
             var screenRect = rect.GetScreenRect();

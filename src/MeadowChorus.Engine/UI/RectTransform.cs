@@ -20,6 +20,16 @@ public sealed class RectTransform : SceneComponent
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
     public Vector2 SizeDelta { get; set; } = new(100, 100);
 
+    /// <summary>The box is never smaller than this, whatever its anchors span (the content of a scroll area at its designed size).</summary>
+    public Vector2 MinimumSize { get; set; }
+
+    /// <summary>
+    /// When set, the box keeps these margins (left, bottom, right, top, in reference units) inside its parent's
+    /// box: it shrinks to what fits and moves in from an edge it would cross, so a panel designed for a larger
+    /// window stays whole in a small one, and a bar keeps clear of what holds a corner.
+    /// </summary>
+    public Vector4? FitInParent { get; set; }
+
     public Vector2 AnchoredPosition
     {
         get => Transform.LocalPosition;
@@ -129,11 +139,22 @@ public sealed class RectTransform : SceneComponent
 
         var anchorMin = parentRect.Min + parentRect.Size * own.AnchorMin;
         var anchorMax = parentRect.Min + parentRect.Size * own.AnchorMax;
-        var size = anchorMax - anchorMin + own.SizeDelta;
+        var size = Vector2.Max(anchorMax - anchorMin + own.SizeDelta, own.MinimumSize);
         var origin = anchorMin + (anchorMax - anchorMin) * own.Pivot + transform.LocalPosition;
+        if (own.FitInParent is { } margins) FitInside(parentRect, margins, own.Pivot, ref size, ref origin);
         offset = parentOffset + parentScale * origin;
         scale = parentScale * transform.LocalScale;
         rect = new Rect(-own.Pivot.X * size.X, -own.Pivot.Y * size.Y, size.X, size.Y);
+    }
+
+    /// <summary>Shrinks a box to the parent's box less the margins and moves it in until no side crosses them.</summary>
+    private static void FitInside(Rect parent, Vector4 margins, Vector2 pivot, ref Vector2 size, ref Vector2 origin)
+    {
+        var roomMin = parent.Min + new Vector2(margins.X, margins.Y);
+        var roomSize = Vector2.Max(Vector2.Zero, parent.Size - new Vector2(margins.X + margins.Z, margins.Y + margins.W));
+        size = Vector2.Min(size, roomSize);
+        var boxMin = Vector2.Clamp(origin - pivot * size, roomMin, roomMin + roomSize - size);
+        origin = boxMin + pivot * size;
     }
 
     internal static Canvas? FindRootCanvas(Transform transform)

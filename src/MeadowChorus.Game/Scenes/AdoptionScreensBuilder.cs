@@ -123,6 +123,7 @@ internal static class AdoptionScreensBuilder
         block.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
         view._uiBlockGO = block;
 
+        FitToWindow.Panel(scene, panel, "AdoptCloseButton");
         root.SetActive(false);
         return view;
     }
@@ -164,28 +165,29 @@ internal static class AdoptionScreensBuilder
         UiBuilder.Picture(UiBuilder.FullScreen(scene, "UnlockDim", root.Transform), SceneArt.UiWhite, SceneArt.Dim, sliced: true);
         var panel = UiBuilder.Box(scene, "UnlockPanel", root.Transform, Middle, Vector2.Zero, new Vector2(1100f, 960f));
         UiBuilder.Picture(panel, SceneArt.UiPanel, sliced: true);
-        var glow = UiBuilder.Box(scene, "UnlockGlow", root.Transform, Middle, new Vector2(0f, 60f), new Vector2(460f, 460f));
+        var glow = UiBuilder.Box(scene, "UnlockGlow", panel.Transform, Middle, new Vector2(0f, 60f), new Vector2(460f, 460f));
         UiBuilder.Picture(glow, SceneArt.UiLoadingDot, GlowGold).RaycastTarget = false;
-        UiBuilder.Label(scene, "UnlockTitle", root.Transform, "A new friend joins the meadow!", 60f, Middle, new Vector2(0f, 400f), new Vector2(1000f, 100f));
+        UiBuilder.Label(scene, "UnlockTitle", panel.Transform, "A new friend joins the meadow!", 60f, Middle, new Vector2(0f, 400f), new Vector2(1000f, 100f));
 
-        var shadow = UiBuilder.Box(scene, "UnlockAnimalShadowIcon", root.Transform, Middle, new Vector2(0f, 60f), new Vector2(460f, 460f)).AddComponent<Image>();
+        var shadow = UiBuilder.Box(scene, "UnlockAnimalShadowIcon", panel.Transform, Middle, new Vector2(0f, 60f), new Vector2(460f, 460f)).AddComponent<Image>();
         shadow.PreserveAspect = true;
         shadow.RaycastTarget = false;
         view._animalShadowIcon = shadow;
-        var icon = UiBuilder.Box(scene, "UnlockAnimalIcon", root.Transform, Middle, new Vector2(0f, 60f), new Vector2(460f, 460f)).AddComponent<Image>();
+        var icon = UiBuilder.Box(scene, "UnlockAnimalIcon", panel.Transform, Middle, new Vector2(0f, 60f), new Vector2(460f, 460f)).AddComponent<Image>();
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         view._animalIcon = icon;
 
-        var name = UiBuilder.Label(scene, "UnlockNameText", root.Transform, "", 72f, Middle, new Vector2(0f, -260f), new Vector2(1000f, 110f));
-        
-        view._nameText = name;
+        view._nameText = UiBuilder.Label(scene, "UnlockNameText", panel.Transform, "", 72f, Middle, new Vector2(0f, -260f), new Vector2(1000f, 110f));
 
-        var next = UiBuilder.Button(scene, "UnlockContinueButton", root.Transform, "Continue", Middle, new Vector2(0f, -385f), new Vector2(400f, 120f));
+        var next = UiBuilder.Button(scene, "UnlockContinueButton", panel.Transform, "Continue", Middle, new Vector2(0f, -385f), new Vector2(400f, 120f));
         next.Clicked += view.OnFinishUnlockView;
         root.AddComponent<BackKeyButton>().Target = next;
 
-        animator.Controller = UnlockAnimations.Unlock("UnlockGlow", "UnlockAnimalIcon", "UnlockAnimalShadowIcon", "UnlockNameText");
+        FitToWindow.Panel(scene, panel);
+        animator.Controller = UnlockAnimations.Unlock(
+            FitToWindow.PathInside(panel.Name, "UnlockGlow"), FitToWindow.PathInside(panel.Name, "UnlockAnimalIcon"),
+            FitToWindow.PathInside(panel.Name, "UnlockAnimalShadowIcon"), FitToWindow.PathInside(panel.Name, "UnlockNameText"));
         root.SetActive(false);
         return view;
     }

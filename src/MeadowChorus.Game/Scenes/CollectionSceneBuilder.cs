@@ -57,6 +57,7 @@ internal static class CollectionSceneBuilder
         view._cellsPanel = BuildCellsPanel(scene, book.Transform);
         view._detailPanel = BuildDetailPanel(scene, book.Transform);
 
+        FitToWindow.Panel(scene, book, "ExitButton");
         root.SetActive(false);
         return view;
     }

@@ -41,6 +41,7 @@ internal static class CostumeScreenBuilder
         BuildList(scene, book.Transform, screen);
         screen._costumeDetailPanel = BuildDetailPanel(scene, book.Transform);
 
+        FitToWindow.Panel(scene, book, "CostumeExitButton");
         root.SetActive(false);
         return screen;
     }

@@ -23,6 +23,9 @@ internal static class HudSceneBuilder
     private const float ShowSeconds = 0.35f;
     private static readonly Vector2 BarPosition = new(-240f, 100f);
 
+    /// <summary>Room the bar leaves beside the joystick and the focus button when a narrow or enlarged display pushes it towards them.</summary>
+    private const float BarClearance = 20f;
+
     public static void Build(Scene scene, Transform hud, UIManager uiManager)
     {
         var setting = UiBuilder.RoundIconButton(scene, "SettingButton", hud, new Vector2(1f, 1f), new Vector2(-90f, -80f), 120f, GearIcon, "");
@@ -31,6 +34,7 @@ internal static class HudSceneBuilder
 
         // Left of the middle, beside the joystick, so the middle of the meadow stays free to drag animals in.
         var bar = UiBuilder.Box(scene, "BottomView", hud, new Vector2(0.5f, 0f), BarPosition, new Vector2(4 * BarButtonSpacing, BarButtonSize + 20f));
+        bar.GetComponent<RectTransform>()!.FitInParent = BarRoom();
         var animator = bar.AddComponent<Animator>();
         uiManager._bottomViewAnimator = animator;
 
@@ -48,6 +52,18 @@ internal static class HudSceneBuilder
         uiManager._areaShopButton = areaShop;
 
         animator.Controller = BottomViewAnimation("CollectionButton");
+    }
+
+    /// <summary>
+    /// Left of the middle, where it stands in the designed display; where the display has less room than that
+    /// (a 4:3 window, a large interface size) it moves right to stay clear of the joystick, and never reaches
+    /// the focus button.
+    /// </summary>
+    private static Vector4 BarRoom()
+    {
+        var left = PlayerSceneBuilder.JoystickPosition.X + PlayerSceneBuilder.JoystickSize / 2f + BarClearance;
+        var right = -PlayerSceneBuilder.FocusButtonPosition.X + PlayerSceneBuilder.FocusButtonSize.X / 2f + BarClearance;
+        return new Vector4(left, 0f, right, 0f);
     }
 
     private static Button BarButton(Scene scene, string name, Transform bar, int index, string icon, string caption)

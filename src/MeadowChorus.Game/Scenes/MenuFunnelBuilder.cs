@@ -15,6 +15,7 @@ internal static class MenuFunnelBuilder
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 MediaPosition = new(-300f, 80f);
     private static readonly Vector2 MediaSize = new(1152f, 648f);
+    private static readonly Vector2 PageSize = new(1880f, 900f);
 
     public static void Build(Scene scene, Transform parent, MenuPanels panels, MenuController controller)
     {
@@ -41,6 +42,9 @@ internal static class MenuFunnelBuilder
         UiBuilder.Button(scene, "EnterFunnelButton", funnel.Transform, "Play Meadow Chorus", Middle, new Vector2(640f, -150f), new Vector2(560f, 110f))
             .Clicked += controller.OnClick_EnterFunnel;
 
+        // From the video's frame at the left to the buttons at the right, seen from the middle of its top
+        // where the window is smaller.
+        FitToWindow.Page(scene, funnel, PageSize, "FunnelSky").Home = new Vector2(0.5f, 0f);
         funnel.SetActive(false);
     }
 

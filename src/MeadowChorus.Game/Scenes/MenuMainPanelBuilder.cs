@@ -27,6 +27,7 @@ internal static class MenuMainPanelBuilder
     private const float RowSpacing = 170f;
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly Vector2 PageSize = new(1840f, 1060f);
 
     public static void Build(Scene scene, Transform parent, MenuPanels panels, MoreAppsPanel apps, MenuController controller)
     {
@@ -67,6 +68,10 @@ internal static class MenuMainPanelBuilder
         moreGames.Clicked += controller.OnClick_Open_MoreGames;
         moreGames.SceneObject.SetActive(false);
         panels.MoreGamesBtn = moreGames.SceneObject;
+
+        // From the singers at the left to the featured card at the right, the ribbon's top to the games button's
+        // caption: seen from the middle of its top where the window is smaller.
+        FitToWindow.Page(scene, main, PageSize, "MenuSky").Home = new Vector2(0.5f, 0f);
     }
 
     /// <summary>Four places in a row under the enter button, centred under it.</summary>

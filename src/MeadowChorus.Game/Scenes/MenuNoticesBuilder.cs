@@ -28,6 +28,7 @@ internal static class MenuNoticesBuilder
             .Clicked += panels.OnClick_Update;
         UiBuilder.Button(scene, "LaterButton", panel.Transform, "Later", Middle, new Vector2(200f, -170f), new Vector2(340f, 110f))
             .Clicked += panels.OnClick_Later;
+        FitToWindow.Panel(scene, panel);
         root.SetActive(false);
         panels.UpdatePanel = root;
     }
@@ -42,6 +43,7 @@ internal static class MenuNoticesBuilder
         (apps.app1, apps.app1_name) = AppCard(scene, panel.Transform, 1, apps.ClickApp1);
         (apps.app2, apps.app2_name) = AppCard(scene, panel.Transform, 2, apps.ClickApp2);
         (apps.app3, apps.app3_name) = AppCard(scene, panel.Transform, 3, apps.ClickApp3);
+        FitToWindow.Panel(scene, panel, "MoreGamesCloseButton");
         root.SetActive(false);
         return root;
     }
@@ -53,6 +55,7 @@ internal static class MenuNoticesBuilder
         CloseButton(scene, "CreditsCloseButton", panel.Transform).Clicked += controller.OnClick_Close_Credits;
         var text = UiBuilder.Label(scene, "CreditsText", panel.Transform, MenuCredits.Text, 29f, Middle, new Vector2(0f, -50f), new Vector2(1340f, 600f));
         text.Alignment = TextAlignment.UpperLeft;
+        FitToWindow.Panel(scene, panel, "CreditsCloseButton");
         root.SetActive(false);
         return root;
     }
@@ -63,6 +66,7 @@ internal static class MenuNoticesBuilder
         UiBuilder.Label(scene, "QuitQuestion", panel.Transform, "Leave the meadow for now?", 52f, Middle, new Vector2(0f, 80f), new Vector2(900f, 90f));
         UiBuilder.Button(scene, "QuitCancelButton", panel.Transform, "Stay", Middle, new Vector2(-210f, -100f), new Vector2(340f, 110f)).Clicked += controller.OnClick_Stay;
         UiBuilder.Button(scene, "QuitConfirmButton", panel.Transform, "Quit", Middle, new Vector2(210f, -100f), new Vector2(340f, 110f)).Clicked += controller.OnClick_Quit;
+        FitToWindow.Panel(scene, panel);
         root.SetActive(false);
         return root;
     }

@@ -31,6 +31,14 @@ internal static class PlayerSceneBuilder
 
     private static readonly Color Transparent = new(1f, 1f, 1f, 0f);
 
+    /// <summary>The joystick's middle from the bottom-left corner, and its size: what the display's bottom bar keeps clear of.</summary>
+    public static readonly Vector2 JoystickPosition = new(200f, 200f);
+    public const float JoystickSize = 280f;
+
+    /// <summary>The focus button's middle from the bottom-right corner, and its size.</summary>
+    public static readonly Vector2 FocusButtonPosition = new(-150f, 130f);
+    public static readonly Vector2 FocusButtonSize = new(220f, 110f);
+
     public static Player BuildPlayer(Scene scene, Vector2 start)
     {
         var playerObject = scene.CreateObject("Player");
@@ -109,7 +117,7 @@ internal static class PlayerSceneBuilder
     private static OnScreenJoystick BuildJoystick(Scene scene, Transform hud)
     {
         // Tucked into the corner: every press inside its box goes to the stick, not to the meadow behind it.
-        var ring = UiBuilder.Box(scene, "Joystick", hud, Vector2.Zero, new Vector2(200f, 200f), new Vector2(280f, 280f));
+        var ring = UiBuilder.Box(scene, "Joystick", hud, Vector2.Zero, JoystickPosition, new Vector2(JoystickSize, JoystickSize));
         UiBuilder.Picture(ring, SceneArt.UiJoystickBase);
         ring.AddComponent<CanvasGroup>();
         var joystick = ring.AddComponent<OnScreenJoystick>();
@@ -126,9 +134,9 @@ internal static class PlayerSceneBuilder
     /// </summary>
     private static void BuildFocusButton(Scene scene, Transform hud, UIManager uiManager)
     {
-        var container = UiBuilder.Box(scene, "FocusButton", hud, new Vector2(1f, 0f), new Vector2(-150f, 130f), new Vector2(220f, 110f));
+        var container = UiBuilder.Box(scene, "FocusButton", hud, new Vector2(1f, 0f), FocusButtonPosition, FocusButtonSize);
         container.AddComponent<CanvasGroup>();
-        var button = UiBuilder.Button(scene, "FocusStartButton", container.Transform, "Focus", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 110f));
+        var button = UiBuilder.Button(scene, "FocusStartButton", container.Transform, "Focus", new Vector2(0.5f, 0.5f), Vector2.Zero, FocusButtonSize);
         button.Clicked += uiManager.OnClickFocusStartButton;
         container.SetActive(false);
         uiManager.FocusButton = container;

@@ -100,6 +100,7 @@ internal static class ServicesSceneBuilder
         // Both answers look the same: neither is the one the game would rather hear.
         var disagree = UiBuilder.Button(scene, ConsentDisagreeButtonName, box.Transform, "No, thanks", Middle, new Vector2(-240f, -205f), new Vector2(400f, 120f));
         var agree = UiBuilder.Button(scene, ConsentAgreeButtonName, box.Transform, "Agree", Middle, new Vector2(240f, -205f), new Vector2(400f, 120f));
+        FitToWindow.Panel(scene, box);
 
         manager.consentPanelAndroid = panel;
         manager.agreeButton = [agree];
@@ -119,6 +120,7 @@ internal static class ServicesSceneBuilder
         UiBuilder.Picture(UiBuilder.Box(scene, "AdBreakIcon", card.Transform, Middle, new Vector2(-250f, 0f), new Vector2(150f, 150f)), SceneArt.UiNote);
         UiBuilder.Label(scene, "AdBreakTitle", card.Transform, "A short break", 56f, Middle, new Vector2(80f, 45f), new Vector2(520f, 80f));
         UiBuilder.Label(scene, "AdBreakText", card.Transform, "An ad is on its way. The meadow waits for you.", 32f, Middle, new Vector2(80f, -45f), new Vector2(520f, 100f));
+        FitToWindow.Panel(scene, card);
         panel.SetActive(false);
         return panel;
     }
@@ -137,6 +139,7 @@ internal static class ServicesSceneBuilder
         UiBuilder.Label(scene, "WifiTitle", card.Transform, "No connection", 60f, Middle, new Vector2(0f, -20f), new Vector2(900f, 90f));
         UiBuilder.Label(scene, "WifiText", card.Transform, "The meadow needs the internet to keep singing. It comes back by itself as soon as you are online again.",
             34f, Middle, new Vector2(0f, -140f), new Vector2(880f, 130f));
+        FitToWindow.Panel(scene, card);
         canvas.SetActive(false);
         return canvas;
     }

@@ -49,6 +49,7 @@ internal static class SettingsScreenBuilder
         var quit = UiBuilder.Button(scene, "QuitGameButton", panel.Transform, "Save and quit", Middle, new Vector2(225f, -270f), new Vector2(420f, 100f));
         quit.Clicked += view.OnClickQuitButton;
 
+        FitToWindow.Panel(scene, panel, "SettingExitButton");
         root.SetActive(false);
         return view;
     }

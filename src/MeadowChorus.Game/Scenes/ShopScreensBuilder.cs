@@ -50,6 +50,7 @@ internal static class ShopScreensBuilder
             shop._campCellList.Add(cell);
         }
 
+        FitToWindow.Panel(scene, panel, "CampShopExitButton");
         root.SetActive(false);
         return shop;
     }
@@ -74,6 +75,7 @@ internal static class ShopScreensBuilder
         shop._buyDeepCaveButton = cave.Buy;
         cave.Buy.Clicked += shop.OnClickBuyDeepCave;
 
+        FitToWindow.Panel(scene, panel, "AreaShopExitButton");
         root.SetActive(false);
         return shop;
     }

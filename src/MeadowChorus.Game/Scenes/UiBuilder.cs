@@ -84,8 +84,8 @@ internal static class UiBuilder
         return indicator;
     }
 
-    private static readonly Color ScrollTrack = new(0.79f, 0.65f, 0.48f, 0.35f);
-    private static readonly Color ScrollThumb = new(0.55f, 0.4f, 0.27f, 0.9f);
+    public static readonly Color ScrollTrack = new(0.79f, 0.65f, 0.48f, 0.35f);
+    public static readonly Color ScrollThumb = new(0.55f, 0.4f, 0.27f, 0.9f);
 
     /// <summary>A yellow button with a centred label; the label catches no pointer, so presses reach the button.</summary>
     public static Button Button(Scene scene, string name, Transform parent, string text, Vector2 anchor, Vector2 position, Vector2 size)

@@ -1,15 +1,13 @@
-using System.Numerics;
 using MeadowChorus.Engine.Rendering;
 
 namespace MeadowChorus.Game.UI;
 
 /// <summary>
 /// The player's choice of text and interface size, in percent of the size as designed. It is kept on the
-/// runtime's rendering settings, which every canvas multiplies into its scale, so a change shows at once
-/// on every screen. A grown interface is held inside the window: a canvas never becomes smaller than
-/// <see cref="SmallestCanvas"/> reference units, room for the largest panel (the adoption screen, 940 high)
-/// and for the button bar beside the joystick (1780 wide), so on a window whose shape already fills the design on one side the larger
-/// sizes grow the interface only as far as that allows.
+/// runtime's rendering settings, which every canvas multiplies into its scale whole, so a change shows at once
+/// on every screen and 150 % is half as large again in every window. A screen that no longer fits makes room
+/// for itself: its panel shrinks to the window and what it holds scrolls inside (<see cref="Scenes.FitToWindow"/>),
+/// and the display's bottom bar moves clear of the joystick.
 /// </summary>
 public static class InterfaceSize
 {
@@ -17,8 +15,6 @@ public static class InterfaceSize
 
     /// <summary>The sizes offered, smallest first.</summary>
     public static readonly int[] Percents = [80, 100, 125, 150];
-
-    public static readonly Vector2 SmallestCanvas = new(1800f, 960f);
 
     private static readonly string[] Labels = ["80 %", "100 %", "125 %", "150 %"];
 
@@ -44,9 +40,5 @@ public static class InterfaceSize
 
     public static int Current(RenderRegistry rendering) => Offered((int)MathF.Round(rendering.InterfaceScale * 100f));
 
-    public static void Apply(RenderRegistry rendering, int percent)
-    {
-        rendering.SmallestCanvas = SmallestCanvas;
-        rendering.InterfaceScale = Offered(percent) / 100f;
-    }
+    public static void Apply(RenderRegistry rendering, int percent) => rendering.InterfaceScale = Offered(percent) / 100f;
 }

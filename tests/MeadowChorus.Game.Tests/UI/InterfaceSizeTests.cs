@@ -1,3 +1,4 @@
+using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Tests.Core;
 using MeadowChorus.Game.UI;
@@ -24,15 +25,36 @@ public sealed class InterfaceSizeTests
             ("InterfaceSizeSmallerButton", "80 %", 0.8f),
             ("InterfaceSizeSmallerButton", "80 %", 0.8f),
             ("InterfaceSizeLargerButton", "100 %", 1f),
-            ("InterfaceSizeLargerButton", "125 %", 1.0666667f),
-            ("InterfaceSizeLargerButton", "150 %", 1.0666667f),
-            ("InterfaceSizeLargerButton", "150 %", 1.0666667f),
+            ("InterfaceSizeLargerButton", "125 %", 1.25f),
+            ("InterfaceSizeLargerButton", "150 %", 1.5f),
+            ("InterfaceSizeLargerButton", "150 %", 1.5f),
         };
         foreach (var (button, label, scale) in presses)
         {
             game.Click(button);
             Assert.Equal(label, Label(game));
             Assert.Equal(designed * scale, hud.ScaleFactor, 4);
+        }
+    }
+
+    [Fact]
+    public void In_a_small_window_the_size_row_stays_in_sight_while_the_panel_grows_to_the_window_and_past_it()
+    {
+        using var game = HeadlessGame.StartNew();
+        game.StartPlaying();
+        game.Runtime.Screen.SetSize(1280, 720);
+        game.Click("SettingButton");
+
+        foreach (var label in new[] { "125 %", "150 %" })
+        {
+            game.Click("InterfaceSizeLargerButton");
+            game.Step();
+            Assert.Equal(label, Label(game));
+            Assert.Equal(label == "150 %", game.Find("SettingPanelViewport").GetComponent<ScrollArea>()!.CanScroll);
+            // Whole inside the window and inside what the panel shows once it scrolls, so the next press lands on it.
+            var button = game.Find("InterfaceSizeLargerButton").GetComponent<Image>()!;
+            var shown = button.TryGetScreenClip(out var clip) ? clip : new Rect(0, 0, 1280, 720);
+            Assert.True(LayoutProbe.Inside(shown, button.GetScreenRect()), $"The larger button at {button.GetScreenRect()} is cut by {shown}");
         }
     }
 

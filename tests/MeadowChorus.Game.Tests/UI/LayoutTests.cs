@@ -50,17 +50,19 @@ public sealed class LayoutTests
         }
     }
 
-    /// <summary>The interface grows with the size until the smallest canvas is reached, and never past it.</summary>
+    /// <summary>The chosen size is taken whole in every window: 150 % is half as large again wherever the design is shown.</summary>
     [Theory]
     [InlineData(1920, 1080, 80, 0.8f)]
-    [InlineData(1920, 1080, 125, 1.0666667f)]   // 1920 / 1800: held by the width
-    [InlineData(1920, 1080, 150, 1.0666667f)]
-    [InlineData(3840, 2160, 125, 2.1333333f)]
-    [InlineData(1024, 768, 125, 0.5688889f)]
-    [InlineData(2560, 1080, 125, 1.125f)]       // 1080 / 960: held by the height
+    [InlineData(1920, 1080, 125, 1.25f)]
+    [InlineData(1920, 1080, 150, 1.5f)]
+    [InlineData(1280, 720, 150, 1f)]
+    [InlineData(3840, 2160, 125, 2.5f)]
+    [InlineData(1024, 768, 125, 0.6666667f)]
+    [InlineData(2560, 1080, 125, 1.25f)]
     [InlineData(1024, 768, 80, 0.4266667f)]
-    [InlineData(2560, 1080, 150, 1.125f)]
-    public void The_chosen_size_scales_every_canvas_within_the_smallest_canvas(int width, int height, int percent, float expected)
+    [InlineData(1024, 768, 150, 0.8f)]
+    [InlineData(2560, 1080, 150, 1.5f)]
+    public void The_chosen_size_scales_every_canvas_by_the_whole_of_it(int width, int height, int percent, float expected)
     {
         using var rig = new BookRig();
         rig.Game.Runtime.Screen.SetSize(width, height);
