@@ -27,6 +27,17 @@ public sealed class ReadableScreensFontTests : IDisposable
 
     [SystemFontTheory]
     [MemberData(nameof(ScreensAndWindows))]
+    public void At_the_designed_size_every_text_is_tall_enough_stands_out_and_keeps_clear(string screen, int width, int height)
+    {
+        using var game = Open(screen, width, height, 100);
+
+        var faults = ScreenChecks.AtDesignedSize(game, width, height);
+
+        Assert.True(faults.Count == 0, $"On {screen} at {width}×{height}:\n" + string.Join("\n", faults));
+    }
+
+    [SystemFontTheory]
+    [MemberData(nameof(ScreensAndWindows))]
     public void At_150_percent_every_text_and_control_is_half_as_large_again_and_at_most_a_scroll_away(string screen, int width, int height)
     {
         ReadabilityProbe.View designed;

@@ -72,7 +72,8 @@ public static class ReadabilityProbe
             var graphic = graphics[i];
             if (!graphic.IsActiveAndEnabled || !Shown(graphic, graphic.GetScreenRect(), out var box)) continue;
             if (graphic is Text text && ReadText(graphics, i, text, out var reading)) texts.Add(reading);
-            else if (graphic.SceneObject.GetComponent<Selectable>() is { IsActiveAndEnabled: true } selectable && controls.All(c => c.Selectable != selectable))
+            else if (graphic.SceneObject.GetComponent<Selectable>() is { IsActiveAndEnabled: true } selectable && controls.All(c => c.Selectable != selectable)
+                     && !Hidden(graphics, i, box))
                 controls.Add(new Control(selectable, box, graphic.GetScreenRect(), AreaOf(graphic.Transform)));
         }
         return new View(texts, controls, window);
@@ -240,6 +241,30 @@ public static class ReadabilityProbe
         return true;
     }
 
+    /// <summary>Whether pictures drawn later, none of them part of it, cover the whole of a control (a box drawn over the display's bar).</summary>
+    private static bool Hidden(List<Graphic> graphics, int index, Rect box)
+    {
+        foreach (var (u, v) in ControlPoints)
+        {
+            var point = new Vector2(box.X + u * box.Width, box.Y + v * box.Height);
+            if (!CoveredAt(graphics, index, point)) return false;
+        }
+        return true;
+    }
+
+    private static readonly (float U, float V)[] ControlPoints = [(0.5f, 0.5f), (0.2f, 0.2f), (0.8f, 0.2f), (0.2f, 0.8f), (0.8f, 0.8f)];
+
+    private static bool CoveredAt(List<Graphic> graphics, int index, Vector2 point)
+    {
+        var owner = graphics[index].Transform;
+        for (var j = index + 1; j < graphics.Count; j++)
+        {
+            if (graphics[j] is not Image image || !image.IsActiveAndEnabled || image.Transform.IsChildOf(owner)) continue;
+            if (Covers(image, point, out var rect) && Sample(image, rect, point).W > 0.98f) return true;
+        }
+        return false;
+    }
+
     /// <summary>
     /// The text's colour and its backing's at a point, both under whatever is drawn over the text there; false when
     /// something opaque is drawn over it.
@@ -249,9 +274,10 @@ public static class ReadabilityProbe
         back = Grass;
         for (var j = 0; j < textIndex; j++) back = Over(back, graphics[j], point, out _);
         front = ink;
+        var owner = graphics[textIndex].Transform;
         for (var j = textIndex + 1; j < graphics.Count; j++)
         {
-            if (graphics[j] is Text) continue;
+            if (graphics[j] is Text || graphics[j].Transform.IsChildOf(owner)) continue;
             front = Over(front, graphics[j], point, out var opacity);
             back = Over(back, graphics[j], point, out _);
             if (opacity > 0.98f) return false;

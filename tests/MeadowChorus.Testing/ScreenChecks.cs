@@ -45,9 +45,23 @@ public static class ScreenChecks
             var seen = views.Select((view, i) => (Control: view.Controls.FirstOrDefault(c => c.Name == control.Name), Clashes: clashes[i]))
                 .FirstOrDefault(v => v.Control != null && (v.Control.ShownWhole || !control.ShownWhole) && !v.Clashes.Any(c => c.Involves(control.Name))).Control;
             if (seen == null) faults.Add($"never seen whole and clear: {control}");
-            else if (Vector2.Distance(seen.Whole.Size, control.Whole.Size * LargestScale) > 1f)
-                faults.Add($"{control.Name} grew from {control.Whole.Size} to {seen.Whole.Size} px");
+            else if (Vector2.Distance(seen.Whole.Size, Grown(control, seen)) > 1f)
+                faults.Add($"{control.Name} grew from {control.Whole.Size} to {seen.Whole.Size} px, not {Grown(control, seen)}");
         }
         return faults;
+    }
+
+    /// <summary>
+    /// Half as large again; a control held inside its parent (the introduction's box along the bottom of the
+    /// window) no larger than the room its parent leaves it, where its words wrap to fit.
+    /// </summary>
+    private static Vector2 Grown(ReadabilityProbe.Control designed, ReadabilityProbe.Control grown)
+    {
+        var wanted = designed.Whole.Size * LargestScale;
+        var box = grown.Selectable.GetComponent<Engine.UI.RectTransform>();
+        if (box?.FitInParent is not { } margins || box.Canvas is not { } canvas) return wanted;
+        var parent = box.Transform.Parent?.SceneObject.GetComponent<Engine.UI.RectTransform>()?.GetCanvasRect().Size ?? canvas.Size;
+        var room = (parent - new Vector2(margins.X + margins.Z, margins.Y + margins.W)) * canvas.ScaleFactor;
+        return Vector2.Min(wanted, room);
     }
 }

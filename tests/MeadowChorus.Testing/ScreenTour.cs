@@ -12,7 +12,7 @@ namespace MeadowChorus.Testing;
 /// <summary>
 /// Opens each of the game's screens headless the way a player reaches it, in a window of a given size at a given
 /// interface size, so one check can be run over all of them: the menu with its featured game, the meadow's
-/// display, the settings, the book (an adopted animal's page and one that cannot be paid for), the unlock and
+/// display, a new player's introduction, the settings, the book (an adopted animal's page and one that cannot be paid for), the unlock and
 /// adoption screens, the costumes (a locked suit that cannot be paid for, and one that can), both shops with
 /// nothing to pay with, the welcome back, the consent question and the ad break.
 /// </summary>
@@ -20,6 +20,7 @@ public static class ScreenTour
 {
     public const string Menu = "the menu";
     public const string Meadow = "the meadow";
+    public const string Introduction = "the introduction";
     public const string Settings = "the settings";
     public const string Book = "the book, an adopted animal";
     public const string BookUnaffordable = "the book, an animal that cannot be paid for";
@@ -34,7 +35,7 @@ public static class ScreenTour
     public const string AdBreak = "the ad break";
 
     public static readonly string[] Screens =
-        [Menu, Meadow, Settings, Book, BookUnaffordable, Unlock, Adoption, CostumesLocked, CostumesAffordable, CampShop, AreaShop, WelcomeBack, Consent, AdBreak];
+        [Menu, Meadow, Introduction, Settings, Book, BookUnaffordable, Unlock, Adoption, CostumesLocked, CostumesAffordable, CampShop, AreaShop, WelcomeBack, Consent, AdBreak];
 
     private const string ConfigUrl = "https://config.meadow.test/menu.txt";
     private const int Chick = 10001;
@@ -88,6 +89,10 @@ public static class ScreenTour
                 var first = HeadlessGame.StartNew(o => o.Consent = null);
                 first.AdvanceUntil(() => first.Find("ConsentPanel").ActiveInHierarchy, 5, "The consent question");
                 return first;
+            case Introduction:
+                var newPlayer = HeadlessGame.StartNew();
+                newPlayer.AdvanceUntil(() => newPlayer.Find("DialogueView").ActiveInHierarchy, 15, "The introduction");
+                return newPlayer;
             default:
                 var game = HeadlessGame.StartNew();
                 game.StartPlaying();
@@ -100,7 +105,7 @@ public static class ScreenTour
         game.Step();
         switch (screen)
         {
-            case Menu or Meadow or Consent: break;
+            case Menu or Meadow or Consent or Introduction: break;
             case Settings: game.Click("SettingButton"); break;
             case Book:
                 AnimalManager.Instance.SetCollected(Chick, true);

@@ -158,7 +158,7 @@ public sealed class SimulatedAdScreen : SceneComponent
     private static Text Words(Scene scene, string name, Transform parent, float size, Vector2 position, Vector2 boxSize)
     {
         var text = Box(scene, name, parent, position, boxSize).AddComponent<Text>();
-        text.FontSize = size;
+        text.FontSize = Game.UI.ReadableText.Size(size);
         text.Color = Ink;
         text.Wrap = true;
         return text;

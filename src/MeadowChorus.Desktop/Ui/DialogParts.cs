@@ -37,7 +37,7 @@ internal static class DialogParts
     {
         var label = Box(scene, name, parent, position, boxSize).AddComponent<Text>();
         label.Value = text;
-        label.FontSize = size;
+        label.FontSize = Game.UI.ReadableText.Size(size);
         label.Color = ink;
         label.Wrap = true;
         return label;

@@ -12,7 +12,9 @@ namespace MeadowChorus.Game.Camps;
 public static class PriceTag
 {
     public static readonly Color AffordableColor = new(1f, 1f, 1f, 1f);
-    public static readonly Color UnaffordableColor = new(1f, 0f, 0f, 1f);
+
+    /// <summary>A light coral red: 5:1 on the grey plate, where a plain red read 3.4:1.</summary>
+    public static readonly Color UnaffordableColor = Color.FromHex("#FF7B6B");
 
     // The shops re-show their few fixed prices at every change of gold, which may come every frame.
     private static readonly Dictionary<long, string> Formatted = new();

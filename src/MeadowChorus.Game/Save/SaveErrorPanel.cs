@@ -74,6 +74,7 @@ public sealed class SaveErrorPanel : SceneComponent
             new Vector2(0.5f, 0.5f), new Vector2(quitX, buttonsY), ButtonSize);
         quit.Clicked += () => panel.QuitChosen?.Invoke();
         root.AddComponent<BackKeyButton>().Target = quit;
+        FitToWindow.Panel(scene, box);
         return panel;
     }
 }

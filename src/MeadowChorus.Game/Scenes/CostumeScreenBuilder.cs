@@ -115,6 +115,11 @@ internal static class CostumeScreenBuilder
         UiBuilder.Picture(off, CollectionSceneBuilder.ButtonOff, sliced: true).RaycastTarget = false;
         panel._buyButtonFrame_OFF = off;
         panel._buyButton.Clicked += panel.OnClick_BuyButton;
+        // Over the button's frames while its animal is missing, under its words, which keep their colours and
+        // read on the shade; presses still reach the button, which only logs the refusal.
+        var dim = UiBuilder.FullScreen(scene, "CostumeBuyButtonDimd", buy.Transform);
+        UiBuilder.Picture(dim, CollectionSceneBuilder.ButtonOn, Shade, sliced: true).RaycastTarget = false;
+        panel._buyButtonDimd = dim;
         var buyLabel = UiBuilder.Label(scene, "CostumeBuyLabel", buy.Transform, "Buy", 38f, Middle, new Vector2(-90f, 0f), new Vector2(140f, 60f));
         buyLabel.Color = Color.White;
         buyLabel.OutlineColor = SceneArt.Ink;
@@ -124,10 +129,6 @@ internal static class CostumeScreenBuilder
         cost.Wrap = false;
         cost.OutlineColor = SceneArt.Ink;
         panel._buyCostText = cost;
-        // Over the button while its animal is missing; presses still reach the button, which only logs the refusal.
-        var dim = UiBuilder.FullScreen(scene, "CostumeBuyButtonDimd", buy.Transform);
-        UiBuilder.Picture(dim, CollectionSceneBuilder.ButtonOn, Shade, sliced: true).RaycastTarget = false;
-        panel._buyButtonDimd = dim;
 
         var equip = UiBuilder.Button(scene, "CostumeEquipButton", page.Transform, "Wear it", Middle, place, size);
         equip.Clicked += panel.OnClick_EquipButton;

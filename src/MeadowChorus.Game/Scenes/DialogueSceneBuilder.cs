@@ -13,6 +13,7 @@ internal static class DialogueSceneBuilder
     public const int DialogueCanvasOrder = 150;
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly Vector2 BoxSize = new(1400f, 300f);
 
     public static DialogueView Build(Scene scene)
     {
@@ -20,8 +21,10 @@ internal static class DialogueSceneBuilder
         root.AddComponent<Canvas>().SortingOrder = DialogueCanvasOrder;
         var view = root.AddComponent<DialogueView>();
 
-        // The whole box is the button: a tap anywhere on it completes the line or moves on.
-        var box = UiBuilder.Box(scene, "DialogueSkipButton", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(1400f, 300f));
+        // The whole box is the button: a tap anywhere on it completes the line or moves on. It stands on the
+        // window's bottom edge, over the whole of the display's bar, and keeps inside a narrow or enlarged display.
+        var box = UiBuilder.Box(scene, "DialogueSkipButton", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, BoxSize.Y / 2f), BoxSize);
+        box.GetComponent<RectTransform>()!.FitInParent = new Vector4(24f, 0f, 24f, 24f);
         UiBuilder.Picture(box, SceneArt.UiPanel, sliced: true);
         box.AddComponent<Button>().Clicked += view.OnClickSkipButton;
 
@@ -31,7 +34,9 @@ internal static class DialogueSceneBuilder
         view.happyImage = SceneArt.Load(InterfaceSceneArt.PortraitHappy);
         view.sadImage = SceneArt.Load(InterfaceSceneArt.PortraitSad);
 
-        var text = UiBuilder.Label(scene, "DialogueText", box.Transform, "", 44f, Middle, new Vector2(110f, 10f), new Vector2(1060f, 230f));
+        var text = UiBuilder.Label(scene, "DialogueText", box.Transform, "", 44f, Middle, Vector2.Zero, Vector2.Zero);
+        // Beside the portrait to the box's right side, wrapping to whatever width the box has.
+        text.RectTransform!.Stretch(left: 280f, bottom: 45f, right: 60f, top: 25f);
         text.Alignment = TextAlignment.MiddleLeft;
         view._dialogueText = text;
 

@@ -86,12 +86,14 @@ internal static class MenuMainPanelBuilder
         var heading = UiBuilder.Label(scene, "FeaturedHeading", card.Transform, "Featured game", 34f, new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(360f, 50f));
         heading.Wrap = false;
 
-        var pictureBox = UiBuilder.Box(scene, "FeaturedAppButton", card.Transform, Middle, new Vector2(0f, 90f), new Vector2(300f, 240f));
+        // The picture a little smaller than it could be, so the longest praise (100 characters, five lines at a
+        // readable size) has room under the name.
+        var pictureBox = UiBuilder.Box(scene, "FeaturedAppButton", card.Transform, Middle, new Vector2(0f, 105f), new Vector2(280f, 210f));
         apps.featured_app = UiBuilder.Picture(pictureBox, MenuSceneArt.AppPlaceholder);
         pictureBox.AddComponent<Button>().Clicked += apps.ClickApp1;
 
-        apps.featured_app_name = UiBuilder.Label(scene, "FeaturedAppName", card.Transform, "", 30f, Middle, new Vector2(0f, -85f), new Vector2(360f, 80f));
-        var comment = UiBuilder.Label(scene, "FeaturedComment", card.Transform, "", 24f, Middle, new Vector2(0f, -202f), new Vector2(360f, 156f));
+        apps.featured_app_name = UiBuilder.Label(scene, "FeaturedAppName", card.Transform, "", 30f, Middle, new Vector2(0f, -45f), new Vector2(360f, 80f));
+        var comment = UiBuilder.Label(scene, "FeaturedComment", card.Transform, "", 30f, Middle, new Vector2(0f, -190f), new Vector2(360f, 190f));
         comment.Alignment = TextAlignment.UpperCenter;
         apps.featured_comment = comment;
 

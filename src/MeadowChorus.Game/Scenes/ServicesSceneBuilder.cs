@@ -70,7 +70,8 @@ internal static class ServicesSceneBuilder
 
         UiBuilder.Picture(UiBuilder.Box(scene, "RewardedAdsButtonIcon", box.Transform, new Vector2(0f, 0.5f), new Vector2(50f, 2f), new Vector2(68f, 68f)), SceneArt.UiAdPlay)
             .RaycastTarget = false;
-        var label = UiBuilder.Label(scene, "RewardedAdsButtonLabel", box.Transform, "+" + WatchAds.RewardGold, 38f, new Vector2(0f, 0.5f), new Vector2(132f, 0f), new Vector2(96f, 80f));
+        // Between the badge and the coin, clear of both.
+        var label = UiBuilder.Label(scene, "RewardedAdsButtonLabel", box.Transform, "+" + WatchAds.RewardGold, 34f, new Vector2(0f, 0.5f), new Vector2(132f, 0f), new Vector2(96f, 80f));
         label.Wrap = false;
         UiBuilder.Picture(UiBuilder.Box(scene, "RewardedAdsButtonCoin", box.Transform, new Vector2(1f, 0.5f), new Vector2(-38f, 2f), new Vector2(46f, 46f)), SceneArt.UiCoin)
             .RaycastTarget = false;

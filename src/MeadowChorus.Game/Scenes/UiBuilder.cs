@@ -2,6 +2,8 @@ using System.Numerics;
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.UI;
+using MeadowChorus.Game.UI;
+using MeadowChorus.Game.World;
 
 namespace MeadowChorus.Game.Scenes;
 
@@ -37,7 +39,7 @@ internal static class UiBuilder
         var box = Box(scene, name, parent, anchor, position, boxSize);
         var label = box.AddComponent<Text>();
         label.Value = text;
-        label.FontSize = size;
+        label.FontSize = ReadableText.Size(size);
         label.Color = SceneArt.Ink;
         label.Wrap = true;
         return label;
@@ -93,11 +95,18 @@ internal static class UiBuilder
         var box = Box(scene, name, parent, anchor, position, size);
         Picture(box, SceneArt.UiButton, sliced: true);
         var button = box.AddComponent<Button>();
+        // Lighter than the engine's tints, which took the caption under 4.5:1 under the pointer and while unusable.
+        button.HighlightedColor = ReadableText.HighlightedButton;
+        button.DisabledColor = ReadableText.DisabledButton;
         Label(scene, name + "Label", box.Transform, text, size.Y * 0.42f, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         return button;
     }
 
-    /// <summary>A round cream button with its icon and, when given, a caption along its bottom edge.</summary>
+    /// <summary>
+    /// A round cream button with its icon and, when given, a caption on a dark plate across its foot. A caption of
+    /// a readable size is wider than the circle is near its bottom, and on the bare circle it ran over the ring;
+    /// on the plate (the meadow's labels' own) it reads over the circle and whatever ground lies under the plate's ends.
+    /// </summary>
     public static Button RoundIconButton(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 position, float size, string icon, string caption)
     {
         var box = Box(scene, name, parent, anchor, position, new Vector2(size, size));
@@ -109,9 +118,18 @@ internal static class UiBuilder
             .RaycastTarget = false;
         if (caption != "")
         {
-            var label = Label(scene, name + "Caption", box.Transform, caption, size * 0.17f, new Vector2(0.5f, 0f), new Vector2(0f, size * 0.16f), new Vector2(size, size * 0.22f));
+            var captionSize = ReadableText.Size(size * 0.17f);
+            // A press on the plate is a press on the button, where the plate reaches below the circle too.
+            var plate = Box(scene, name + "CaptionPlate", box.Transform, new Vector2(0.5f, 0f), Vector2.Zero,
+                new Vector2(size, captionSize * CaptionPlateHeight));
+            Picture(plate, SceneArt.LabelPlate, WorldLabelStyle.PlateColor, sliced: true);
+            var label = Label(scene, name + "Caption", plate.Transform, caption, captionSize, new Vector2(0.5f, 0.5f), Vector2.Zero, plate.GetComponent<RectTransform>()!.SizeDelta);
+            label.Color = SceneArt.Cream;
             label.Wrap = false;
         }
         return button;
     }
+
+    /// <summary>A round button's caption plate, in caption sizes: its line and a little more above and below.</summary>
+    private const float CaptionPlateHeight = 1.45f;
 }

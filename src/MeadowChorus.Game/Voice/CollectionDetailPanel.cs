@@ -25,8 +25,9 @@ public sealed class CollectionDetailPanel : SceneComponent
 
     public const string IncomeUnit = "seconds";
 
-    public static readonly Color AffordableCostColor = new(1f, 1f, 1f, 1f);
-    public static readonly Color UnaffordableCostColor = new(1f, 0f, 0f, 1f);
+    // On the same green and grey plates as the shops' prices.
+    public static readonly Color AffordableCostColor = Camps.PriceTag.AffordableColor;
+    public static readonly Color UnaffordableCostColor = Camps.PriceTag.UnaffordableColor;
 
     public const string QuietOnCaption = "Quiet: on";
     public const string QuietOffCaption = "Quiet: off";

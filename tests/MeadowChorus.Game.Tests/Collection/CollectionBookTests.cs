@@ -9,7 +9,7 @@ namespace MeadowChorus.Game.Tests.Collection;
 public sealed class CollectionBookTests
 {
     private static readonly Engine.Rendering.Color White = new(1f, 1f, 1f, 1f);
-    private static readonly Engine.Rendering.Color Red = new(1f, 0f, 0f, 1f);
+    private static readonly Engine.Rendering.Color Red = CollectionDetailPanel.UnaffordableCostColor;
 
     [Fact]
     public void Every_opening_shows_all_thirty_animals_selects_the_first_and_scrolls_to_the_top()

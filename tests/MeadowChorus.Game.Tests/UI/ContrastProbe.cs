@@ -12,11 +12,8 @@ namespace MeadowChorus.Game.Tests.UI;
 /// </summary>
 internal static class ContrastProbe
 {
-    /// <summary>Text this large (in reference pixels; 24 px in a 720-line window) counts as large text.</summary>
-    public const float LargeTextSize = 36f;
-
-    public const double NormalMinimum = 4.5;
-    public const double LargeMinimum = 3.0;
+    /// <summary>Every text, large or small: a large title on a faint backing is as hard to read in a small window.</summary>
+    public const double Minimum = 4.5;
 
     private static readonly Vector4 Grass = new(0x98 / 255f, 0xCC / 255f, 0x62 / 255f, 1f);
 
@@ -34,8 +31,7 @@ internal static class ContrastProbe
             if (color.A < 0.95f) continue;
             var backing = BackingAt(graphics, i, text.GetScreenRect().Center);
             var ratio = Ratio(new Vector4(color.R, color.G, color.B, 1f), backing);
-            var minimum = text.FontSize >= LargeTextSize ? LargeMinimum : NormalMinimum;
-            if (ratio < minimum) failures.Add($"{text.SceneObject.Name} \"{text.Characters}\": {ratio:0.00} (needs {minimum})");
+            if (ratio < Minimum) failures.Add($"{text.SceneObject.Name} \"{text.Characters}\": {ratio:0.00} (needs {Minimum})");
         }
         return failures;
     }

@@ -89,7 +89,7 @@ public sealed class WorldLabelTests
             var tint = WorldLabelStyle.PlateColor;
             var backing = Vector4.Lerp(ground, new Vector4(tint.R, tint.G, tint.B, 1f), tint.A);
             var ratio = ContrastProbe.Ratio(new Vector4(ink.R, ink.G, ink.B, 1f), backing);
-            Assert.True(ratio >= ContrastProbe.NormalMinimum, $"The {what} on its plate over {ground}: {ratio:0.00}");
+            Assert.True(ratio >= ContrastProbe.Minimum, $"The {what} on its plate over {ground}: {ratio:0.00}");
         }
     }
 }

@@ -14,7 +14,7 @@ public sealed class InterfaceGrowthWindowTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    [WindowTheory]
+    [ScreenshotTheory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
