@@ -12,7 +12,9 @@ namespace MeadowChorus.Testing;
 /// drawing order, the meadow's grass under them all; anything drawn over the text afterwards (a shade) is laid
 /// over both the text and its backing. A text is sampled along each of its lines, at its ends as well as its
 /// middle, so a caption that runs off its plate or over a ring is read where it does. What lies under a modal's
-/// dim (the last picture that covers the whole window) is not read: it is meant to sink into the background.
+/// dim (the last picture that covers the whole window) is not read: it is meant to sink into the background; nor
+/// is a text or a control that opaque pictures drawn later cover whole (a label a button hides until it goes, the
+/// display's bar under the introduction's box), while a text they cover in part is a fault.
 /// </summary>
 public static class ReadabilityProbe
 {
