@@ -40,5 +40,6 @@ public static class ArtLibrary
         HudButtonArt.RegisterAll();
         InterfaceArt.RegisterAll();
         MenuArt.RegisterAll();
+        ControlArt.RegisterAll();
     }
 }
