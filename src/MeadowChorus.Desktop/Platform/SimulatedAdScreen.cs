@@ -87,6 +87,9 @@ public sealed class SimulatedAdScreen : SceneComponent
             ArtPaths.UiButton, Color.White, 38f, Ink);
         close.Clicked += screen.OnClickClose;
         screen._closeButton = close.SceneObject;
+        // Once the close button has come, Enter and Escape both close, as they would any window.
+        root.AddComponent<FocusScope>().Main(close);
+        root.AddComponent<BackKeyButton>().Target = close;
 
         root.SetActive(false);
         return screen;

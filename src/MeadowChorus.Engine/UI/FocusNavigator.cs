@@ -29,6 +29,9 @@ public sealed class FocusNavigator
     private readonly List<Selectable> _order = new();
     private readonly NavigationInput _input = new();
     private bool _sortNeeded;
+    private bool _focusLost;
+    private FocusScope? _lostFrom;
+    private bool _ringWasShown;
 
     internal FocusNavigator(GameRuntime runtime) => _runtime = runtime;
 
@@ -58,7 +61,17 @@ public sealed class FocusNavigator
     public bool CanFocus(Selectable control) => PressReach.IsReachable(_runtime, control);
 
     /// <summary>Gives the control the focus, as a move would, without showing the ring.</summary>
-    public void MoveTo(Selectable? control) => SetFocus(control, byNavigation: false);
+    public void MoveTo(Selectable? control)
+    {
+        _focusLost = false;
+        SetFocus(control, byNavigation: false);
+    }
+
+    /// <summary>One button has just taken another's place (sound off for sound on): the focus, if it was there, goes with it.</summary>
+    public void HandOver(Selectable from, Selectable to)
+    {
+        if (Focused == from) MoveTo(to);
+    }
 
     internal void Open(FocusScope scope)
     {
@@ -81,13 +94,22 @@ public sealed class FocusNavigator
     {
         SortScopes();
         FollowTextField();
-        if (Focused != null && !CanFocus(Focused)) SetFocus(Fallback(), byNavigation: false);
+        if (Focused != null && !CanFocus(Focused))
+        {
+            _focusLost = true;
+            _lostFrom = ScopeOf(Focused);
+        }
+        // Everything may be covered for a while (a recording, the camera's show): the focus waits to come back.
+        if (_focusLost) FindFocusAgain();
         GiveOpenedScopesTheFocus();
 
         _input.Read(input, _runtime.Clock.RealTime, _runtime.Events.IsEditingText);
         if (_input.Any || _input.Walking) Navigate(input);
 
         if (input.LastDevice == InputDevice.Pointer) IsRingShown = false;
+        // A list is scrolled for the player who sees where the focus is; one on the pointer keeps its place.
+        if (IsRingShown && !_ringWasShown && Focused != null) ScrollIntoSight(Focused);
+        _ringWasShown = IsRingShown;
         Ring?.Show(IsRingShown && Focused != null);
     }
 
@@ -235,12 +257,18 @@ public sealed class FocusNavigator
         if (scope != null) scope.LastFocused = control;
         if (byNavigation)
         {
-            // Moving on means the screens' opening wishes are settled.
+            // Moving on means the screens' opening wishes and a lost focus are settled.
             for (var i = 0; i < _open.Count; i++) _open[i].OpenedPending = false;
+            _focusLost = false;
         }
+        if (IsRingShown || byNavigation) ScrollIntoSight(control);
+        if (byNavigation) BeginTypingWithKeys(control);
+    }
+
+    private static void ScrollIntoSight(Selectable control)
+    {
         var box = control.SceneObject.GetComponent<RectTransform>();
         if (box != null) ScrollView.FindAbove(control.SceneObject)?.ScrollIntoView(box);
-        if (byNavigation) BeginTypingWithKeys(control);
     }
 
     /// <summary>Tabbing into a text field is to type in it; a pad has no letters, so it waits for A.</summary>
@@ -271,32 +299,55 @@ public sealed class FocusNavigator
                 scope.OpenedPending = false;
                 continue;
             }
-            var pick = FirstFocusable(scope.MainActions) ?? FirstFocusable(scope.Controls);
+            var pick = Preferred(scope) ?? FirstFocusable(scope.MainActions) ?? FirstFocusable(scope.Controls);
             if (pick == null) continue;
             SetFocus(pick, byNavigation: false);
+            _focusLost = false;
             // What opened under it is covered by it.
             for (var j = i; j < _open.Count; j++) _open[j].OpenedPending = false;
             return;
         }
     }
 
+    /// <summary>The focused control went: the focus finds its new place, or keeps looking while nothing can take it.</summary>
+    private void FindFocusAgain()
+    {
+        var next = Fallback(out var decided);
+        if (!decided && Focused == null) return;
+        SetFocus(next, byNavigation: false);
+        _focusLost = !decided;
+    }
+
     /// <summary>
-    /// Where the focus goes when it is lost: to the topmost open screen that has a control to take it, its main
-    /// action, else the control it had last, else (unless it leaves the focus to the player) its first control.
+    /// Where the focus goes when it is lost: to the topmost open screen that has a control to take it. Within the
+    /// screen that lost it (a button hid itself, a recording ended), to its main action, else the control it had
+    /// last; on a screen under one that closed, back to the control it had last (the button that opened the one
+    /// on top), else its main action; else, unless it leaves the focus to the player, its first control.
+    /// <paramref name="decided"/> is false when no screen has any control that could take it.
     /// </summary>
-    private Selectable? Fallback()
+    private Selectable? Fallback(out bool decided)
     {
         for (var i = 0; i < _open.Count; i++)
         {
             var scope = _open[i];
             var first = FirstFocusable(scope.Controls);
             if (first == null) continue;
-            var main = FirstFocusable(scope.MainActions);
-            if (main != null) return main;
-            if (scope.LastFocused != null && scope.Holds(scope.LastFocused) && CanFocus(scope.LastFocused)) return scope.LastFocused;
-            return scope.TakesFocusOnOpen ? first : null;
+            decided = true;
+            var main = Preferred(scope) ?? FirstFocusable(scope.MainActions);
+            var last = scope.LastFocused != null && scope.Holds(scope.LastFocused) && CanFocus(scope.LastFocused) ? scope.LastFocused : null;
+            var again = scope == _lostFrom ? main ?? last : last ?? main;
+            return again ?? (scope.TakesFocusOnOpen ? first : null);
         }
+        decided = false;
         return null;
+    }
+
+    private Selectable? Fallback() => Fallback(out _);
+
+    private Selectable? Preferred(FocusScope scope)
+    {
+        var preferred = scope.PreferredFocus?.Invoke();
+        return preferred != null && scope.Holds(preferred) && CanFocus(preferred) ? preferred : null;
     }
 
     private Selectable? FirstInOrder()

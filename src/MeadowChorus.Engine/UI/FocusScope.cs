@@ -21,6 +21,12 @@ public sealed class FocusScope : SceneComponent
     public IReadOnlyList<Selectable> MainActions => _mainActions;
 
     /// <summary>
+    /// Asked before the main actions, for a screen whose place to start changes (the list opens on the item
+    /// chosen); null or a control that cannot take the focus leaves it to them.
+    /// </summary>
+    public Func<Selectable?>? PreferredFocus { get; set; }
+
+    /// <summary>
     /// False for a screen the player looks past rather than at (the meadow's display): opening it leaves the focus
     /// alone, and only Tab brings it in.
     /// </summary>

@@ -45,6 +45,9 @@ public sealed class WelcomeBackPanel : SceneComponent
         UiBuilder.Label(scene, MessageObjectName, box.Transform, panel.Message, 48f, Middle, new Vector2(0f, 80f), new Vector2(960f, 220f));
         var collect = UiBuilder.Button(scene, CollectButtonName, box.Transform, "Collect", Middle, new Vector2(0f, -150f), new Vector2(380f, 110f));
         collect.Clicked += panel.OnClickCollect;
+        // Collecting is the panel's only answer: Enter and Escape both give it.
+        root.AddComponent<FocusScope>().Main(collect);
+        root.AddComponent<BackKeyButton>().Target = collect;
         return panel;
     }
 

@@ -2,6 +2,7 @@ using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Platform;
 using MeadowChorus.Engine.Timing;
+using MeadowChorus.Engine.UI;
 
 namespace MeadowChorus.Game.Menu;
 
@@ -133,6 +134,7 @@ public sealed class MenuPanels : SceneComponent
         video.SetDirectAudioVolume(0, 0f);
         MuteButton.SetActive(false);
         UnMuteButton.SetActive(true);
+        HandOverFocus(MuteButton, UnMuteButton);
     }
 
     public void UnMuteSound()
@@ -140,6 +142,13 @@ public sealed class MenuPanels : SceneComponent
         video.SetDirectAudioVolume(0, 1f);
         UnMuteButton.SetActive(false);
         MuteButton.SetActive(true);
+        HandOverFocus(UnMuteButton, MuteButton);
+    }
+
+    // The two share one place: a player on the keys stays on the button that took it.
+    private void HandOverFocus(SceneObject from, SceneObject to)
+    {
+        if (from.GetComponent<Button>() is { } gone && to.GetComponent<Button>() is { } shown) Runtime.Focus.HandOver(gone, shown);
     }
 
     private IEnumerator<Wait?> HideLoadingAfter(Wait wait)

@@ -36,6 +36,9 @@ public sealed class Player : SceneComponent, IUpdatable, IFixedUpdatable, IAnima
     public SpriteLibrary? _spriteLibrary;
     public OnScreenJoystick? joystick;
 
+    /// <summary>Focus mode's overlay: while it is up the camera stays on the animal, and the keys walk only as far as the view. Set in the scene.</summary>
+    public FocusView? focusView;
+
     private bool _lastFlipX;
     private bool _isMovementLocked;
     private Vector2 _moveInput;
@@ -54,7 +57,8 @@ public sealed class Player : SceneComponent, IUpdatable, IFixedUpdatable, IAnima
             return;
         }
 
-        var axes = ReadAxes();
+        var axes = ReadAxes(out var byKeys);
+        if (byKeys && focusView is { IsShown: true }) axes = ViewLimit.HoldInView(axes, Transform.Position, Runtime.Rendering.MainCamera);
         _moveInput = axes.LengthSquared() > 1f ? Vector2.Normalize(axes) : axes;
         animator?.SetBool(WalkingFlag, _moveInput.LengthSquared() > WalkingThresholdSquared);
 
@@ -98,9 +102,11 @@ public sealed class Player : SceneComponent, IUpdatable, IFixedUpdatable, IAnima
     /// The held direction keys, unless the player is typing or the joystick could not be reached either (a
     /// screen or the camera's show covers it); otherwise the joystick (none: standing).
     /// </summary>
-    private Vector2 ReadAxes()
+    private Vector2 ReadAxes(out bool byKeys)
     {
-        if (!Runtime.Events.IsEditingText && KeyboardAxes.TryRead(Runtime.Input, out var keys) && KeysMayWalk()) return keys;
+        var keys = Vector2.Zero;
+        byKeys = !Runtime.Events.IsEditingText && KeyboardAxes.TryRead(Runtime.Input, out keys) && KeysMayWalk();
+        if (byKeys) return keys;
         return joystick != null ? new Vector2(joystick.Horizontal, joystick.Vertical) : Vector2.Zero;
     }
 

@@ -105,6 +105,11 @@ internal static class AdoptionScreensBuilder
         complete.Clicked += view.OnClickCompleteButton;
         view._confirmButton = complete;
 
+        // Done once there is a take (or no microphone to make one), Record until then.
+        root.AddComponent<FocusScope>()
+            .Add(record, play, askAgain, view._nameInputField, bottomPlay, complete)
+            .Main(complete, record);
+
         // Last child, so it is hit first: nothing on the screen reacts while recording or listening.
         var block = UiBuilder.FullScreen(scene, "UIBlockGO", root.Transform);
         block.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
@@ -171,6 +176,7 @@ internal static class AdoptionScreensBuilder
         var next = UiBuilder.Button(scene, "UnlockContinueButton", root.Transform, "Continue", Middle, new Vector2(0f, -385f), new Vector2(400f, 120f));
         next.Clicked += view.OnFinishUnlockView;
         root.AddComponent<BackKeyButton>().Target = next;
+        root.AddComponent<FocusScope>().Main(next);
 
         animator.Controller = UnlockAnimations.Unlock("UnlockGlow", "UnlockAnimalIcon", "UnlockAnimalShadowIcon", "UnlockNameText");
         root.SetActive(false);

@@ -52,13 +52,25 @@ internal static class CollectionSceneBuilder
 
         var exit = UiBuilder.Box(scene, "ExitButton", book.Transform, new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(116f, 116f));
         UiBuilder.Picture(exit, CloseButton);
-        exit.AddComponent<Button>().Clicked += view.OnClickExitButton;
+        var exitButton = exit.AddComponent<Button>();
+        exitButton.Clicked += view.OnClickExitButton;
 
         view._cellsPanel = BuildCellsPanel(scene, book.Transform);
         view._detailPanel = BuildDetailPanel(scene, book.Transform);
+        DeclareFocusOrder(root, view, exitButton);
 
         root.SetActive(false);
         return view;
+    }
+
+    /// <summary>The left page's cards row by row, then the right page's buttons, the close button last; the book opens on Adopt.</summary>
+    private static void DeclareFocusOrder(SceneObject root, CollectionView view, Button exit)
+    {
+        var scope = root.AddComponent<FocusScope>();
+        foreach (var cell in view._cellsPanel._cells) scope.Add(cell.GetComponent<Button>());
+        var page = view._detailPanel;
+        scope.Add(page._quietToggle, page._saveVoiceButton, page._adoptButton, page._editButton, exit);
+        scope.Main(page._adoptButton, view._cellsPanel._cells[0].GetComponent<Button>());
     }
 
     private static CollectionCellsPanel BuildCellsPanel(Scene scene, Transform book)

@@ -36,10 +36,17 @@ internal static class CostumeScreenBuilder
         UiBuilder.Label(scene, "CostumeTitle", book.Transform, "Outfits", 56f, new Vector2(0.5f, 1f), new Vector2(0f, -72f), new Vector2(700f, 80f));
         var exit = UiBuilder.Box(scene, "CostumeExitButton", book.Transform, new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(116f, 116f));
         UiBuilder.Picture(exit, CollectionSceneBuilder.CloseButton);
-        exit.AddComponent<Button>().Clicked += screen.OnClick_ExitButton;
+        var exitButton = exit.AddComponent<Button>();
+        exitButton.Clicked += screen.OnClick_ExitButton;
 
         BuildList(scene, book.Transform, screen);
         screen._costumeDetailPanel = BuildDetailPanel(scene, book.Transform);
+        // The list top to bottom, then the page's button, the close button last.
+        var focus = root.AddComponent<FocusScope>();
+        foreach (var cell in screen._costumeCells) focus.Add(cell.GetComponent<Button>());
+        focus.Add(screen._costumeDetailPanel._buyButton, screen._costumeDetailPanel._equipButton, exitButton);
+        // It opens on the costume worn, so the focus does too.
+        focus.PreferredFocus = screen.SelectedCellButton;
 
         root.SetActive(false);
         return screen;
@@ -144,7 +151,11 @@ internal static class CostumeScreenBuilder
         UiBuilder.Label(scene, "CostumeNoticeTitle", notice.Transform, "New outfit!", 48f, Middle, new Vector2(0f, 190f), new Vector2(560f, 70f));
         view._costumeIcon = Picture(scene, "CostumeNoticeIcon", notice.Transform, new Vector2(0f, 40f), new Vector2(180f, 210f));
         view._costumeNameText = UiBuilder.Label(scene, "CostumeNoticeNameText", notice.Transform, "", 40f, Middle, new Vector2(0f, -100f), new Vector2(560f, 60f));
-        UiBuilder.Button(scene, "CostumeNoticeCloseButton", notice.Transform, "OK", Middle, new Vector2(0f, -190f), new Vector2(220f, 90f)).Clicked += view.Hide;
+        var ok = UiBuilder.Button(scene, "CostumeNoticeCloseButton", notice.Transform, "OK", Middle, new Vector2(0f, -190f), new Vector2(220f, 90f));
+        ok.Clicked += view.Hide;
+        // A notice over the page: Escape puts it away rather than the whole screen.
+        notice.AddComponent<FocusScope>().Main(ok);
+        notice.AddComponent<BackKeyButton>().Target = ok;
         notice.SetActive(false);
         return view;
     }

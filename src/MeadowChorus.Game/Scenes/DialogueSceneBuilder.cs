@@ -23,7 +23,9 @@ internal static class DialogueSceneBuilder
         // The whole box is the button: a tap anywhere on it completes the line or moves on.
         var box = UiBuilder.Box(scene, "DialogueSkipButton", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(1400f, 300f));
         UiBuilder.Picture(box, SceneArt.UiPanel, sliced: true);
-        box.AddComponent<Button>().Clicked += view.OnClickSkipButton;
+        var skip = box.AddComponent<Button>();
+        skip.Clicked += view.OnClickSkipButton;
+        root.AddComponent<FocusScope>().Main(skip);
 
         var portrait = UiBuilder.Picture(UiBuilder.Box(scene, "DialoguePortrait", box.Transform, new Vector2(0f, 0.5f), new Vector2(150f, 10f), new Vector2(220f, 220f)), InterfaceSceneArt.PortraitHappy);
         portrait.RaycastTarget = false;

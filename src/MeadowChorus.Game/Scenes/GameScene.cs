@@ -6,6 +6,7 @@ using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Audio;
+using MeadowChorus.Game.Camps;
 using MeadowChorus.Game.Costumes;
 using MeadowChorus.Game.PlayerCharacter;
 using MeadowChorus.Game.UI;
@@ -38,7 +39,7 @@ public sealed class GameScene : ISceneBuilder
     public void Build(Scene scene)
     {
         var world = MeadowWorldBuilder.Build(scene);
-        CampsSceneBuilder.Build(scene, world);
+        var (campManager, _) = CampsSceneBuilder.Build(scene, world);
         var player = PlayerSceneBuilder.BuildPlayer(scene, PlayerStart);
         world.CrownFader._player = player.Transform;
         var cameraController = PlayerSceneBuilder.BuildCamera(scene, player);
@@ -59,6 +60,7 @@ public sealed class GameScene : ISceneBuilder
         var watchAds = ServicesSceneBuilder.BuildRewardedAdsButton(scene, uiManager.Transform, soundManager._sfxMixerGroup);
         uiManager._focusView.RewardedButton = watchAds.SceneObject;
         tutorial.RewardedAdsButton = watchAds.SceneObject;
+        DeclareHudFocusOrder(uiManager, watchAds.watchAdsButton, campManager);
 
         var gameManager = scene.CreateObject("GameManager").AddComponent<GameManager>();
         gameManager._player = player;
@@ -73,6 +75,20 @@ public sealed class GameScene : ISceneBuilder
 
         scene.CreateObject("SongExporter").AddComponent<Export.SongExporter>()._musicFolder =
             _game.Options.MusicFolder ?? Export.MusicFolder.FromProcess();
+    }
+
+    /// <summary>
+    /// The display in reading order: the top row, the camps' buttons standing in the meadow, the bottom bar and the
+    /// focus button. In the open meadow the keys walk, so the display takes the focus only from Tab.
+    /// </summary>
+    private static void DeclareHudFocusOrder(UIManager ui, Button? rewardedAds, CampManager camps)
+    {
+        var scope = ui.GetComponent<FocusScope>()!;
+        scope.TakesFocusOnOpen = false;
+        scope.DirectionsMoveFocus = false;
+        scope.Add(rewardedAds, ui._settingButton);
+        foreach (var camp in camps._campList) scope.Add(camp._saveHarmonyButton, camp._harmonyButton);
+        scope.Add(ui._collectionButton, ui._costumeButton, ui._campShopButton, ui._areaShopButton, ui._focusButton);
     }
 
     private static void BuildCostumeManager(Scene scene, Player player, MeadowWorld world)
@@ -93,6 +109,8 @@ public sealed class GameScene : ISceneBuilder
     {
         var hud = scene.CreateObject("HudCanvas");
         hud.AddComponent<Canvas>().SortingOrder = HudCanvasOrder;
+        // Made before the display's own overlays, which open over it (focus mode), so they come first.
+        hud.AddComponent<FocusScope>();
         var uiManager = hud.AddComponent<UIManager>();
         uiManager._walletView = BuildWalletView(scene, hud.Transform);
         HudSceneBuilder.Build(scene, hud.Transform, uiManager);

@@ -36,13 +36,21 @@ internal static class MenuFunnelBuilder
         panels.VideoPanel.SetActive(false);
 
         UiBuilder.Label(scene, "FunnelTitle", funnel.Transform, "A new song from the meadow", 54f, Middle, new Vector2(640f, 260f), new Vector2(560f, 200f));
-        UiBuilder.Button(scene, "FunnelGameButton", funnel.Transform, "Get the game", Middle, new Vector2(640f, 40f), new Vector2(500f, 130f))
-            .Clicked += controller.OnClick_FunnelGame;
-        UiBuilder.Button(scene, "EnterFunnelButton", funnel.Transform, "Play Meadow Chorus", Middle, new Vector2(640f, -150f), new Vector2(560f, 110f))
-            .Clicked += controller.OnClick_EnterFunnel;
+        var game = UiBuilder.Button(scene, "FunnelGameButton", funnel.Transform, "Get the game", Middle, new Vector2(640f, 40f), new Vector2(500f, 130f));
+        game.Clicked += controller.OnClick_FunnelGame;
+        var enter = UiBuilder.Button(scene, "EnterFunnelButton", funnel.Transform, "Play Meadow Chorus", Middle, new Vector2(640f, -150f), new Vector2(560f, 110f));
+        enter.Clicked += controller.OnClick_EnterFunnel;
+
+        // The video's own buttons, then the two beside it; the funnel opens on playing.
+        var video = panels.VideoPanel.Transform;
+        funnel.AddComponent<FocusScope>()
+            .Add(ButtonOf(video, "WatchVideoButton"), ButtonOf(video, "MuteButton"), ButtonOf(video, "UnMuteButton"), game, enter)
+            .Main(enter);
 
         funnel.SetActive(false);
     }
+
+    private static Button? ButtonOf(Transform parent, string name) => parent.Find(name)?.SceneObject.GetComponent<Button>();
 
     private static SceneObject BuildVideoPanel(Scene scene, Transform parent, MenuPanels panels)
     {

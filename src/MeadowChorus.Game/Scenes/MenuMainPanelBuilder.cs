@@ -56,10 +56,14 @@ internal static class MenuMainPanelBuilder
         enterAnimator.Controller = MenuAnimations.EnterButton();
         controller.EnterBtn = enterAnimator;
 
-        RowButton(scene, main.Transform, "RateButton", 0, MenuSceneArt.StarIcon, "Rate").Clicked += controller.RateUs;
-        RowButton(scene, main.Transform, "ShareButton", 1, MenuSceneArt.ShareIcon, "Share").Clicked += controller.Share_App;
-        RowButton(scene, main.Transform, "StoreButton", 2, MenuSceneArt.StoreIcon, "Store").Clicked += controller.OnClick_Steam;
-        RowButton(scene, main.Transform, "CreditsButton", 3, MenuSceneArt.CreditsIcon, "Credits").Clicked += controller.OnClick_Open_Credits;
+        var rate = RowButton(scene, main.Transform, "RateButton", 0, MenuSceneArt.StarIcon, "Rate");
+        rate.Clicked += controller.RateUs;
+        var share = RowButton(scene, main.Transform, "ShareButton", 1, MenuSceneArt.ShareIcon, "Share");
+        share.Clicked += controller.Share_App;
+        var store = RowButton(scene, main.Transform, "StoreButton", 2, MenuSceneArt.StoreIcon, "Store");
+        store.Clicked += controller.OnClick_Steam;
+        var credits = RowButton(scene, main.Transform, "CreditsButton", 3, MenuSceneArt.CreditsIcon, "Credits");
+        credits.Clicked += controller.OnClick_Open_Credits;
 
         panels.FeaturedGame = BuildFeaturedGame(scene, main.Transform, apps);
         // Under the featured card, and shown with it.
@@ -67,6 +71,11 @@ internal static class MenuMainPanelBuilder
         moreGames.Clicked += controller.OnClick_Open_MoreGames;
         moreGames.SceneObject.SetActive(false);
         panels.MoreGamesBtn = moreGames.SceneObject;
+
+        // The way in first, then the row under it, then the featured game at the right.
+        main.AddComponent<FocusScope>()
+            .Add(enter, rate, share, store, credits, apps.featured_app.SceneObject.GetComponent<Button>(), moreGames)
+            .Main(enter);
     }
 
     /// <summary>Four places in a row under the enter button, centred under it.</summary>

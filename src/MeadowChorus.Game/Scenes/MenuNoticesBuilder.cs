@@ -24,10 +24,13 @@ internal static class MenuNoticesBuilder
         UiBuilder.Label(scene, "UpdateTitle", panel.Transform, "A new version is out!", 56f, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(900f, 80f));
         UiBuilder.Label(scene, "UpdateText", panel.Transform, "The meadow has grown. Fetch the new Meadow Chorus from the store, or carry on as you are.",
             38f, Middle, new Vector2(0f, 20f), new Vector2(860f, 150f));
-        UiBuilder.Button(scene, "UpdateButton", panel.Transform, "Update", Middle, new Vector2(-200f, -170f), new Vector2(340f, 110f))
-            .Clicked += panels.OnClick_Update;
-        UiBuilder.Button(scene, "LaterButton", panel.Transform, "Later", Middle, new Vector2(200f, -170f), new Vector2(340f, 110f))
-            .Clicked += panels.OnClick_Later;
+        var update = UiBuilder.Button(scene, "UpdateButton", panel.Transform, "Update", Middle, new Vector2(-200f, -170f), new Vector2(340f, 110f));
+        update.Clicked += panels.OnClick_Update;
+        var later = UiBuilder.Button(scene, "LaterButton", panel.Transform, "Later", Middle, new Vector2(200f, -170f), new Vector2(340f, 110f));
+        later.Clicked += panels.OnClick_Later;
+        root.AddComponent<FocusScope>().Add(update, later).Main(update);
+        // Escape means "Later" here, before the menu would take it to ask about quitting.
+        root.AddComponent<BackKeyButton>().Target = later;
         root.SetActive(false);
         panels.UpdatePanel = root;
     }
@@ -37,11 +40,14 @@ internal static class MenuNoticesBuilder
     {
         var (root, panel) = Screen(scene, parent, "MoreGames_Panel", "MoreGamesDim", new Vector2(1500f, 780f));
         UiBuilder.Label(scene, "MoreGamesTitle", panel.Transform, "More games", 56f, new Vector2(0.5f, 1f), new Vector2(0f, -72f), new Vector2(700f, 80f));
-        CloseButton(scene, "MoreGamesCloseButton", panel.Transform).Clicked += controller.OnClick_Close_MoreGames;
+        var close = CloseButton(scene, "MoreGamesCloseButton", panel.Transform);
+        close.Clicked += controller.OnClick_Close_MoreGames;
 
         (apps.app1, apps.app1_name) = AppCard(scene, panel.Transform, 1, apps.ClickApp1);
         (apps.app2, apps.app2_name) = AppCard(scene, panel.Transform, 2, apps.ClickApp2);
         (apps.app3, apps.app3_name) = AppCard(scene, panel.Transform, 3, apps.ClickApp3);
+        var cards = panel.Transform;
+        root.AddComponent<FocusScope>().Add(CardButton(cards, 1), CardButton(cards, 2), CardButton(cards, 3), close);
         root.SetActive(false);
         return root;
     }
@@ -50,7 +56,9 @@ internal static class MenuNoticesBuilder
     {
         var (root, panel) = Screen(scene, parent, "Credits_Panel", "CreditsDim", new Vector2(1500f, 800f));
         UiBuilder.Label(scene, "CreditsTitle", panel.Transform, "Credits", 56f, new Vector2(0.5f, 1f), new Vector2(0f, -72f), new Vector2(700f, 80f));
-        CloseButton(scene, "CreditsCloseButton", panel.Transform).Clicked += controller.OnClick_Close_Credits;
+        var close = CloseButton(scene, "CreditsCloseButton", panel.Transform);
+        close.Clicked += controller.OnClick_Close_Credits;
+        root.AddComponent<FocusScope>().Main(close);
         var text = UiBuilder.Label(scene, "CreditsText", panel.Transform, MenuCredits.Text, 29f, Middle, new Vector2(0f, -50f), new Vector2(1340f, 600f));
         text.Alignment = TextAlignment.UpperLeft;
         root.SetActive(false);
@@ -61,8 +69,12 @@ internal static class MenuNoticesBuilder
     {
         var (root, panel) = Screen(scene, parent, "QuitPanel", "QuitDim", new Vector2(1000f, 460f));
         UiBuilder.Label(scene, "QuitQuestion", panel.Transform, "Leave the meadow for now?", 52f, Middle, new Vector2(0f, 80f), new Vector2(900f, 90f));
-        UiBuilder.Button(scene, "QuitCancelButton", panel.Transform, "Stay", Middle, new Vector2(-210f, -100f), new Vector2(340f, 110f)).Clicked += controller.OnClick_Stay;
-        UiBuilder.Button(scene, "QuitConfirmButton", panel.Transform, "Quit", Middle, new Vector2(210f, -100f), new Vector2(340f, 110f)).Clicked += controller.OnClick_Quit;
+        var stay = UiBuilder.Button(scene, "QuitCancelButton", panel.Transform, "Stay", Middle, new Vector2(-210f, -100f), new Vector2(340f, 110f));
+        stay.Clicked += controller.OnClick_Stay;
+        var quit = UiBuilder.Button(scene, "QuitConfirmButton", panel.Transform, "Quit", Middle, new Vector2(210f, -100f), new Vector2(340f, 110f));
+        quit.Clicked += controller.OnClick_Quit;
+        // Staying is the answer a slip of the key should give.
+        root.AddComponent<FocusScope>().Add(stay, quit).Main(stay);
         root.SetActive(false);
         return root;
     }
@@ -102,6 +114,8 @@ internal static class MenuNoticesBuilder
         animator.Controller = StartScreenAnimations.LoadingScreen("MenuLoadingNote", dots);
         return root;
     }
+
+    private static Button? CardButton(Transform panel, int slot) => panel.Find($"App{slot}Button")?.SceneObject.GetComponent<Button>();
 
     private static (Image Picture, Text Name) AppCard(Scene scene, Transform panel, int slot, Action onClick)
     {

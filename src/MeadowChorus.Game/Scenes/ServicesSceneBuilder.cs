@@ -101,6 +101,10 @@ internal static class ServicesSceneBuilder
         var disagree = UiBuilder.Button(scene, ConsentDisagreeButtonName, box.Transform, "No, thanks", Middle, new Vector2(-240f, -205f), new Vector2(400f, 120f));
         var agree = UiBuilder.Button(scene, ConsentAgreeButtonName, box.Transform, "Agree", Middle, new Vector2(240f, -205f), new Vector2(400f, 120f));
 
+        // Neither answer is the main one, so the focus starts on the first; Escape gives the cautious one.
+        panel.AddComponent<FocusScope>().Add(disagree, agree);
+        panel.AddComponent<BackKeyButton>().Target = disagree;
+
         manager.consentPanelAndroid = panel;
         manager.agreeButton = [agree];
         manager.disagreeButton = [disagree];

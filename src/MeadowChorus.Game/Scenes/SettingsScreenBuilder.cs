@@ -26,7 +26,8 @@ internal static class SettingsScreenBuilder
 
         var exit = UiBuilder.Box(scene, "SettingExitButton", panel.Transform, new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(116f, 116f));
         UiBuilder.Picture(exit, CollectionSceneBuilder.CloseButton);
-        exit.AddComponent<Button>().Clicked += view.OnClickExitButton;
+        var exitButton = exit.AddComponent<Button>();
+        exitButton.Clicked += view.OnClickExitButton;
 
         (view._bgmSlider, view._bgmVolumeText) = VolumeRow(scene, panel.Transform, "Bgm", "Music", 180f);
         (view._sfxSlider, view._sfxVolumeText) = VolumeRow(scene, panel.Transform, "Sfx", "Sounds", 70f);
@@ -36,7 +37,7 @@ internal static class SettingsScreenBuilder
         toggle.Clicked += view.OnClickFullScreenToggle;
         view._fullScreenText = toggle.SceneObject.Transform.Find("FullScreenToggleLabel")!.SceneObject.GetComponent<Text>();
 
-        InterfaceSizeRow(scene, panel.Transform, view, -160f);
+        var (smaller, larger) = InterfaceSizeRow(scene, panel.Transform, view, -160f);
 
         var beat = UiBuilder.Button(scene, "BeatSyncToggle", panel.Transform, SettingView.BeatSyncOnCaption, Middle, new Vector2(-225f, -270f), new Vector2(420f, 100f));
         beat.Clicked += view.OnClickBeatSyncToggle;
@@ -44,6 +45,9 @@ internal static class SettingsScreenBuilder
 
         var quit = UiBuilder.Button(scene, "QuitGameButton", panel.Transform, "Save and quit", Middle, new Vector2(225f, -270f), new Vector2(420f, 100f));
         quit.Clicked += view.OnClickQuitButton;
+
+        // Top to bottom, the close button last; the screen opens on the music's volume.
+        root.AddComponent<FocusScope>().Add(view._bgmSlider, view._sfxSlider, toggle, smaller, larger, beat, quit, exitButton);
 
         root.SetActive(false);
         return view;
@@ -79,7 +83,7 @@ internal static class SettingsScreenBuilder
     }
 
     /// <summary>"Text and interface size": a smaller button, the size in percent and a larger button.</summary>
-    private static void InterfaceSizeRow(Scene scene, Transform panel, SettingView view, float y)
+    private static (Button Smaller, Button Larger) InterfaceSizeRow(Scene scene, Transform panel, SettingView view, float y)
     {
         // Smaller than the other rows' captions, being longer, but starting where they start.
         var caption = UiBuilder.Label(scene, "InterfaceSizeCaption", panel, "Text and interface size", 34f, Middle, new Vector2(-230f, y), new Vector2(440f, 70f));
@@ -95,6 +99,7 @@ internal static class SettingsScreenBuilder
         var larger = UiBuilder.Button(scene, "InterfaceSizeLargerButton", panel, "+", Middle, new Vector2(330f, y), new Vector2(90f, 80f));
         larger.Clicked += view.OnClickInterfaceSizeLarger;
         Enlarge(larger);
+        return (smaller, larger);
     }
 
     private static void Enlarge(Button button) =>

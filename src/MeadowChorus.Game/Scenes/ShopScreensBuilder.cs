@@ -33,7 +33,9 @@ internal static class ShopScreensBuilder
     {
         var (root, panel) = Screen(scene, "CampShop", "Camps", new Vector2(1560f, 780f));
         var shop = root.AddComponent<CampShopUI>();
-        Exit(scene, "CampShopExitButton", panel.Transform).Clicked += shop.OnClickCloseButton;
+        var exit = Exit(scene, "CampShopExitButton", panel.Transform);
+        exit.Clicked += shop.OnClickCloseButton;
+        var focus = root.AddComponent<FocusScope>();
 
         for (var i = 0; i < CampOffers.Length; i++)
         {
@@ -48,7 +50,10 @@ internal static class ShopScreensBuilder
             cell._buyButton = card.Buy;
             card.Buy.Clicked += cell.OnClickBuyButton;
             shop._campCellList.Add(cell);
+            focus.Add(card.Buy);
         }
+        // The cards left to right, cheapest first; the close button last.
+        focus.Add(exit);
 
         root.SetActive(false);
         return shop;
@@ -58,7 +63,8 @@ internal static class ShopScreensBuilder
     {
         var (root, panel) = Screen(scene, "AreaShop", "Places", new Vector2(900f, 780f));
         var shop = root.AddComponent<AreaShopUI>();
-        Exit(scene, "AreaShopExitButton", panel.Transform).Clicked += shop.OnClickCloseButton;
+        var exit = Exit(scene, "AreaShopExitButton", panel.Transform);
+        exit.Clicked += shop.OnClickCloseButton;
 
         var island = Card(scene, "WindIsland", panel.Transform, new Vector2(-183f, -40f), WorldSceneArt.Island, "Wind island", "Voices sing high and twice as often");
         shop._costText_WindIsland = island.Cost;
@@ -73,6 +79,7 @@ internal static class ShopScreensBuilder
         shop._deepCaveFrame_OFF = cave.Off;
         shop._buyDeepCaveButton = cave.Buy;
         cave.Buy.Clicked += shop.OnClickBuyDeepCave;
+        root.AddComponent<FocusScope>().Add(island.Buy, cave.Buy, exit);
 
         root.SetActive(false);
         return shop;
