@@ -38,6 +38,8 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
     private GameRuntime _runtime = null!;
     private MeadowChorusGame _game = null!;
     private DesktopInput _input = null!;
+    private DesktopGamePad _gamePad = null!;
+    private SdlVirtualGamepad? _virtualGamepad;
     private WindowModeSwitcher _modes = null!;
     private FontLibrary _fonts = null!;
     private SceneRenderer _renderer = null!;
@@ -102,6 +104,8 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         _runtime.Services.Ads = new SimulatedAdNetwork(_runtime, _options.Ads);
         _runtime.Audio.Backend = OpenAlAudioBackend.CreateOrSilent();
         _input = new DesktopInput(Window, _runtime.Input);
+        _gamePad = new DesktopGamePad(_runtime.Input);
+        if (_options.VirtualGamepad) _virtualGamepad = SdlVirtualGamepad.Attach();
         UpdateScreenSize();
 
         _fonts = FontLibrary.LoadSystemFonts();
@@ -121,7 +125,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         }, _frameSettings);
         _game.Start();
 
-        if (_script != null) _scriptRunner = new ScriptRunner(_script, _runtime, this);
+        if (_script != null) _scriptRunner = new ScriptRunner(_script, _runtime, this, _virtualGamepad);
     }
 
     protected override void Update(GameTime gameTime)
@@ -142,6 +146,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         if (_minimised) SuppressDraw();
 
         _input.Poll(_runtime.Screen, _runtime.Events.IsEditingText);
+        _gamePad.Poll();
         if (_input.FullScreenTogglePressed) _modes.Toggle();
         _scriptRunner?.Update();
         // The newest picture of the menu's video, if one plays, before the frame shows it.
@@ -221,6 +226,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
             // Also the way out after an error in a frame: the saves already asked for still reach the disk.
             _game?.FinishWrites();
             _input?.Dispose();
+            _virtualGamepad?.Dispose();
             foreach (var owned in _owned) owned.Dispose();
             _renderer?.Dispose();
             _fonts?.Dispose();

@@ -64,6 +64,9 @@ public sealed class InputState
     /// <summary>The device of the last press or movement: a key (or typing), the pad, or the pointer.</summary>
     public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
 
+    /// <summary>A key, a pad button or typing this frame, or a stick pushed well over: the player is on the keys or the pad.</summary>
+    public bool KeysOrPadUsed { get; private set; }
+
     /// <summary>The back key of the game: Escape on the desktop, B (or Back) on the pad.</summary>
     public bool BackPressed => _pressed[(int)Key.Escape] || _padPressed[(int)PadButton.B] || _padPressed[(int)PadButton.Back];
 
@@ -180,6 +183,7 @@ public sealed class InputState
         if (PointerPressed || PointerDelta.LengthSquared() > 0.25f || Wheel != 0) LastDevice = InputDevice.Pointer;
         if (keyPressed || _typed.Count > 0) LastDevice = InputDevice.Keyboard;
         if (padUsed) LastDevice = InputDevice.Gamepad;
+        KeysOrPadUsed = keyPressed || _typed.Count > 0 || padUsed;
     }
 
     private static Vector2 ClampStick(Vector2 value) =>

@@ -11,7 +11,8 @@ namespace MeadowChorus.Engine.UI;
 /// press the focused control. Only controls a press of the pointer would reach take the focus, so whatever blocks
 /// the pointer blocks these too. A screen that opens gives the focus to its main action; when the focused control
 /// goes (hidden, covered, its screen closed) the topmost screen left gives it to its main action or to the control
-/// it had last. The ring shows from the first key or button on and hides when the pointer moves.
+/// it had last. The ring shows from the first key or button on (a press of a way or Tab while it is hidden only
+/// shows it) and hides when the pointer moves.
 /// Runs once a frame after the pointer's events, before the updates; it takes up the presses it acts on.
 /// </summary>
 public sealed class FocusNavigator
@@ -106,6 +107,8 @@ public sealed class FocusNavigator
         _input.Read(input, _runtime.Clock.RealTime, _runtime.Events.IsEditingText);
         if (_input.Any || _input.Walking) Navigate(input);
 
+        // Any key shows the ring (Escape that opened a screen too), so the next one moves it.
+        if (input.KeysOrPadUsed) IsRingShown = true;
         if (input.LastDevice == InputDevice.Pointer) IsRingShown = false;
         // A list is scrolled for the player who sees where the focus is; one on the pointer keeps its place.
         if (IsRingShown && !_ringWasShown && Focused != null) ScrollIntoSight(Focused);

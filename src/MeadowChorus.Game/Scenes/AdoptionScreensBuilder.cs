@@ -115,8 +115,53 @@ internal static class AdoptionScreensBuilder
         block.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
         view._uiBlockGO = block;
 
+        BuildNameBoard(scene, root, view._nameInputField, complete);
+
         root.SetActive(false);
         return view;
+    }
+
+    private const string BoardLetters = "ABCDEFGHIJKLMNOPQRSTUVWXYZ";
+    private const int BoardColumns = 13;
+    private static readonly Vector2 BoardKeySize = new(84f, 84f);
+    private const float BoardKeyStep = 92f;
+
+    /// <summary>
+    /// The pad's letters: two rows of thirteen and a row of space, erase and done, on a panel at the bottom over a dim
+    /// of its own, so the screen under it waits while a name is picked.
+    /// </summary>
+    private static void BuildNameBoard(Scene scene, SceneObject root, InputField? field, Button complete)
+    {
+        if (field == null) return;
+        var board = UiBuilder.FullScreen(scene, "NameBoard", root.Transform);
+        UiBuilder.Picture(board, SceneArt.UiWhite, SceneArt.Dim, sliced: true);
+        var panel = UiBuilder.Box(scene, "NameBoardPanel", board.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(1280f, 400f));
+        UiBuilder.Picture(panel, SceneArt.UiPanel, sliced: true);
+        var names = root.AddComponent<NameBoard>();
+        names._board = board;
+        names._field = field;
+        names._after = complete;
+
+        var focus = board.AddComponent<FocusScope>();
+        for (var i = 0; i < BoardLetters.Length; i++)
+        {
+            var letter = BoardLetters[i];
+            var x = (i % BoardColumns - (BoardColumns - 1) * 0.5f) * BoardKeyStep;
+            var y = 110f - i / BoardColumns * BoardKeyStep;
+            var key = UiBuilder.Button(scene, $"NameBoardKey{letter}", panel.Transform, letter.ToString(), new Vector2(0.5f, 0.5f), new Vector2(x, y), BoardKeySize);
+            key.Clicked += () => names.Type(letter);
+            focus.Add(key);
+        }
+        var space = UiBuilder.Button(scene, "NameBoardSpace", panel.Transform, "Space", new Vector2(0.5f, 0.5f), new Vector2(-300f, -100f), new Vector2(440f, 84f));
+        space.Clicked += () => names.Type(' ');
+        var erase = UiBuilder.Button(scene, "NameBoardErase", panel.Transform, "Erase", new Vector2(0.5f, 0.5f), new Vector2(100f, -100f), new Vector2(260f, 84f));
+        erase.Clicked += names.Erase;
+        var done = UiBuilder.Button(scene, "NameBoardDone", panel.Transform, "Done", new Vector2(0.5f, 0.5f), new Vector2(420f, -100f), new Vector2(260f, 84f));
+        done.Clicked += names.Done;
+        focus.Add(space, erase, done).Main(focus.Controls[0]);
+        // B puts the board away with the name as picked so far.
+        board.AddComponent<BackKeyButton>().Target = done;
+        board.SetActive(false);
     }
 
     private static InputField BuildNameField(Scene scene, Transform parent)

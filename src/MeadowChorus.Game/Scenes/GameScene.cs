@@ -45,6 +45,7 @@ public sealed class GameScene : ISceneBuilder
         var cameraController = PlayerSceneBuilder.BuildCamera(scene, player);
         var uiManager = BuildHud(scene);
         PlayerSceneBuilder.BuildHudParts(scene, uiManager.Transform, uiManager, player);
+        BuildAnimalCarry(scene, player, world, campManager, uiManager);
         // The interface manager opens these two after an adoption or a bought voice edit.
         var adoptionScreens = AdoptionScreensBuilder.Build(scene, world.PreviewCamera);
         uiManager._unlockView = adoptionScreens.UnlockView;
@@ -89,6 +90,18 @@ public sealed class GameScene : ISceneBuilder
         scope.Add(rewardedAds, ui._settingButton);
         foreach (var camp in camps._campList) scope.Add(camp._saveHarmonyButton, camp._harmonyButton);
         scope.Add(ui._collectionButton, ui._costumeButton, ui._campShopButton, ui._areaShopButton, ui._focusButton);
+    }
+
+    /// <summary>Carrying an animal with the keys or the pad, beside the pointer's drag.</summary>
+    private static void BuildAnimalCarry(Scene scene, Player player, MeadowWorld world, CampManager camps, UIManager ui)
+    {
+        var carry = scene.CreateObject("AnimalCarry").AddComponent<AnimalCarry>();
+        carry.player = player.Transform;
+        carry.detector = player.SceneObject.GetComponent<PlayerFocusDetector>()!;
+        carry.figures = world.AnimalPrefabController;
+        carry.camps = camps;
+        carry.joystick = ui._joystick;
+        carry.focusView = ui._focusView;
     }
 
     private static void BuildCostumeManager(Scene scene, Player player, MeadowWorld world)

@@ -150,8 +150,9 @@ public sealed class SettingView : SceneComponent, IUpdatable
     {
         // F11 may change the window while the screen is open.
         RefreshWindowMode();
-        // The key that opened the screen in this frame does not close it again.
-        if (Runtime.Input.BackPressed && Clock.Frame != _shownFrame) OnClickExitButton();
+        // The key that opened the screen in this frame does not close it again; the pad's Start closes what it opened.
+        var input = Runtime.Input;
+        if ((input.BackPressed || input.WasPressed(Engine.Input.PadButton.Start)) && Clock.Frame != _shownFrame) OnClickExitButton();
     }
 
     private void RefreshWindowMode()

@@ -42,7 +42,8 @@ public sealed class FocusOrderTests
     [InlineData("Consent", "ConsentDisagreeButton", "Tab Tab Right Left", "ConsentDisagreeButton ConsentAgreeButton ConsentAgreeButton ConsentDisagreeButton")]
     [InlineData("Menu", "EnterButton", "Tab Tab Tab Tab Tab Tab", "EnterButton RateButton ShareButton StoreButton CreditsButton EnterButton")]
     [InlineData("MenuFeatured", "EnterButton", "Tab ShiftTab ShiftTab Right", "EnterButton MoreGamesButton FeaturedAppButton FeaturedAppButton")]
-    [InlineData("Quit", "QuitCancelButton", "Tab Tab Tab", "QuitCancelButton QuitConfirmButton QuitCancelButton")]
+    // Only Escape opens it, and a key shows the ring: the first Tab moves.
+    [InlineData("Quit", "QuitCancelButton", "Tab Tab Right", "QuitConfirmButton QuitCancelButton QuitConfirmButton")]
     [InlineData("Credits", "CreditsCloseButton", "Tab", "CreditsCloseButton")]
     [InlineData("MoreGames", "App1Button", "Tab Right Right Tab", "App1Button App2Button App3Button MoreGamesCloseButton")]
     [InlineData("Update", "UpdateButton", "Tab Tab Tab", "UpdateButton LaterButton UpdateButton")]
@@ -51,7 +52,7 @@ public sealed class FocusOrderTests
         using var folder = new Core.TestFolder();
         using var game = Open(screen, folder.Path);
         Assert.Equal(opensOn, game.Focused());
-        Assert.False(game.RingShown());
+        Assert.Equal(screen == "Quit", game.RingShown());
 
         Assert.Equal(focusAfterEach, game.FocusAfterEach(keys));
         Assert.True(game.RingShown() || game.Focused() == "none");

@@ -57,13 +57,18 @@ internal static class KeyPresses
         return string.Join(' ', seen);
     }
 
-    /// <summary>Taps Tab until the named control has the focus; fails after as many presses as there are controls open.</summary>
-    public static void TabTo(this HeadlessGame game, string name)
+    /// <summary>Taps Tab until the named control has the focus; fails after more presses than any screen has controls.</summary>
+    public static void TabTo(this HeadlessGame game, string name) => game.StepTo(name, () => game.Tap(Key.Tab));
+
+    /// <summary>The same with the pad's right shoulder.</summary>
+    public static void PadTo(this HeadlessGame game, string name) => game.StepTo(name, () => game.Tap(PadButton.RightShoulder));
+
+    private static void StepTo(this HeadlessGame game, string name, Action step)
     {
         for (var presses = 0; game.Focused() != name || !game.Runtime.Focus.IsRingShown; presses++)
         {
-            if (presses > 60) throw new InvalidOperationException($"Tab never reached {name}; the focus is on {game.Focused()}.");
-            game.Tap(Key.Tab);
+            if (presses > 60) throw new InvalidOperationException($"The focus never reached {name}; it is on {game.Focused()}.");
+            step();
         }
     }
 

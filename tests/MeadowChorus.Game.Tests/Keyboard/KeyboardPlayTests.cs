@@ -104,9 +104,11 @@ public sealed class KeyboardPlayTests
         var before = sound.BgmVolume;
         var display = (FakeDisplay)game.Services.Display;
 
+        // Escape opened the screen and showed the ring: every arrow after it moves.
         game.Tap(Key.Escape);
         Assert.Equal("BgmSlider", game.Focused());
-        game.TapAll("Left Left Left");
+        Assert.True(game.RingShown());
+        game.TapAll("Left Left");
         Assert.Equal(before - 0.1f, sound.BgmVolume, 3);
         game.TapAll("Down Right");
         Assert.Equal("SfxSlider", game.Focused());
