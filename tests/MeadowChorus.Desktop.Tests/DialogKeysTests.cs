@@ -72,6 +72,21 @@ public sealed class DialogKeysTests : IDisposable
     }
 
     [Theory]
+    [InlineData("", ReviewPromptPanel.TapText)]
+    [InlineData("key Tab", ReviewPromptPanel.ChooseText)]
+    [InlineData("pad DPadLeft", ReviewPromptPanel.ChooseText)]
+    public void The_rating_prompt_asks_for_a_tap_of_a_star_with_the_pointer_and_a_choice_with_the_keys_or_the_pad(string press, string asks)
+    {
+        var harness = new ScriptHarness($"wait-until {ReviewPromptPanel.RateButtonName}\nwait 0.05\n{press}\nwait 0.05");
+        var review = new DesktopReview(harness.Runtime);
+        review.LaunchReviewFlow(review.RequestReviewFlow().Result.Info!);
+
+        harness.RunToEnd();
+
+        Assert.Equal(asks, harness.Runtime.Find("ReviewPromptText")!.GetComponent<Engine.UI.Text>()!.Value);
+    }
+
+    [Theory]
     [InlineData("key Escape")]
     [InlineData("key Enter")]
     [InlineData("pad B")]

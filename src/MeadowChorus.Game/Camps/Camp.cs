@@ -21,6 +21,9 @@ public class Camp : SceneComponent, ITriggerHandler
 {
     public const string HintToast = "Drag animals onto the spots, then press the note to sing together!";
 
+    /// <summary>The hint for the keys and the pad, which carry animals rather than drag them.</summary>
+    public const string HintPrompt = "Carry animals onto the spots with " + ControlPrompt.ControlMarker + ", then press the note to sing together!";
+
     /// <summary>Every harmony of a camp kind ends with this pause before the next one may start.</summary>
     protected const double EndPauseSeconds = 0.5;
 
@@ -93,7 +96,7 @@ public class Camp : SceneComponent, ITriggerHandler
         isPlayerInside = true;
         ShowPresence(true);
         if (hintShown) return;
-        ToastManager.Instance?.ShowToast(HintToast);
+        ToastManager.Instance?.ShowPrompt(HintToast, HintPrompt);
         hintShown = true;
     }
 

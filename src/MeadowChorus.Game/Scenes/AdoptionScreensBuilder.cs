@@ -88,6 +88,7 @@ internal static class AdoptionScreensBuilder
 
         view._micGuideText = UiBuilder.Label(scene, "AdoptMicGuideText", p, AdoptView.RecordHint,
             36f, Middle, new Vector2(250f, -70f), new Vector2(620f, 110f));
+        view._micGuidePrompt = PromptBuilder.Attach(scene, view._micGuideText);
         view._noMicrophoneText = UiBuilder.Label(scene, "NoMicrophoneText", p, AdoptView.NoMicrophoneNotice,
             30f, Middle, new Vector2(250f, -45f), new Vector2(640f, 110f));
         var askAgain = UiBuilder.Button(scene, "AskMicrophoneAgainButton", p, "Ask again", Middle, new Vector2(250f, -130f), new Vector2(300f, 70f));
@@ -127,15 +128,15 @@ internal static class AdoptionScreensBuilder
     private const float BoardKeyStep = 92f;
 
     /// <summary>
-    /// The pad's letters: two rows of thirteen and a row of space, erase and done, on a panel at the bottom over a dim
-    /// of its own, so the screen under it waits while a name is picked.
+    /// The pad's letters: two rows of thirteen and a row of space, erase and done, on a panel over a dim of its own,
+    /// so the screen under it waits while a name is picked; it lies over the recording half, leaving the name in sight.
     /// </summary>
     private static void BuildNameBoard(Scene scene, SceneObject root, InputField? field, Button complete)
     {
         if (field == null) return;
         var board = UiBuilder.FullScreen(scene, "NameBoard", root.Transform);
         UiBuilder.Picture(board, SceneArt.UiWhite, SceneArt.Dim, sliced: true);
-        var panel = UiBuilder.Box(scene, "NameBoardPanel", board.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(1280f, 400f));
+        var panel = UiBuilder.Box(scene, "NameBoardPanel", board.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 780f), new Vector2(1280f, 400f));
         UiBuilder.Picture(panel, SceneArt.UiPanel, sliced: true);
         var names = root.AddComponent<NameBoard>();
         names._board = board;

@@ -82,6 +82,7 @@ internal static class HudTemplates
             animator.UseUnscaledTime = true;
             var toast = root.AddComponent<ToastMessage>();
             toast._messageText = text;
+            toast._prompt = PromptBuilder.Attach(scene, text);
             animator.Controller = controller;
             return toast;
         });

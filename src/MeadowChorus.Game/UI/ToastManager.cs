@@ -17,6 +17,19 @@ public sealed class ToastManager : SingletonBehaviour<ToastManager>
     {
         if (_toastPrefab == null) return;
         var toast = _toastPrefab.Instantiate(Transform);
-        toast._messageText.Value = message;
+        if (toast._prompt != null) toast._prompt.ShowPlain(message);
+        else toast._messageText.Value = message;
+    }
+
+    /// <summary>
+    /// A message that names a control: as the pointer reads it, and for the keys and the pad with
+    /// <see cref="ControlPrompt.ControlMarker"/> where their control is drawn.
+    /// </summary>
+    public void ShowPrompt(string pointerWords, string controlWords, PromptControl control = PromptControl.Confirm)
+    {
+        if (_toastPrefab == null) return;
+        var toast = _toastPrefab.Instantiate(Transform);
+        if (toast._prompt != null) toast._prompt.Show(pointerWords, controlWords, control);
+        else toast._messageText.Value = pointerWords;
     }
 }

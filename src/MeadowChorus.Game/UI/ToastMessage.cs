@@ -12,6 +12,9 @@ public sealed class ToastMessage : SceneComponent, IAnimationEventReceiver
     /// <summary>The message; set in the template.</summary>
     public Text _messageText = null!;
 
+    /// <summary>Words the message for the device in use when it names a control; set in the template.</summary>
+    public ControlPrompt? _prompt;
+
     public void DestroyToast() => SceneObject.Destroy();
 
     public void OnAnimationEvent(string name)

@@ -30,6 +30,10 @@ public sealed class AdoptView : SceneComponent
     public const string RecordHint = "Press Record and say something for up to three seconds.";
     public const string RecordedHint = "Recorded! Listen to it, record again, or press Done.";
 
+    /// <summary>The same hints on the keys or the pad, naming the control that presses the focused button.</summary>
+    public const string RecordPrompt = "Press " + UI.ControlPrompt.ControlMarker + " to record, then say something for up to three seconds.";
+    public const string RecordedPrompt = "Recorded! Listen to it, record again, or press " + UI.ControlPrompt.ControlMarker + " for Done.";
+
     public const string PermissionRefusedNotice =
         "Recording needs your microphone, which is not allowed.\nAsk again, or keep the animal's own voice for now.";
 
@@ -50,6 +54,9 @@ public sealed class AdoptView : SceneComponent
     public Image? _waveImage;
     public Text? _timerText;
     public Text? _micGuideText;
+
+    /// <summary>Words the hint in the words of the device in use; set in the scene.</summary>
+    public UI.ControlPrompt? _micGuidePrompt;
 
     /// <summary>Plain words for a player who cannot record; shown only then. Set in the scene.</summary>
     public Text? _noMicrophoneText;
@@ -373,7 +380,8 @@ public sealed class AdoptView : SceneComponent
         _bottomPlayButton?.SceneObject.SetActive(bottomShown);
         if (_bottomPlayButton != null) _bottomPlayButton.Interactable = bottomUsable;
         _micGuideText?.SceneObject.SetActive(guideShown && !noMicrophoneNotice);
-        if (_micGuideText != null) _micGuideText.Value = hasClip ? RecordedHint : RecordHint;
+        if (_micGuidePrompt != null) _micGuidePrompt.Show(hasClip ? RecordedHint : RecordHint, hasClip ? RecordedPrompt : RecordPrompt);
+        else if (_micGuideText != null) _micGuideText.Value = hasClip ? RecordedHint : RecordHint;
         // One listen button at a time: once there is a take, the one beside Done plays it.
         _playButton?.SceneObject.SetActive(!bottomShown);
         _noMicrophoneText?.SceneObject.SetActive(noMicrophoneNotice);
