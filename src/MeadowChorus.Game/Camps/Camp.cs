@@ -128,6 +128,7 @@ public class Camp : SceneComponent, ITriggerHandler
     {
         if (isPlaying) return;
         isPlaying = true;
+        Log.Info($"The {_campType} camp sings its harmony.");
         StartSequence(PlayHarmony());
     }
 
