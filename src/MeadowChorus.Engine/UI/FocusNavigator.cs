@@ -105,7 +105,8 @@ public sealed class FocusNavigator
         GiveOpenedScopesTheFocus();
 
         _input.Read(input, _runtime.Clock.RealTime, _runtime.Events.IsEditingText);
-        if (_input.Any || _input.Walking) Navigate(input);
+        // Walking only matters to a focus it can hand back; with none, the world has the keys already.
+        if (_input.Any || (_input.Walking && Focused != null)) Navigate(input);
 
         // Any key shows the ring (Escape that opened a screen too), so the next one moves it.
         if (input.KeysOrPadUsed) IsRingShown = true;

@@ -3,7 +3,7 @@ using MeadowChorus.Engine.Core;
 namespace MeadowChorus.Engine.UI;
 
 /// <summary>
-/// One screen's or dialog's part in keyboard and pad play, on the object that opens and closes with it: its
+/// What one screen or dialog brings to keyboard and pad play, on the object that opens and closes with it: its
 /// controls in the order Tab walks them (reading order), and its main actions, the first usable of which takes
 /// the focus when the screen opens (else its first usable control). While its object is active the screen is
 /// open; which of its controls can take the focus is decided the way the pointer would find them
@@ -46,7 +46,7 @@ public sealed class FocusScope : SceneComponent
     internal long SortCanvasId { get; set; }
     internal long SortCreationId { get; set; }
 
-    /// <summary>Adds controls to the end of the order; missing ones (a part a screen may lack) are skipped.</summary>
+    /// <summary>Adds controls to the end of the order; missing ones (a button a screen may lack) are skipped.</summary>
     public FocusScope Add(params Selectable?[] controls)
     {
         foreach (var control in controls)
