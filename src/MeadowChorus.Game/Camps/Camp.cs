@@ -163,7 +163,8 @@ public class Camp : SceneComponent, ITriggerHandler
             foreach (var spot in step)
             {
                 if (spot.GetOccupant() is not { } singer) continue;
-                notes.Add(new ScoreNote(singer.HarmonyClip, singer.Pitch, at));
+                var treated = singer.TreatedHarmonyVoice;
+                notes.Add(new ScoreNote(treated?.Clip ?? singer.HarmonyClip, singer.Pitch, at, treated?.Volume ?? 1f));
                 rate = MathF.Min(rate, singer.GetSingRate());
                 sung = true;
             }

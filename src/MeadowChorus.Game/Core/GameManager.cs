@@ -1,5 +1,6 @@
 using MeadowChorus.Game.Data;
 using MeadowChorus.Game.Save;
+using MeadowChorus.Game.Singing;
 using System.Numerics;
 using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Files;
@@ -302,6 +303,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         RestoreVolumes(settings.bgmVolume, settings.sfxVolume);
         SoundManager.Instance!.BeatSync = settings.beatSync;
         InterfaceSize.Apply(Runtime.Rendering, settings.interfaceSize);
+        RestoreVoiceCare(new VoiceCare(settings.cleanVoices, false));
 
         RestoreTutorial(gameSaveData.tutorialCompleted);
         RestoreAreas(gameSaveData.areas ??= new AreaSaveData(false, false));
@@ -402,6 +404,12 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         }
     }
 
+    /// <summary>The voices' settings; every voice already known is made for them at once.</summary>
+    private static void RestoreVoiceCare(VoiceCare care)
+    {
+        if (VoiceTreatments.HasInstance) VoiceTreatments.Instance!.Care = care;
+    }
+
     /// <summary>A new game: ten gold, half volumes, a full-screen window, nothing bought, the tutorial ahead.</summary>
     public IEnumerator<Wait?> SetInitData()
     {
@@ -411,6 +419,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         RestoreVolumes(NewGameVolume, NewGameVolume);
         SoundManager.Instance!.BeatSync = true;
         InterfaceSize.Apply(Runtime.Rendering, InterfaceSize.DesignedPercent);
+        RestoreVoiceCare(new VoiceCare(true, false));
         RestoreTutorial(false);
         RestoreAreas(new AreaSaveData(false, false));
         RestoreCamps(new CampSaveData(false, false, false, false));
@@ -512,6 +521,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         {
             beatSync = SoundManager.Instance!.BeatSync,
             interfaceSize = InterfaceSize.Current(Runtime.Rendering) is var size && size != InterfaceSize.DesignedPercent ? size : 0,
+            cleanVoices = VoiceTreatments.HasInstance && VoiceTreatments.Instance!.Care.Clean,
         };
 
         return new GameSaveData(

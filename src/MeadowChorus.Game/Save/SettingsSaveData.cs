@@ -32,6 +32,10 @@ public sealed class SettingsSaveData
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
     public int interfaceSize;
 
+    /// <summary>"Clean up voices": rumble and steady noise taken out, every voice at one loudness. A save from before the setting lacks it and keeps the voices as they were.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public bool cleanVoices;
+
     public SettingsSaveData() { }
 
     public SettingsSaveData(float bgmVolume, float sfxVolume, bool fullScreen, int screenWidth, int screenHeight, string? settingsTag, DisplayMode fullScreenMode)

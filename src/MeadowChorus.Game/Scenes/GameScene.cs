@@ -73,6 +73,7 @@ public sealed class GameScene : ISceneBuilder
 
         scene.CreateObject("SongExporter").AddComponent<Export.SongExporter>()._musicFolder =
             _game.Options.MusicFolder ?? Export.MusicFolder.FromProcess();
+        scene.CreateObject("VoiceTreatments").AddComponent<Singing.VoiceTreatments>()._inBackground = _game.Options.TreatVoicesInBackground;
     }
 
     private static void BuildCostumeManager(Scene scene, Player player, MeadowWorld world)

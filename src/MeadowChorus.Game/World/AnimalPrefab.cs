@@ -3,6 +3,7 @@ using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Audio;
+using MeadowChorus.Game.Singing;
 
 namespace MeadowChorus.Game.World;
 
@@ -75,6 +76,7 @@ public sealed class AnimalPrefab : SceneComponent, IAnimationEventReceiver
 
         isEditing = false;
         incomeTimer = RandomUpTo(animal.IncomeInterval);
+        Prepare(_voiceClip);
     }
 
     /// <summary>One frame of the income countdown.</summary>
@@ -103,10 +105,14 @@ public sealed class AnimalPrefab : SceneComponent, IAnimationEventReceiver
     private void Sing(bool voiced)
     {
         var pitch = isEditing ? PreviewPitch : voiceSource.Pitch;
-        var clip = !useOverrideClip || isEditing ? _voiceClip : overrideClip!;
+        var recorded = !useOverrideClip || isEditing ? _voiceClip : overrideClip!;
+        // The settings' voice when it is made; until then, for the moment its making takes, the recording as it is.
+        var treated = VoiceTreatments.HasInstance ? VoiceTreatments.Instance!.Ready(recorded) : null;
+        var clip = treated?.Clip ?? recorded;
         var length = clip.Length;
         bodyAnimator.SetFloat(SingSpeedParameter, length > 0f ? pitch * (1f / length) : 0f);
         voiceSource.Clip = clip;
+        voiceSource.Volume = treated?.Volume ?? 1f;
         if (voiced) voiceSource.Play();
         // The body's animator rests between songs; waking it begins at rest, and the trigger starts the song.
         bodyAnimator.Enabled = true;
@@ -133,6 +139,9 @@ public sealed class AnimalPrefab : SceneComponent, IAnimationEventReceiver
     /// <summary>What a camp's harmony hears from this figure: the costume's lent voice while one is worn, else its own.</summary>
     public AudioClip HarmonyClip => useOverrideClip ? overrideClip! : _voiceClip;
 
+    /// <summary>The harmony's voice as the settings make it sing, once it is made.</summary>
+    public TreatedVoice? TreatedHarmonyVoice => VoiceTreatments.HasInstance ? VoiceTreatments.Instance!.Ready(HarmonyClip) : null;
+
     /// <summary>The pitch its zone gives it (1 outside the zones).</summary>
     public float Pitch => voiceSource.Pitch;
 
@@ -146,7 +155,17 @@ public sealed class AnimalPrefab : SceneComponent, IAnimationEventReceiver
         Animal.PlayVoiceRequested -= Sing;
     }
 
-    private void OnVoiceChanged(AudioClip clip) => _voiceClip = clip;
+    private void OnVoiceChanged(AudioClip clip)
+    {
+        _voiceClip = clip;
+        Prepare(clip);
+    }
+
+    /// <summary>The voice is made for the settings as soon as it is known, so it is ready by the time it sings.</summary>
+    private static void Prepare(AudioClip? clip)
+    {
+        if (clip != null && VoiceTreatments.HasInstance) VoiceTreatments.Instance!.Prepare(clip);
+    }
 
     private void OnEditingChanged(bool editing) => isEditing = editing;
 
