@@ -303,7 +303,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         RestoreVolumes(settings.bgmVolume, settings.sfxVolume);
         SoundManager.Instance!.BeatSync = settings.beatSync;
         InterfaceSize.Apply(Runtime.Rendering, settings.interfaceSize);
-        RestoreVoiceCare(new VoiceCare(settings.cleanVoices, false));
+        RestoreVoiceCare(new VoiceCare(settings.cleanVoices, settings.tuneVoices));
 
         RestoreTutorial(gameSaveData.tutorialCompleted);
         RestoreAreas(gameSaveData.areas ??= new AreaSaveData(false, false));
@@ -419,7 +419,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         RestoreVolumes(NewGameVolume, NewGameVolume);
         SoundManager.Instance!.BeatSync = true;
         InterfaceSize.Apply(Runtime.Rendering, InterfaceSize.DesignedPercent);
-        RestoreVoiceCare(new VoiceCare(true, false));
+        RestoreVoiceCare(new VoiceCare(true, true));
         RestoreTutorial(false);
         RestoreAreas(new AreaSaveData(false, false));
         RestoreCamps(new CampSaveData(false, false, false, false));
@@ -522,6 +522,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
             beatSync = SoundManager.Instance!.BeatSync,
             interfaceSize = InterfaceSize.Current(Runtime.Rendering) is var size && size != InterfaceSize.DesignedPercent ? size : 0,
             cleanVoices = VoiceTreatments.HasInstance && VoiceTreatments.Instance!.Care.Clean,
+            tuneVoices = VoiceTreatments.HasInstance && VoiceTreatments.Instance!.Care.Tune,
         };
 
         return new GameSaveData(

@@ -36,6 +36,10 @@ public sealed class SettingsSaveData
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
     public bool cleanVoices;
 
+    /// <summary>"Sing in tune": voices on the music's scale, a camp's on its chord. Missing in an older save, which keeps the voices as they were.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public bool tuneVoices;
+
     public SettingsSaveData() { }
 
     public SettingsSaveData(float bgmVolume, float sfxVolume, bool fullScreen, int screenWidth, int screenHeight, string? settingsTag, DisplayMode fullScreenMode)
