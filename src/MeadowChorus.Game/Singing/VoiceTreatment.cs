@@ -21,6 +21,7 @@ public static class VoiceTreatment
         var peak = Loudness.Peak(samples);
         if (peak <= 0f) return (samples, volume, note);
 
+        if (care.Clean) samples = VoiceCleaner.Clean(samples, sampleRate);
         if (care.Clean)
         {
             // The clip itself is raised to the ceiling, so every 16-bit step of it is used, and its own source turns it down to the target.
