@@ -22,6 +22,7 @@ public static class VoiceTreatment
         if (peak <= 0f) return (samples, volume, note);
 
         if (care.Clean) samples = VoiceCleaner.Clean(samples, sampleRate);
+        if (care.Tune && key != null) (samples, note) = VoiceTuner.Tune(samples, sampleRate, key);
         if (care.Clean)
         {
             // The clip itself is raised to the ceiling, so every 16-bit step of it is used, and its own source turns it down to the target.
@@ -34,6 +35,11 @@ public static class VoiceTreatment
                 Scale(samples, toCeiling);
                 volume = Math.Min(wanted, toCeiling) / toCeiling;
             }
+        }
+        else if (Loudness.Peak(samples) is var tunedPeak && tunedPeak > PeakCeiling)
+        {
+            // Tuning alone can lift a peak a little past where it was; it is kept under the ceiling.
+            Scale(samples, PeakCeiling / tunedPeak);
         }
         return (samples, volume, note);
     }
