@@ -55,6 +55,18 @@ public sealed class VoiceTreatments : SingletonBehaviour<VoiceTreatments>
         return slot.Done[_care.Index];
     }
 
+    /// <summary>
+    /// How much faster a camp's spot plays this voice so that it sings its tone of the music's chord: the voice's
+    /// tuned note moved to spot <paramref name="spotIndex"/>'s tone (root, third, fifth, octave, tenth) of the chord
+    /// sounding <paramref name="musicSeconds"/> into the music. 1 while tuning is off or the voice has no note yet.
+    /// </summary>
+    public float HarmonyRatio(AudioClip clip, int spotIndex, double musicSeconds)
+    {
+        if (!_care.Tune || _key == null || Ready(clip)?.Note is not { } note) return 1f;
+        var tone = MusicKey.ChordTone(_key.ChordAt(musicSeconds), spotIndex, note);
+        return (float)Math.Pow(2, (tone - note) / 12);
+    }
+
     /// <summary>Completes with <see cref="Ready"/>'s answer once the voice is made (at once with both settings off).</summary>
     public Completion<TreatedVoice?> WhenReady(AudioClip clip)
     {

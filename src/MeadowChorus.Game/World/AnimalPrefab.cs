@@ -47,6 +47,9 @@ public sealed class AnimalPrefab : SceneComponent, IAnimationEventReceiver
 
     private Random _random = Random.Shared;
 
+    /// <summary>The area's pitch to come back to once a harmony's chord tone has been sung; 0 while none is sounding.</summary>
+    private float _pitchAfterHarmony;
+
     /// <summary>The voice sung instead of <see cref="_voiceClip"/> while <see cref="useOverrideClip"/> is set; only the controller changes these.</summary>
     public AudioClip? overrideClip;
 
@@ -82,6 +85,8 @@ public sealed class AnimalPrefab : SceneComponent, IAnimationEventReceiver
     /// <summary>One frame of the income countdown.</summary>
     public void Tick()
     {
+        // A harmony's chord tone lasts for its song; after it the figure sings at its area's pitch again.
+        if (_pitchAfterHarmony > 0f && !voiceSource.IsPlaying) EndHarmonyPitch();
         if (isOnSpot) return;
         incomeTimer += Clock.DeltaTime;
         var period = Animal.IncomeInterval / voiceSource.Pitch;
@@ -100,7 +105,32 @@ public sealed class AnimalPrefab : SceneComponent, IAnimationEventReceiver
     public void Sing() => Sing(voiced: !Animal.isQuiet || isEditing);
 
     /// <summary>A camp's harmony: the camp is where a quiet animal is heard, so its voice plays.</summary>
-    public void SingInHarmony() => Sing(voiced: true);
+    public void SingInHarmony() => SingInHarmony(1f);
+
+    /// <summary>A camp's harmony, this much higher (or lower) than its area's pitch for this one song: its tone of the chord.</summary>
+    public void SingInHarmony(float chordRatio)
+    {
+        if (_pitchAfterHarmony > 0f) EndHarmonyPitch();
+        if (chordRatio != 1f)
+        {
+            _pitchAfterHarmony = voiceSource.Pitch;
+            voiceSource.Pitch = _pitchAfterHarmony * chordRatio;
+        }
+        Sing(voiced: true);
+    }
+
+    private void EndHarmonyPitch()
+    {
+        voiceSource.Pitch = _pitchAfterHarmony;
+        _pitchAfterHarmony = 0f;
+    }
+
+    /// <summary>An area gives the figure its pitch; a harmony's chord tone, if one is sounding, gives way to it.</summary>
+    public void SetAreaPitch(float pitch)
+    {
+        _pitchAfterHarmony = 0f;
+        voiceSource.Pitch = pitch;
+    }
 
     private void Sing(bool voiced)
     {
@@ -131,8 +161,8 @@ public sealed class AnimalPrefab : SceneComponent, IAnimationEventReceiver
         if (!isEditing) canvas.PlayIncomeEffect();
     }
 
-    /// <summary>Plays per second at the current pitch; the override voice does not count.</summary>
-    public float GetSingRate() => voiceSource.Pitch / _voiceClip.Length;
+    /// <summary>Plays per second at its area's pitch; the override voice does not count.</summary>
+    public float GetSingRate() => Pitch / _voiceClip.Length;
 
     public AudioClip GetVoiceClip() => _voiceClip;
 
@@ -143,7 +173,7 @@ public sealed class AnimalPrefab : SceneComponent, IAnimationEventReceiver
     public TreatedVoice? TreatedHarmonyVoice => VoiceTreatments.HasInstance ? VoiceTreatments.Instance!.Ready(HarmonyClip) : null;
 
     /// <summary>The pitch its zone gives it (1 outside the zones).</summary>
-    public float Pitch => voiceSource.Pitch;
+    public float Pitch => _pitchAfterHarmony > 0f ? _pitchAfterHarmony : voiceSource.Pitch;
 
     public void SetNameSortingOrder(int order) => canvas.SetSortingOrder(order);
 
