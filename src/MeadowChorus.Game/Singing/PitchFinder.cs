@@ -93,16 +93,32 @@ public static class PitchFinder
 
     private static void Differences(float[] x, int start, int window, int lags, double[] into)
     {
-        for (var lag = 1; lag <= lags && lag < into.Length; lag++)
+        var frame = x.AsSpan(start, window);
+        for (var lag = 1; lag <= lags && lag < into.Length; lag++) into[lag] = SquaredDistance(frame, x.AsSpan(start + lag, window));
+    }
+
+    /// <summary>The sum of squared differences of two equally long runs, a vector at a time.</summary>
+    private static double SquaredDistance(ReadOnlySpan<float> a, ReadOnlySpan<float> b)
+    {
+        var i = 0;
+        var sum = 0.0;
+        if (System.Numerics.Vector.IsHardwareAccelerated)
         {
-            var sum = 0.0;
-            for (var j = 0; j < window; j++)
+            var width = System.Numerics.Vector<float>.Count;
+            var total = System.Numerics.Vector<float>.Zero;
+            for (; i <= a.Length - width; i += width)
             {
-                var d = x[start + j] - x[start + j + lag];
-                sum += d * d;
+                var d = new System.Numerics.Vector<float>(a.Slice(i)) - new System.Numerics.Vector<float>(b.Slice(i));
+                total += d * d;
             }
-            into[lag] = sum;
+            sum = System.Numerics.Vector.Sum(total);
         }
+        for (; i < a.Length; i++)
+        {
+            var d = a[i] - b[i];
+            sum += d * d;
+        }
+        return sum;
     }
 
     /// <summary>The first lag whose normalised difference dips under the threshold, at the bottom of that dip; else the deepest dip if it is periodic enough; -1 for none.</summary>
@@ -138,12 +154,7 @@ public static class PitchFinder
         Span<double> values = stackalloc double[to - from + 3];
         for (var l = from - 1; l <= to + 1; l++)
         {
-            var sum = 0.0;
-            for (var j = 0; j < window; j++)
-            {
-                var d = take[start + j] - take[start + j + l];
-                sum += d * d;
-            }
+            var sum = SquaredDistance(take.Slice(start, window), take.Slice(start + l, window));
             values[l - from + 1] = sum;
             if (l >= from && l <= to && sum < bestValue)
             {

@@ -1,14 +1,9 @@
-using NWaves.Effects;
-using NWaves.Operations.Tsm;
-using NWaves.Signals;
-
 namespace MeadowChorus.Game.Singing;
 
 /// <summary>
 /// Puts a take in tune: its median pitch is found and the whole take moved, as long as it was, by the smallest
 /// step that lands that pitch on a note of the music's scale (never more than <see cref="MostSemitones"/>). A take
-/// with no clear pitch, such as a whisper, is left as it is. The shift itself is the DSP library's: the take read
-/// faster or slower and then stretched back to its length by waveform-similar overlap-add.
+/// with no clear pitch, such as a whisper, is left as it is. The shift is <see cref="PitchShifter"/>'s.
 /// </summary>
 public static class VoiceTuner
 {
@@ -21,9 +16,6 @@ public static class VoiceTuner
     private const double RemeasureSemitones = 0.03;
 
     private const int CorrectionPasses = 2;
-
-    private const int Window = 2048;
-    private const int HopSize = 512;
 
     /// <summary>The take, tuned, and the scale note it now sings on as a MIDI number; the take itself and none without a clear pitch.</summary>
     public static (float[] Samples, double? Note) Tune(float[] take, int sampleRate, MusicKey key)
@@ -55,11 +47,5 @@ public static class VoiceTuner
     public static double Hz(double midi) => 440 * Math.Pow(2, (midi - 69) / 12);
 
     /// <summary>Every pitch times <paramref name="ratio"/>, the length kept to the frame.</summary>
-    public static float[] Shift(float[] take, int sampleRate, double ratio)
-    {
-        var effect = new PitchShiftEffect(ratio, Window, HopSize, TsmAlgorithm.Wsola);
-        var shifted = effect.ApplyTo(new DiscreteSignal(sampleRate, take)).Samples;
-        if (shifted.Length != take.Length) Array.Resize(ref shifted, take.Length);
-        return shifted;
-    }
+    public static float[] Shift(float[] take, int sampleRate, double ratio) => PitchShifter.Shift(take, ratio);
 }
