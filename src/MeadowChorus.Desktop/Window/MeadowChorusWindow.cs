@@ -140,6 +140,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
             Mute = _options.Mute,
             ResetConsent = _options.ResetPermissions,
             WriteSavesInBackground = true,
+            TreatVoicesInBackground = true,
         }, _frameSettings);
         _game.Start();
 

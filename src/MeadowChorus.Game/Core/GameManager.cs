@@ -1,5 +1,6 @@
 using MeadowChorus.Game.Data;
 using MeadowChorus.Game.Save;
+using MeadowChorus.Game.Singing;
 using System.Numerics;
 using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Files;
@@ -320,6 +321,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         RestoreVolumes(settings.bgmVolume, settings.sfxVolume);
         SoundManager.Instance!.BeatSync = settings.beatSync;
         InterfaceSize.Apply(Runtime.Rendering, settings.interfaceSize);
+        RestoreVoiceCare(new VoiceCare(settings.cleanVoices, settings.tuneVoices));
 
         RestoreTutorial(gameSaveData.tutorialCompleted);
         RestoreAreas(gameSaveData.areas ??= new AreaSaveData(false, false));
@@ -427,6 +429,12 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         }
     }
 
+    /// <summary>The voices' settings; every voice already known is made for them at once.</summary>
+    private static void RestoreVoiceCare(VoiceCare care)
+    {
+        if (VoiceTreatments.HasInstance) VoiceTreatments.Instance!.Care = care;
+    }
+
     /// <summary>A new game: ten gold, half volumes, a full-screen window, nothing bought, the tutorial ahead.</summary>
     public IEnumerator<Wait?> SetInitData()
     {
@@ -436,6 +444,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         RestoreVolumes(NewGameVolume, NewGameVolume);
         SoundManager.Instance!.BeatSync = true;
         InterfaceSize.Apply(Runtime.Rendering, InterfaceSize.DesignedPercent);
+        RestoreVoiceCare(new VoiceCare(true, true));
         RestoreTutorial(false);
         RestoreAreas(new AreaSaveData(false, false));
         RestoreCamps(new CampSaveData(false, false, false, false));
@@ -548,6 +557,8 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         {
             beatSync = SoundManager.Instance!.BeatSync,
             interfaceSize = InterfaceSize.Current(Runtime.Rendering) is var size && size != InterfaceSize.DesignedPercent ? size : 0,
+            cleanVoices = VoiceTreatments.HasInstance && VoiceTreatments.Instance!.Care.Clean,
+            tuneVoices = VoiceTreatments.HasInstance && VoiceTreatments.Instance!.Care.Tune,
         };
 
         return new GameSaveData(

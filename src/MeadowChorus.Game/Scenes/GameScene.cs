@@ -60,6 +60,8 @@ public sealed class GameScene : ISceneBuilder
         uiManager._focusView.RewardedButton = watchAds.SceneObject;
         tutorial.RewardedAdsButton = watchAds.SceneObject;
 
+        // Before the game manager, which restores the voices' settings into it as soon as its start-up runs.
+        scene.CreateObject("VoiceTreatments").AddComponent<Singing.VoiceTreatments>()._inBackground = _game.Options.TreatVoicesInBackground;
         var gameManager = scene.CreateObject("GameManager").AddComponent<GameManager>();
         gameManager._player = player;
         gameManager._cameraController = cameraController;

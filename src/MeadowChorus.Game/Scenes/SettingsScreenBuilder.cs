@@ -20,7 +20,7 @@ internal static class SettingsScreenBuilder
         UiBuilder.Picture(UiBuilder.FullScreen(scene, "SettingDim", root.Transform), SceneArt.UiWhite, SceneArt.Dim, sliced: true);
         var view = root.AddComponent<SettingView>();
 
-        var panel = UiBuilder.Box(scene, "SettingPanel", root.Transform, Middle, Vector2.Zero, new Vector2(1000f, 760f));
+        var panel = UiBuilder.Box(scene, "SettingPanel", root.Transform, Middle, Vector2.Zero, new Vector2(1000f, 920f));
         UiBuilder.Picture(panel, SceneArt.UiPanel, sliced: true);
         UiBuilder.Label(scene, "SettingTitle", panel.Transform, "Settings", 60f, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(700f, 90f));
         // Between the title and the music row, over the sliders it is about.
@@ -48,6 +48,8 @@ internal static class SettingsScreenBuilder
 
         var quit = UiBuilder.Button(scene, "QuitGameButton", panel.Transform, "Save and quit", Middle, new Vector2(225f, -270f), new Vector2(420f, 100f));
         quit.Clicked += view.OnClickQuitButton;
+
+        VoiceCareRow(scene, panel.Transform, view, -390f);
 
         root.SetActive(false);
         return view;
@@ -99,6 +101,20 @@ internal static class SettingsScreenBuilder
         var larger = UiBuilder.Button(scene, "InterfaceSizeLargerButton", panel, "+", Middle, new Vector2(330f, y), new Vector2(90f, 80f));
         larger.Clicked += view.OnClickInterfaceSizeLarger;
         Enlarge(larger);
+    }
+
+    /// <summary>"Clean up voices" and "Sing in tune", side by side.</summary>
+    private static void VoiceCareRow(Scene scene, Transform panel, SettingView view, float y)
+    {
+        var clean = UiBuilder.Button(scene, "CleanVoicesToggle", panel, SettingView.CleanVoicesOnCaption, Middle, new Vector2(-225f, y), new Vector2(420f, 100f));
+        clean.Clicked += view.OnClickCleanVoicesToggle;
+        view._cleanVoicesText = clean.SceneObject.Transform.Find("CleanVoicesToggleLabel")!.SceneObject.GetComponent<Text>();
+        var tune = UiBuilder.Button(scene, "TuneVoicesToggle", panel, SettingView.TuneVoicesOnCaption, Middle, new Vector2(225f, y), new Vector2(420f, 100f));
+        tune.Clicked += view.OnClickTuneVoicesToggle;
+        view._tuneVoicesText = tune.SceneObject.Transform.Find("TuneVoicesToggleLabel")!.SceneObject.GetComponent<Text>();
+        // The longer captions, a size smaller than the other buttons', fit between the round ends.
+        view._cleanVoicesText!.FontSize = 32f;
+        view._tuneVoicesText!.FontSize = 32f;
     }
 
     private static void Enlarge(Button button) =>

@@ -8,6 +8,7 @@ using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Audio;
 using MeadowChorus.Game.Core;
 using MeadowChorus.Game.Modals;
+using MeadowChorus.Game.Singing;
 using MeadowChorus.Game.UI;
 
 namespace MeadowChorus.Game.Voice;
@@ -197,7 +198,10 @@ public sealed class AdoptView : SceneComponent
     {
         if (_recordedClip == null || _previewAudioSource == null || _previewAudioSource.IsPlaying) return;
 
-        _previewAudioSource.Clip = _recordedClip;
+        // What the meadow will play: the voice as the settings make it sing, at its own volume.
+        var treated = VoiceTreatments.HasInstance ? VoiceTreatments.Instance!.Ready(_recordedClip) : null;
+        _previewAudioSource.Clip = treated?.Clip ?? _recordedClip;
+        _previewAudioSource.Volume = treated?.Volume ?? 1f;
         _previewAudioSource.Play();
         _animal?.RaisePlayVoiceRequested(_recordedClip);
 
@@ -257,20 +261,27 @@ public sealed class AdoptView : SceneComponent
 
     private void OnClipReady(AudioClip clip)
     {
-        _recordedClip = clip;
         if (!_isRecordAgain)
         {
             _animal?.SetVoice(clip, true);
             // Written now, before the player confirms: a crash on this screen must not lose the new animal's voice.
             GameManager.Instance?.SaveGame(false);
         }
+        StartSequence(OfferTakeWhenSung(clip));
 
-        _state = UIState.Recorded;
-        RefreshUI();
         StopTimer();
-
         SoundManager.Instance?.PlaySfx(SFXType.SFX_RecordEnd);
         SoundManager.Instance?.MuteBgm(false);
+    }
+
+    /// <summary>The take is offered once the settings' voice is made from it (a few milliseconds), so its preview is what the meadow plays.</summary>
+    private IEnumerator<Wait?> OfferTakeWhenSung(AudioClip clip)
+    {
+        var sung = VoiceTreatments.HasInstance ? VoiceTreatments.Instance!.WhenReady(clip) : null;
+        if (sung is { IsCompleted: false }) yield return sung;
+        _recordedClip = clip;
+        _state = UIState.Recorded;
+        RefreshUI();
     }
 
     /// <summary>The refusal can be taken back: asks again, and the screen follows the new answer.</summary>
