@@ -37,6 +37,8 @@ public sealed class GameScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
+        // First, so every screen built after it can tell it what toasts must keep clear of.
+        ToastManagerBuilder.Build(scene);
         var world = MeadowWorldBuilder.Build(scene);
         CampsSceneBuilder.Build(scene, world);
         var player = PlayerSceneBuilder.BuildPlayer(scene, PlayerStart);
@@ -52,7 +54,6 @@ public sealed class GameScene : ISceneBuilder
         var tutorial = BuildTutorial(scene);
         var micGuideScreen = BuildMicGuideScreen(scene);
         var loadingScreen = BuildLoadingScreen(scene);
-        ToastManagerBuilder.Build(scene);
         var soundManager = SoundManagerBuilder.Build(scene, _game.Options.Mute);
         ShowBuilder.Build(scene, _game.Options);
         // Focus mode clears the button away with the rest of the display; the introduction hides it too.

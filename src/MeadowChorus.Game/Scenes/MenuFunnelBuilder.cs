@@ -2,6 +2,7 @@ using System.Numerics;
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Menu;
+using MeadowChorus.Game.UI;
 
 namespace MeadowChorus.Game.Scenes;
 
@@ -35,11 +36,12 @@ internal static class MenuFunnelBuilder
         panels.PhotoPanel.SetActive(true);
         panels.VideoPanel.SetActive(false);
 
-        UiBuilder.Label(scene, "FunnelTitle", funnel.Transform, "A new song from the meadow", 54f, Middle, new Vector2(640f, 260f), new Vector2(560f, 200f));
-        UiBuilder.Button(scene, "FunnelGameButton", funnel.Transform, "Get the game", Middle, new Vector2(640f, 40f), new Vector2(500f, 130f))
-            .Clicked += controller.OnClick_FunnelGame;
-        UiBuilder.Button(scene, "EnterFunnelButton", funnel.Transform, "Play Meadow Chorus", Middle, new Vector2(640f, -150f), new Vector2(560f, 110f))
-            .Clicked += controller.OnClick_EnterFunnel;
+        var title = UiBuilder.Label(scene, "FunnelTitle", funnel.Transform, "A new song from the meadow", 54f, Middle, new Vector2(640f, 260f), new Vector2(560f, 200f));
+        var game = UiBuilder.Button(scene, "FunnelGameButton", funnel.Transform, "Get the game", Middle, new Vector2(640f, 40f), new Vector2(500f, 130f));
+        game.Clicked += controller.OnClick_FunnelGame;
+        var enter = UiBuilder.Button(scene, "EnterFunnelButton", funnel.Transform, "Play Meadow Chorus", Middle, new Vector2(640f, -150f), new Vector2(560f, 110f));
+        enter.Clicked += controller.OnClick_EnterFunnel;
+        KeepClearOfToasts.Mark(title.SceneObject, game.SceneObject, enter.SceneObject);
 
         funnel.SetActive(false);
     }

@@ -4,6 +4,7 @@ using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Menu;
+using MeadowChorus.Game.UI;
 
 namespace MeadowChorus.Game.Scenes;
 
@@ -42,8 +43,10 @@ internal static class MenuMainPanelBuilder
         UiBuilder.Picture(UiBuilder.Box(scene, "MenuNote", main.Transform, Middle, new Vector2(-640f, -170f), new Vector2(110f, 110f)), SceneArt.UiNote)
             .RaycastTarget = false;
 
-        UiBuilder.Picture(UiBuilder.Box(scene, "TitleRibbon", main.Transform, Middle, new Vector2(0f, 330f), new Vector2(1400f, 300f)), MenuSceneArt.TitleRibbon)
-            .RaycastTarget = false;
+        var ribbon = UiBuilder.Box(scene, "TitleRibbon", main.Transform, Middle, new Vector2(0f, 330f), new Vector2(1400f, 300f));
+        UiBuilder.Picture(ribbon, MenuSceneArt.TitleRibbon).RaycastTarget = false;
+        // The ribbon, not only its words: a toast over the ribbon's dark ends hid the title as much.
+        KeepClearOfToasts.Mark(ribbon);
         var title = UiBuilder.Label(scene, "Title", main.Transform, "Meadow Chorus", 120f, Middle, new Vector2(0f, 322f), new Vector2(1000f, 160f));
         title.Wrap = false;
         // Narrow enough to stay clear of the featured card at the right, so it takes two lines.
@@ -55,6 +58,7 @@ internal static class MenuMainPanelBuilder
         var enterAnimator = enter.SceneObject.AddComponent<Animator>();
         enterAnimator.Controller = MenuAnimations.EnterButton();
         controller.EnterBtn = enterAnimator;
+        KeepClearOfToasts.Mark(enter.SceneObject);
 
         RowButton(scene, main.Transform, "RateButton", 0, MenuSceneArt.StarIcon, "Rate").Clicked += controller.RateUs;
         RowButton(scene, main.Transform, "ShareButton", 1, MenuSceneArt.ShareIcon, "Share").Clicked += controller.Share_App;
@@ -65,13 +69,18 @@ internal static class MenuMainPanelBuilder
         // Under the featured card, and shown with it.
         var moreGames = UiBuilder.RoundIconButton(scene, "MoreGamesButton", main.Transform, Middle, new Vector2(700f, -420f), RowButtonSize, MenuSceneArt.GamesIcon, "Games");
         moreGames.Clicked += controller.OnClick_Open_MoreGames;
+        KeepClearOfToasts.Mark(moreGames.SceneObject);
         moreGames.SceneObject.SetActive(false);
         panels.MoreGamesBtn = moreGames.SceneObject;
     }
 
     /// <summary>Four places in a row under the enter button, centred under it.</summary>
-    private static Button RowButton(Scene scene, Transform parent, string name, int index, string icon, string caption) =>
-        UiBuilder.RoundIconButton(scene, name, parent, Middle, new Vector2((index - 1.5f) * RowSpacing, RowY), RowButtonSize, icon, caption);
+    private static Button RowButton(Scene scene, Transform parent, string name, int index, string icon, string caption)
+    {
+        var button = UiBuilder.RoundIconButton(scene, name, parent, Middle, new Vector2((index - 1.5f) * RowSpacing, RowY), RowButtonSize, icon, caption);
+        KeepClearOfToasts.Mark(button.SceneObject);
+        return button;
+    }
 
     /// <summary>The featured game's card: its picture (a press opens it), its name and its line of praise.</summary>
     private static SceneObject BuildFeaturedGame(Scene scene, Transform parent, MoreAppsPanel apps)
@@ -84,6 +93,7 @@ internal static class MenuMainPanelBuilder
         var pictureBox = UiBuilder.Box(scene, "FeaturedAppButton", card.Transform, Middle, new Vector2(0f, 90f), new Vector2(300f, 240f));
         apps.featured_app = UiBuilder.Picture(pictureBox, MenuSceneArt.AppPlaceholder);
         pictureBox.AddComponent<Button>().Clicked += apps.ClickApp1;
+        KeepClearOfToasts.Mark(pictureBox);
 
         apps.featured_app_name = UiBuilder.Label(scene, "FeaturedAppName", card.Transform, "", 30f, Middle, new Vector2(0f, -85f), new Vector2(360f, 80f));
         var comment = UiBuilder.Label(scene, "FeaturedComment", card.Transform, "", 24f, Middle, new Vector2(0f, -202f), new Vector2(360f, 156f));
