@@ -9,19 +9,32 @@ using MeadowChorus.Game.UI;
 namespace MeadowChorus.Game.Scenes;
 
 /// <summary>
-/// The main menu: the title on its ribbon over a sky and a hill where three animals sing, the enter
+/// The main menu: the title on its ribbon over a sky and a hill where animals sing on both sides, the enter
 /// button, a row of round buttons (rate, share, store, credits) and, on the right, the
-/// featured game's card with the more-games button under it; both show only when the configuration features games.
+/// featured game's card with the more-games button under it; both show only when the configuration features
+/// games, and then take the place of the singers on the right.
 /// </summary>
 internal static class MenuMainPanelBuilder
 {
-    /// <summary>Three singers on the hill; their pictures are the collection's icons.</summary>
+    /// <summary>Three singers on the hill's left; their pictures are the collection's icons.</summary>
     private static readonly (string Name, string Icon, Vector2 Position, float Size)[] Singers =
     [
         ("MenuChick", MenuSceneArt.ChickIcon, new Vector2(-760f, -330f), 200f),
         ("MenuBunny", MenuSceneArt.BunnyIcon, new Vector2(-540f, -400f), 170f),
         ("MenuDuck", MenuSceneArt.DuckIcon, new Vector2(-330f, -350f), 150f),
     ];
+
+    /// <summary>Their answer on the right, mirrored, so the hill is not bare on one side; the featured card stands there when there is one.</summary>
+    private static readonly (string Name, string Icon, Vector2 Position, float Size)[] RightSingers =
+    [
+        ("MenuLamb", MenuSceneArt.LambIcon, new Vector2(330f, -350f), 150f),
+        ("MenuFrog", MenuSceneArt.FrogIcon, new Vector2(540f, -400f), 170f),
+        ("MenuCat", MenuSceneArt.CatIcon, new Vector2(760f, -330f), 200f),
+    ];
+
+    /// <summary>Wide enough for its caption with room on both sides, and of its own size, so it reads as the way in.</summary>
+    private static readonly Vector2 EnterButtonSize = new(640f, 140f);
+    private const float EnterCaptionSize = 52f;
 
     private const float RowY = -215f;
     private const float RowButtonSize = 140f;
@@ -42,6 +55,7 @@ internal static class MenuMainPanelBuilder
             UiBuilder.Picture(UiBuilder.Box(scene, name, main.Transform, Middle, position, new Vector2(size, size)), icon).RaycastTarget = false;
         UiBuilder.Picture(UiBuilder.Box(scene, "MenuNote", main.Transform, Middle, new Vector2(-640f, -170f), new Vector2(110f, 110f)), SceneArt.UiNote)
             .RaycastTarget = false;
+        panels.RightSingers = BuildRightSingers(scene, main.Transform);
 
         var ribbon = UiBuilder.Box(scene, "TitleRibbon", main.Transform, Middle, new Vector2(0f, 330f), new Vector2(1400f, 300f));
         UiBuilder.Picture(ribbon, MenuSceneArt.TitleRibbon).RaycastTarget = false;
@@ -53,7 +67,11 @@ internal static class MenuMainPanelBuilder
         UiBuilder.Label(scene, "Subtitle", main.Transform, "Adopt animals and teach them to sing with your voice", 44f,
             Middle, new Vector2(0f, 140f), new Vector2(940f, 120f));
 
-        var enter = UiBuilder.Button(scene, "EnterButton", main.Transform, "Enter the meadow", Middle, new Vector2(0f, -10f), new Vector2(560f, 140f));
+        var enter = UiBuilder.Button(scene, "EnterButton", main.Transform, "Enter the meadow", Middle, new Vector2(0f, -10f), EnterButtonSize);
+        enter.SceneObject.Transform.Find("EnterButtonLabel")!.SceneObject.GetComponent<Text>()!.FontSize = EnterCaptionSize;
+        // The pointer often rests where the window opened, on this button: greyed under it, the way in looked
+        // disabled. It keeps its colour and breathes instead; a press still darkens it.
+        enter.HighlightedColor = enter.NormalColor;
         enter.Clicked += controller.OnClick_Enter;
         var enterAnimator = enter.SceneObject.AddComponent<Animator>();
         enterAnimator.Controller = MenuAnimations.EnterButton();
@@ -72,6 +90,16 @@ internal static class MenuMainPanelBuilder
         KeepClearOfToasts.Mark(moreGames.SceneObject);
         moreGames.SceneObject.SetActive(false);
         panels.MoreGamesBtn = moreGames.SceneObject;
+    }
+
+    private static SceneObject BuildRightSingers(Scene scene, Transform parent)
+    {
+        var group = UiBuilder.FullScreen(scene, "MenuRightSingers", parent);
+        foreach (var (name, icon, position, size) in RightSingers)
+            UiBuilder.Picture(UiBuilder.Box(scene, name, group.Transform, Middle, position, new Vector2(size, size)), icon).RaycastTarget = false;
+        UiBuilder.Picture(UiBuilder.Box(scene, "MenuRightNote", group.Transform, Middle, new Vector2(640f, -170f), new Vector2(110f, 110f)), SceneArt.UiNote)
+            .RaycastTarget = false;
+        return group;
     }
 
     /// <summary>Four places in a row under the enter button, centred under it.</summary>
