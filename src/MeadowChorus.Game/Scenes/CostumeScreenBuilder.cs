@@ -143,13 +143,15 @@ internal static class CostumeScreenBuilder
 
     private static CostumeBuyNoticeView BuildNotice(Scene scene, Transform page)
     {
-        var notice = UiBuilder.Box(scene, "CostumeBuyNoticeView", page, Middle, Vector2.Zero, new Vector2(620f, 520f));
+        // Over the whole page: smaller, it left the page's "Wear it" showing under it, as if it belonged to the notice.
+        var notice = UiBuilder.FullScreen(scene, "CostumeBuyNoticeView", page);
         UiBuilder.Picture(notice, SceneArt.UiPanel, sliced: true);
         var view = notice.AddComponent<CostumeBuyNoticeView>();
-        UiBuilder.Label(scene, "CostumeNoticeTitle", notice.Transform, "New outfit!", 48f, Middle, new Vector2(0f, 190f), new Vector2(560f, 70f));
-        view._costumeIcon = Picture(scene, "CostumeNoticeIcon", notice.Transform, new Vector2(0f, 40f), new Vector2(180f, 210f));
-        view._costumeNameText = UiBuilder.Label(scene, "CostumeNoticeNameText", notice.Transform, "", 40f, Middle, new Vector2(0f, -100f), new Vector2(560f, 60f));
-        var ok = UiBuilder.Button(scene, "CostumeNoticeCloseButton", notice.Transform, "OK", Middle, new Vector2(0f, -190f), new Vector2(220f, 90f));
+        UiBuilder.Label(scene, "CostumeNoticeTitle", notice.Transform, "New outfit!", 52f, Middle, new Vector2(0f, 250f), new Vector2(620f, 80f));
+        view._costumeIcon = Picture(scene, "CostumeNoticeIcon", notice.Transform, new Vector2(0f, 100f), new Vector2(200f, 230f));
+        view._costumeNameText = UiBuilder.Label(scene, "CostumeNoticeNameText", notice.Transform, "", 40f, Middle, new Vector2(0f, -60f), new Vector2(620f, 60f));
+        // Above the place of "Wear it", so a quick second press after OK does not put the outfit on unasked.
+        var ok = UiBuilder.Button(scene, "CostumeNoticeCloseButton", notice.Transform, "OK", Middle, new Vector2(0f, -150f), new Vector2(240f, 100f));
         ok.Clicked += view.Hide;
         KeepClearOfToasts.Mark(ok.SceneObject);
         notice.SetActive(false);
