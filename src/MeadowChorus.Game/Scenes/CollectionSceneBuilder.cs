@@ -121,6 +121,8 @@ internal static class CollectionSceneBuilder
         panel._animalIcon = Picture(scene, "AnimalIcon", page.Transform, new Vector2(0f, 215f), iconSize);
         panel._animalIconShadow = Picture(scene, "AnimalIconShadow", page.Transform, new Vector2(0f, 215f), iconSize);
         panel._nameText = UiBuilder.Label(scene, "NameText", page.Transform, "", 52f, Middle, new Vector2(0f, 75f), new Vector2(520f, 70f));
+        // Sixteen wide letters are drawn smaller rather than wrapped over the income line below.
+        panel._nameText.SceneObject.AddComponent<FitOnOneLine>();
         panel._incomeText = UiBuilder.Label(scene, "IncomeText", page.Transform, "", 30f, Middle, new Vector2(0f, 16f), new Vector2(520f, 46f));
         // Two lines at most: the longest description wraps once in this width.
         panel._descText = UiBuilder.Label(scene, "DescText", page.Transform, "", 30f, Middle, new Vector2(0f, -70f), new Vector2(500f, 80f));
