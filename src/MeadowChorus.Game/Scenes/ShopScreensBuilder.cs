@@ -19,6 +19,10 @@ internal static class ShopScreensBuilder
 
     public const string OwnedText = "Owned";
 
+    /// <summary>Each shop's one name: its title, and the caption of the display's button that opens it.</summary>
+    public const string CampShopName = "Camps";
+    public const string AreaShopName = "Places";
+
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 CardSize = new(330f, 540f);
 
@@ -32,7 +36,7 @@ internal static class ShopScreensBuilder
 
     public static CampShopUI BuildCampShop(Scene scene)
     {
-        var (root, panel) = Screen(scene, "CampShop", "Camps", new Vector2(1560f, 780f));
+        var (root, panel) = Screen(scene, "CampShop", CampShopName, new Vector2(1560f, 780f));
         var shop = root.AddComponent<CampShopUI>();
         Exit(scene, "CampShopExitButton", panel.Transform).Clicked += shop.OnClickCloseButton;
 
@@ -57,7 +61,7 @@ internal static class ShopScreensBuilder
 
     public static AreaShopUI BuildAreaShop(Scene scene)
     {
-        var (root, panel) = Screen(scene, "AreaShop", "Places", new Vector2(900f, 780f));
+        var (root, panel) = Screen(scene, "AreaShop", AreaShopName, new Vector2(900f, 780f));
         var shop = root.AddComponent<AreaShopUI>();
         Exit(scene, "AreaShopExitButton", panel.Transform).Clicked += shop.OnClickCloseButton;
 
