@@ -1,5 +1,8 @@
+using MeadowChorus.Content.Art;
+using MeadowChorus.Engine.Platform.Fakes;
 using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.UI;
+using MeadowChorus.Game.Menu;
 using MeadowChorus.Testing;
 
 namespace MeadowChorus.Game.Tests.Menu;
@@ -26,6 +29,29 @@ public sealed class MenuLayoutTests
             rig.Game.Runtime.Screen.SetSize(width, height);
             rig.Game.Step();
             var clashes = LayoutProbe.Clashes(rig.Game, "MainPanel", ["FeaturedGame", "MoreGamesButton", "EnterButton", .. RightSingers]);
+            Assert.True(clashes.Count == 0, $"{width}×{height}:\n" + string.Join("\n", clashes));
+        }
+    }
+
+    [Fact]
+    public void Where_the_video_cannot_play_the_watch_button_stands_in_the_posters_sky_clear_of_the_frogs_face()
+    {
+        using var menu = MenuRig.Start(MenuRig.Config(funnel: "on", media: "video"), services: s => ((FakeVideoPlayer)s.Video).IsAvailable = false);
+        menu.UntilConfigHandled();
+        menu.Game.Advance(MenuPanels.FunnelLoadingSeconds + 0.1);
+        Assert.True(menu.Game.Find("WatchVideoButton").ActiveInHierarchy);
+
+        foreach (var (width, height) in LayoutProbe.Windows)
+        {
+            menu.Game.Runtime.Screen.SetSize(width, height);
+            menu.Game.Step();
+            var poster = menu.Game.Find("VideoPoster").GetComponent<RectTransform>()!.GetScreenRect();
+            var (left, top, right, bottom) = MenuArt.PosterFrogFace;
+            var face = new Rect(poster.X + poster.Width * left / MenuArt.PosterWidth, poster.Y + poster.Height * top / MenuArt.PosterHeight,
+                poster.Width * (right - left) / MenuArt.PosterWidth, poster.Height * (bottom - top) / MenuArt.PosterHeight);
+            var clashes = LayoutProbe.Clashes(menu.Game, "VideoPanel", ["WatchVideoButton", "MuteButton"]);
+            var watch = menu.Game.Find("WatchVideoButton").GetComponent<RectTransform>()!.GetScreenRect();
+            if (LayoutProbe.Overlap(watch, face)) clashes.Add($"WatchVideoButton at {LayoutProbe.Describe(watch)} covers the frog's face at {LayoutProbe.Describe(face)}");
             Assert.True(clashes.Count == 0, $"{width}×{height}:\n" + string.Join("\n", clashes));
         }
     }
