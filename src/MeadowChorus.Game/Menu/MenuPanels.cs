@@ -132,7 +132,7 @@ public sealed class MenuPanels : SceneComponent
     public void OnClick_Update()
     {
         Runtime.Services.Haptics.Play(HapticPulse.Selection);
-        Runtime.Services.Links.Open(MenuController.game_link);
+        MenuLinks.Open(Runtime, MenuController.game_link);
     }
 
     public void OnClick_Later()
