@@ -35,9 +35,6 @@ public sealed class ToastColumn : SceneComponent, ILateUpdatable
 
     private Canvas? _canvas;
 
-    /// <summary>The parts toasts keep clear of now, for tests and for the markers' own bookkeeping.</summary>
-    public IReadOnlyList<RectTransform> KeptClear => _keepClear;
-
     public void KeepClearOf(RectTransform area)
     {
         if (!_keepClear.Contains(area)) _keepClear.Add(area);
