@@ -333,18 +333,34 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
 
     /// <summary>
     /// Pays for the time away once the figures stand where they were saved (so the spots know their
-    /// animals): the panel shows what was earned, and only its Collect button adds it.
+    /// animals): after a long absence the panel shows what was earned, and only its Collect button adds it;
+    /// after a short one the gold is added at once and a toast says so. Gold a panel offered before and that
+    /// was never collected comes back on the panel, whatever the absence.
     /// </summary>
     private void OfferAwayIncome()
     {
         var now = Runtime.Services.WallClock.Now.ToUniversalTime();
-        var earned = AwayIncome.Earned(LiveGoldPerSecondOffSpots(), AwayIncome.Absence(_awayFromUtc, now));
+        var absence = AwayIncome.Absence(_awayFromUtc, now);
+        var earned = AwayIncome.Earned(LiveGoldPerSecondOffSpots(), absence);
         _awayFromUtc = null;
+        if (earned > 0 && _awayGoldUncollected == 0 && absence < AwayIncome.ShortestWelcome)
+        {
+            AddShortAbsenceIncome(earned, absence);
+            return;
+        }
         _awayGoldUncollected = Math.Min(Wallet.MaxGold, _awayGoldUncollected + earned);
         if (_awayGoldUncollected <= 0) return;
         Log.Info($"Welcome back: {_awayGoldUncollected} gold earned away.");
         _welcomeBackTurn ??= new ModalTurn(ModalKind.WelcomeBack, ShowWelcomeBack);
         ModalQueue.Instance.Ask(_welcomeBackTurn);
+    }
+
+    private void AddShortAbsenceIncome(long earned, TimeSpan absence)
+    {
+        Log.Info($"Away for {(int)absence.TotalMinutes} min: {earned} gold added without the welcome-back panel.");
+        Wallet.Instance.Add(earned);
+        if (ToastManager.HasInstance) ToastManager.Instance!.ShowToast(WelcomeBackPanel.ToastFor(earned));
+        SaveGame(true);
     }
 
     private void ShowWelcomeBack()

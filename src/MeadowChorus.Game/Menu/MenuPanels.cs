@@ -31,6 +31,9 @@ public sealed class MenuPanels : SceneComponent
     public SceneObject UpdatePanel = null!;
     public SceneObject FeaturedGame = null!;
     public SceneObject MoreGamesBtn = null!;
+
+    /// <summary>The singers on the right of the hill, where the featured card stands when there is one.</summary>
+    public SceneObject? RightSingers;
     public SceneObject LoadingPanel = null!;
     public MoreAppsPanel _moreAppsPanel = null!;
 
@@ -92,6 +95,7 @@ public sealed class MenuPanels : SceneComponent
     {
         FeaturedGame.SetActive(true);
         MoreGamesBtn.SetActive(true);
+        RightSingers?.SetActive(false);
     }
 
     public void SetupApps() => _moreAppsPanel.SetupApps();
@@ -128,7 +132,7 @@ public sealed class MenuPanels : SceneComponent
     public void OnClick_Update()
     {
         Runtime.Services.Haptics.Play(HapticPulse.Selection);
-        Runtime.Services.Links.Open(MenuController.game_link);
+        MenuLinks.Open(Runtime, MenuController.game_link);
     }
 
     public void OnClick_Later()

@@ -4,6 +4,7 @@ using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.UI;
+using MeadowChorus.Game.UI;
 using MeadowChorus.Game.Voice;
 
 namespace MeadowChorus.Game.Scenes;
@@ -117,6 +118,8 @@ internal static class AdoptionScreensBuilder
         var complete = UiBuilder.Button(scene, "CompleteButton", p, "Done!", Middle, new Vector2(230f, -370f), new Vector2(380f, 120f));
         complete.Clicked += view.OnClickCompleteButton;
         view._confirmButton = complete;
+        KeepClearOfToasts.Mark(view._titleText.SceneObject, close, record.SceneObject, play.SceneObject, askAgain.SceneObject,
+            bottomPlay.SceneObject, complete.SceneObject);
 
         // Last child, so it is hit first: nothing on the screen reacts while recording or listening.
         var block = UiBuilder.FullScreen(scene, "UIBlockGO", root.Transform);
@@ -130,6 +133,7 @@ internal static class AdoptionScreensBuilder
     private static InputField BuildNameField(Scene scene, Transform parent)
     {
         var box = UiBuilder.Box(scene, "NameInputField", parent, Middle, new Vector2(60f, -210f), new Vector2(760f, 100f));
+        KeepClearOfToasts.Mark(box);
         // A dark rim, so the field stands out from the page it lies on.
         UiBuilder.Picture(box, SceneArt.UiWhite, SceneArt.Ink, sliced: true);
         var inside = scene.CreateObject("NameInputBackground", box.Transform);
@@ -166,7 +170,7 @@ internal static class AdoptionScreensBuilder
         UiBuilder.Picture(panel, SceneArt.UiPanel, sliced: true);
         var glow = UiBuilder.Box(scene, "UnlockGlow", root.Transform, Middle, new Vector2(0f, 60f), new Vector2(460f, 460f));
         UiBuilder.Picture(glow, SceneArt.UiLoadingDot, GlowGold).RaycastTarget = false;
-        UiBuilder.Label(scene, "UnlockTitle", root.Transform, "A new friend joins the meadow!", 60f, Middle, new Vector2(0f, 400f), new Vector2(1000f, 100f));
+        var title = UiBuilder.Label(scene, "UnlockTitle", root.Transform, "A new friend joins the meadow!", 60f, Middle, new Vector2(0f, 400f), new Vector2(1000f, 100f));
 
         var shadow = UiBuilder.Box(scene, "UnlockAnimalShadowIcon", root.Transform, Middle, new Vector2(0f, 60f), new Vector2(460f, 460f)).AddComponent<Image>();
         shadow.PreserveAspect = true;
@@ -182,6 +186,7 @@ internal static class AdoptionScreensBuilder
         view._nameText = name;
 
         var next = UiBuilder.Button(scene, "UnlockContinueButton", root.Transform, "Continue", Middle, new Vector2(0f, -385f), new Vector2(400f, 120f));
+        KeepClearOfToasts.Mark(title.SceneObject, next.SceneObject);
         next.Clicked += view.OnFinishUnlockView;
         root.AddComponent<BackKeyButton>().Target = next;
 

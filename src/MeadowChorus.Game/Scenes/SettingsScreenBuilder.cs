@@ -22,7 +22,7 @@ internal static class SettingsScreenBuilder
 
         var panel = UiBuilder.Box(scene, "SettingPanel", root.Transform, Middle, Vector2.Zero, new Vector2(1000f, 920f));
         UiBuilder.Picture(panel, SceneArt.UiPanel, sliced: true);
-        UiBuilder.Label(scene, "SettingTitle", panel.Transform, "Settings", 60f, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(700f, 90f));
+        var title = UiBuilder.Label(scene, "SettingTitle", panel.Transform, "Settings", 60f, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(700f, 90f));
         // Between the title and the music row, over the sliders it is about.
         view._mutedNotice = UiBuilder.Label(scene, "MutedNotice", panel.Transform, SettingView.MutedNotice, 28f, Middle, new Vector2(0f, 235f), new Vector2(900f, 40f));
         view._mutedNotice.Wrap = false;
@@ -31,6 +31,7 @@ internal static class SettingsScreenBuilder
         var exit = UiBuilder.Box(scene, "SettingExitButton", panel.Transform, new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(116f, 116f));
         UiBuilder.Picture(exit, CollectionSceneBuilder.CloseButton);
         exit.AddComponent<Button>().Clicked += view.OnClickExitButton;
+        KeepClearOfToasts.Mark(title.SceneObject, exit);
 
         (view._bgmSlider, view._bgmVolumeText) = VolumeRow(scene, panel.Transform, "Bgm", "Music", 180f);
         (view._sfxSlider, view._sfxVolumeText) = VolumeRow(scene, panel.Transform, "Sfx", "Sounds", 70f);
@@ -48,6 +49,7 @@ internal static class SettingsScreenBuilder
 
         var quit = UiBuilder.Button(scene, "QuitGameButton", panel.Transform, "Save and quit", Middle, new Vector2(225f, -270f), new Vector2(420f, 100f));
         quit.Clicked += view.OnClickQuitButton;
+        KeepClearOfToasts.Mark(toggle.SceneObject, beat.SceneObject, quit.SceneObject);
 
         VoiceCareRow(scene, panel.Transform, view, -390f);
 
@@ -77,6 +79,7 @@ internal static class SettingsScreenBuilder
         slider.MaxValue = 1f;
         slider.FillRect = fill.GetComponent<RectTransform>();
         slider.HandleRect = handleBox;
+        KeepClearOfToasts.Mark(box);
 
         var percent = UiBuilder.Label(scene, prefix + "VolumeText", panel, "", 44f, Middle, new Vector2(390f, y), new Vector2(150f, 70f));
         percent.Alignment = TextAlignment.MiddleRight;
@@ -100,6 +103,7 @@ internal static class SettingsScreenBuilder
         view._interfaceSizeText.Wrap = false;
         var larger = UiBuilder.Button(scene, "InterfaceSizeLargerButton", panel, "+", Middle, new Vector2(330f, y), new Vector2(90f, 80f));
         larger.Clicked += view.OnClickInterfaceSizeLarger;
+        KeepClearOfToasts.Mark(smaller.SceneObject, larger.SceneObject);
         Enlarge(larger);
     }
 

@@ -17,6 +17,6 @@ public sealed class ToastManager : SingletonBehaviour<ToastManager>
     {
         if (_toastPrefab == null) return;
         var toast = _toastPrefab.Instantiate(Transform);
-        toast._messageText.Value = message;
+        toast.SetMessage(message);
     }
 }
