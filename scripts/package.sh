@@ -6,7 +6,8 @@
 #   bash scripts/package.sh [--output DIR]      (default DIR: artifacts/release)
 #
 # The build happens in a temporary folder of its own, so it never touches the bin/ and obj/ folders a
-# developer's build and the tests use. Prints the archive's path as its last line.
+# developer's build and the tests use. The new archive replaces every earlier meadow-chorus-*-linux-x64.tar.gz
+# in DIR, so DIR holds one release and a wildcard names it. Prints the archive's path as its last line.
 set -euo pipefail
 
 root=$(cd "$(dirname "$0")/.." && pwd)
@@ -18,7 +19,7 @@ while [ $# -gt 0 ]; do
       out=$2
       shift 2
       ;;
-    -h | --help) sed -n '2,8p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    -h | --help) sed -n '2,10p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
     *) echo "package.sh: unknown option $1" >&2; exit 2 ;;
   esac
 done
@@ -115,7 +116,13 @@ fi
   cat "$packaging/third-party-notes.txt"
 } >>"$third_party"
 
+# Packed beside the stage first, so a failed pack leaves the earlier release in place.
+tar -C "$work" --owner=0 --group=0 --numeric-owner --sort=name -czf "$work/$name.tar.gz" "$name"
+
+# Earlier versions' archives go, or README's `tar -xzf artifacts/release/meadow-chorus-*-linux-x64.tar.gz`
+# would name two archives once the version changes.
 mkdir -p "$out"
-archive=$(cd "$out" && pwd)/$name.tar.gz
-tar -C "$work" --owner=0 --group=0 --numeric-owner --sort=name -czf "$archive" "$name"
-echo "$archive"
+out=$(cd "$out" && pwd)
+rm -f "$out/$app"-*-"$rid".tar.gz
+mv "$work/$name.tar.gz" "$out/$name.tar.gz"
+echo "$out/$name.tar.gz"

@@ -31,4 +31,4 @@ cores=$(nproc)
 threads="${MEADOW_CHORUS_TEST_THREADS:-$(( cores / 2 > 2 ? cores / 2 : 2 ))}"
 
 dotnet build MeadowChorus.slnx -c Release
-dotnet test MeadowChorus.slnx -c Release --no-build --logger "console;verbosity=normal" -- xUnit.MaxParallelThreads="$threads"
+dotnet test MeadowChorus.slnx -c Release --no-build -- xUnit.MaxParallelThreads="$threads"

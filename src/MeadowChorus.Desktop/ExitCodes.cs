@@ -16,4 +16,7 @@ public static class ExitCodes
 
     /// <summary>Another copy of the game is running with the same data folder; nothing was touched.</summary>
     public const int AlreadyRunning = 4;
+
+    /// <summary>No display to open the window on (no graphical session); nothing was touched.</summary>
+    public const int NoDisplay = 5;
 }

@@ -34,6 +34,13 @@ public static class Program
         }
         if (options.WriteIconsDir != null) return WriteIcons(options.WriteIconsDir);
 
+        // Before the folder and the window: without a display the game would run unseen and end "well".
+        if (!GraphicalSession.IsAvailable(Environment.GetEnvironmentVariable))
+        {
+            Console.Error.WriteLine(GraphicalSession.Message);
+            return ExitCodes.NoDisplay;
+        }
+
         // Before anything is written: a second copy on the same folder must not even touch the log.
         using var folderLock = DataFolderLock.Take(options.DataDir);
         if (folderLock.HeldByAnotherCopy)
@@ -59,6 +66,9 @@ public static class Program
         {
             // The first line of every run names the version, so a log sent with a report says which build it was.
             Log.Info($"{GameIdentity.Title} {GameIdentity.Version} starting; data folder {options.DataDir}");
+            // Set aside before there was a log to say so.
+            if (folderLock.SetAsideWarning is { } lockAside) Log.Warning(lockAside);
+            if (fileLog?.SetAsideWarning is { } logAside) Log.Warning(logAside);
             if (folderLock.Problem is { } lockProblem) Log.Warning($"The data folder is not locked against a second copy, because {lockProblem}.");
             IReadOnlyList<ScriptStep>? script = null;
             if (options.ScriptFile != null)
@@ -74,8 +84,10 @@ public static class Program
                 }
             }
 
+            // From here on a logout, Ctrl+C or closed terminal closes the window the way its close button does.
+            using var signals = CloseSignals.Listen();
             SdlWindowIdentity.SetClassBeforeWindow();
-            using var window = new MeadowChorusWindow(options, script);
+            using var window = new MeadowChorusWindow(options, script, signals);
             window.Run();
             Log.Info($"Meadow Chorus closed with exit code {window.ExitCode}");
             return window.ExitCode;

@@ -2,6 +2,7 @@ using System.Text.Json;
 using MeadowChorus.Desktop.Platform;
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Platform;
+using MeadowChorus.TestLog;
 
 namespace MeadowChorus.Desktop.Tests;
 
@@ -20,7 +21,7 @@ public sealed class DesktopAnalyticsTests : IDisposable
 
     public void Dispose()
     {
-        Log.UseSinks(new ConsoleLogSink());
+        Log.UseSinks(TestLogSink.Instance);
         Directory.Delete(_folder, recursive: true);
     }
 

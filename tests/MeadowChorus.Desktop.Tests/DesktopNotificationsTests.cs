@@ -2,6 +2,10 @@ using System.Diagnostics;
 using MeadowChorus.Desktop.Platform;
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Platform;
+using MeadowChorus.Engine.Platform.Fakes;
+using MeadowChorus.Game.Services;
+using MeadowChorus.Testing;
+using MeadowChorus.TestLog;
 
 namespace MeadowChorus.Desktop.Tests;
 
@@ -30,7 +34,7 @@ public sealed class DesktopNotificationsTests : IDisposable
 
     public void Dispose()
     {
-        Log.UseSinks(new ConsoleLogSink());
+        Log.UseSinks(TestLogSink.Instance);
         Directory.Delete(_folder, recursive: true);
     }
 
@@ -53,6 +57,32 @@ public sealed class DesktopNotificationsTests : IDisposable
         StandIn(DesktopNotifications.Notifier);
         StandIn(DesktopNotifications.TimerStarter, timerExitCode == 0 ? "" : "Failed to start transient timer unit", timerExitCode);
         StandIn(DesktopNotifications.ServiceManager, "running");
+    }
+
+    /// <summary>
+    /// A user manager that runs, holding exactly these timers: <c>is-active</c> answers one state a unit, in
+    /// order, and exits 3 when one is not active, as systemctl does.
+    /// </summary>
+    private void ManagerHolding(params string[] units)
+    {
+        var held = Path.Combine(_folder, "held");
+        File.WriteAllLines(held, units);
+        var path = Path.Combine(Bin, DesktopNotifications.ServiceManager);
+        File.WriteAllText(path, $$"""
+            #!/bin/sh
+            printf '%s\0' "{{DesktopNotifications.ServiceManager}}" "$@" >> '{{Record}}'
+            printf '\n' >> '{{Record}}'
+            if [ "$2" = is-active ]; then
+              shift 2
+              code=0
+              for unit in "$@"; do
+                if grep -qxF "$unit" '{{held}}'; then echo active; else echo inactive; code=3; fi
+              done
+              exit $code
+            fi
+            echo running
+            """ + "\n");
+        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
     private List<string[]> Calls() => File.Exists(Record)
@@ -168,5 +198,76 @@ public sealed class DesktopNotificationsTests : IDisposable
         notifications.Send(Reminder("A tune is waiting", "Come back."), "quiet");
 
         Assert.Contains("--urgency=low", Calls()[^1]);
+    }
+
+    [Fact]
+    public void The_manager_is_asked_about_each_timer_by_its_name_and_its_states_say_which_are_still_set()
+    {
+        StandIn(DesktopNotifications.Notifier);
+        StandIn(DesktopNotifications.TimerStarter);
+        ManagerHolding("meadow-chorus-reminder-20300306-190000.timer");
+        var notifications = Notifications();
+        Ask(notifications);
+
+        var held = notifications.StillScheduled([Evening.AddDays(1), Evening.AddDays(5)]);
+
+        Assert.Equal([false, true], held!);
+        Assert.Equal(
+            [DesktopNotifications.ServiceManager, "--user", "is-active", "meadow-chorus-reminder-20300302-190000.timer", "meadow-chorus-reminder-20300306-190000.timer"],
+            Calls()[^1]);
+    }
+
+    [Theory]
+    [InlineData("active", "")]
+    [InlineData("", "Failed to connect to bus: No such file or directory")]
+    public void An_answer_that_does_not_name_a_state_for_every_timer_cannot_tell_and_says_why(string prints, string reason)
+    {
+        WorkingSession();
+        var notifications = Notifications();
+        Ask(notifications);
+        StandIn(DesktopNotifications.ServiceManager, prints.Length > 0 ? prints : reason, exitCode: 1);
+
+        Assert.Null(notifications.StillScheduled([Evening, Evening.AddDays(1)]));
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("Notifications: cannot tell which reminders are still set"));
+    }
+
+    /// <summary>
+    /// The real scheduler over these timers: reminders set on 27 February at noon, a launch on 1 March at noon
+    /// after a logout that ended the user manager's timers but the one of 6 March. Those of 27 and 28 February
+    /// are past; 2 and 13 March are set again under their own names, 6 March is left, nothing comes late.
+    /// </summary>
+    [Fact]
+    public void At_a_launch_the_game_sets_again_the_timers_the_user_manager_lost_and_leaves_the_rest()
+    {
+        StandIn(DesktopNotifications.Notifier);
+        StandIn(DesktopNotifications.TimerStarter);
+        ManagerHolding("meadow-chorus-reminder-20300306-190000.timer");
+        var now = new DateTime(2030, 3, 1, 12, 0, 0, DateTimeKind.Local);
+        using var game = HeadlessGame.StartNew(o => o.ConfigureServices = services =>
+        {
+            services.Notifications = new DesktopNotifications(services.MainThread, Bin, _ => null);
+            ((FakeWallClock)services.WallClock).Now = now;
+            services.Preferences.SetInt(NotificationScheduler.FirstScheduleKey, 1);
+            services.Preferences.SetString(NotificationScheduler.LastScheduleKey, now.AddDays(-2).Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        });
+
+        // The session is looked at on the thread pool; frames carry its answer in, and the next frame acts on it.
+        var clock = Stopwatch.StartNew();
+        while (!game.Log.Lines.Any(l => l.Text.StartsWith("Notifications are allowed")) && clock.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            game.Step();
+            Thread.Sleep(5);
+        }
+        game.Step();
+
+        var calls = Calls();
+        Assert.Equal(
+        [
+            DesktopNotifications.ServiceManager, "--user", "is-active",
+            "meadow-chorus-reminder-20300302-190000.timer", "meadow-chorus-reminder-20300306-190000.timer", "meadow-chorus-reminder-20300313-190000.timer",
+        ], calls.Single(c => c[2] == "is-active"));
+        var setAgain = calls.Where(c => c[0] == DesktopNotifications.TimerStarter).Select(c => c.Single(a => a.StartsWith("--unit="))).ToArray();
+        Assert.Equal(["--unit=meadow-chorus-reminder-20300302-190000", "--unit=meadow-chorus-reminder-20300313-190000"], setAgain);
+        Assert.DoesNotContain(calls, c => c.Contains("stop"));
     }
 }

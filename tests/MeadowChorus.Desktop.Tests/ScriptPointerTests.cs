@@ -4,6 +4,7 @@ using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Physics;
 using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.UI;
+using MeadowChorus.TestLog;
 
 namespace MeadowChorus.Desktop.Tests;
 
@@ -14,7 +15,7 @@ public sealed class ScriptPointerTests : IDisposable
 
     public ScriptPointerTests() => Log.UseSinks(_log);
 
-    public void Dispose() => Log.UseSinks(new ConsoleLogSink());
+    public void Dispose() => Log.UseSinks(TestLogSink.Instance);
 
     // 1280×720 window; the canvas scales the 1920×1080 design by two thirds.
     private static void BuildMenu(Scene scene)

@@ -1,5 +1,6 @@
 using MeadowChorus.Engine.Input;
 using MeadowChorus.Engine.Logging;
+using MeadowChorus.TestLog;
 
 namespace MeadowChorus.Desktop.Tests;
 
@@ -9,7 +10,7 @@ public sealed class ScriptRunnerTests : IDisposable
 
     public ScriptRunnerTests() => Log.UseSinks(_log);
 
-    public void Dispose() => Log.UseSinks(new ConsoleLogSink());
+    public void Dispose() => Log.UseSinks(TestLogSink.Instance);
 
     [Fact]
     public void Waits_run_on_game_time_and_the_steps_after_them_follow_in_order()

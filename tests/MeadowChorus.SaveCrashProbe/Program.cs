@@ -1,4 +1,5 @@
 using MeadowChorus.Game.Save;
+using System.Globalization;
 using System.Runtime.ExceptionServices;
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Platform;
@@ -8,8 +9,12 @@ namespace MeadowChorus.SaveCrashProbe;
 /// <summary>
 /// Writes saves and voices into the data folder given as its argument, round after round, as fast as it
 /// can, until it is killed. It prints "ready" once the first round is on disk, so a test knows that from
-/// then on a complete save must be found there whenever the process dies. With "--once" it writes
-/// one round and ends, for a test that watches the system calls of a single save.
+/// then on a complete save must be found there whenever the process dies. It then waits for a line (or
+/// the end) of its standard input, so a test can start it ahead of time and let it go on when it is
+/// ready to watch, and prints each round's number as that round begins, so the test can aim its kill at
+/// a round and at a moment within it. With "--once" it writes one round and ends, for a test that
+/// watches the system calls of a single save. With "--adopt" it writes the saves around a recording
+/// instead (<see cref="AdoptionRun"/>).
 /// </summary>
 public static class Program
 {
@@ -17,6 +22,11 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args is [var adoptFolder, AdoptionRun.Flag])
+        {
+            Log.UseSinks();
+            return AdoptionRun.Run(adoptFolder);
+        }
         var once = args.Length == 2 && args[1] == "--once";
         if (args.Length != 1 && !once)
         {
@@ -24,7 +34,8 @@ public static class Program
             return 2;
         }
 
-        // Standard output carries only the ready line; a line per save would only slow the rounds down.
+        // Standard output carries the ready line and the round numbers only: the saves' own log lines would
+        // bury them.
         Log.UseSinks();
         var folder = args[0];
         var saves = new SaveSystem(folder);
@@ -37,6 +48,7 @@ public static class Program
         writer.Finished += written => failure ??= written.Error;
         for (long round = 1; ; round++)
         {
+            if (round > 1) Say(round.ToString(CultureInfo.InvariantCulture));
             var saveRound = SaveRound.Of(saves.Encode(ProbeSave.Round(round)), skipVoiceFiles: false);
             saveRound.AddVoice(0, ProbeSave.Voice(round), voicePath);
             writer.Enqueue(saveRound);
@@ -47,9 +59,16 @@ public static class Program
             if (once) return 0;
             if (round == 1)
             {
-                Console.Out.WriteLine(ReadyLine);
-                Console.Out.Flush();
+                Say(ReadyLine);
+                Console.In.ReadLine();
             }
         }
+    }
+
+    /// <summary>One line, sent at once: the test reading it times its kill by it.</summary>
+    private static void Say(string line)
+    {
+        Console.Out.WriteLine(line);
+        Console.Out.Flush();
     }
 }

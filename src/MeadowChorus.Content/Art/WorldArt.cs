@@ -196,22 +196,97 @@ public static class WorldArt
         c.DrawLine(116, 78, 108, 96, crack);
     });
 
-    /// <summary>8.6 × 7.2 units at 40 px.</summary>
-    private static Sprite CaveFloor() => Painter.PaintSprite(P.CaveFloor, 344, 288, 40f, Middle, c =>
+    /// <summary>
+    /// 8.6 × 7.2 units at 50 px, as finely as the island: a floor of dark stone flags inside a wall of boulders,
+    /// lit along its edge and in pools by the crystals' glow; the wall opens at the bottom where the mouth in the
+    /// rock wall leads out to the meadow.
+    /// </summary>
+    private static Sprite CaveFloor() => Painter.PaintSprite(P.CaveFloor, 430, 360, 50f, Middle, c =>
     {
-        Brushes.RoundRect(c, new SKRect(0, 0, 344, 288), 30, WorldColors.CaveFloor, 0);
+        var whole = new SKRect(0, 0, 430, 360);
         var random = new Random(31);
-        for (var i = 0; i < 26; i++)
+
+        // The wall: dark rock to every edge, since the picture ends at the meadow's own edges on two sides.
+        using (var rock = Brushes.Fill(WorldColors.CaveRockDark)) c.DrawRect(whole, rock);
+        for (var i = 0; i < 46; i++)
+            CaveBoulder(c, random.Next(430), random.Next(360), 20 + random.Next(16), random);
+
+        using var floor = CaveFloorOutline();
+        using (var fill = new SKPaint { IsAntialias = true })
         {
-            var x = random.Next(344);
-            var y = random.Next(288);
-            Brushes.Oval(c, new SKRect(x - 22, y - 10, x + 22, y + 10), WorldColors.CaveFloorLight.WithAlpha(140), 0);
+            fill.Shader = SKShader.CreateRadialGradient(new SKPoint(215, 190), 220, [WorldColors.CaveFloorLight, WorldColors.CaveFloor], SKShaderTileMode.Clamp);
+            c.DrawPath(floor, fill);
         }
-        // A soft glow from below, as the crystals light the cave.
-        using var glow = new SKPaint { IsAntialias = true };
-        glow.Shader = SKShader.CreateRadialGradient(new SKPoint(172, 170), 170, [WorldColors.Crystal.WithAlpha(90), WorldColors.Crystal.WithAlpha(0)], SKShaderTileMode.Clamp);
-        c.DrawRect(0, 0, 344, 288, glow);
+
+        c.Save();
+        c.ClipPath(floor, SKClipOperation.Intersect, true);
+        // Flat stones in the floor, each with a crack or two between them.
+        for (var i = 0; i < 22; i++)
+        {
+            var x = 30 + random.Next(370);
+            var y = 30 + random.Next(320);
+            var w = 18 + random.Next(16);
+            Brushes.Oval(c, new SKRect(x - w, y - w * 0.55f, x + w, y + w * 0.55f), WorldColors.CaveFloorLight.WithAlpha(150), 3, WorldColors.CaveLine.WithAlpha(110));
+        }
+        using (var crack = Brushes.Stroke(WorldColors.CaveLine.WithAlpha(140), 3))
+        {
+            for (var i = 0; i < 9; i++)
+            {
+                var x = 50f + random.Next(330);
+                var y = 50f + random.Next(260);
+                using var line = new SKPath();
+                line.MoveTo(x, y);
+                line.LineTo(x + 10 + random.Next(14), y + random.Next(20) - 10);
+                line.LineTo(x + 22 + random.Next(16), y + random.Next(24) - 4);
+                c.DrawPath(line, crack);
+            }
+        }
+        // Pools of light around the crystals the game stands in the cave, and glints scattered over the floor.
+        foreach (var (x, y) in CrystalGlows) GlowPool(c, x, y, 78);
+        for (var i = 0; i < 34; i++)
+            Brushes.Circle(c, 30 + random.Next(370), 30 + random.Next(320), 2 + (float)random.NextDouble() * 2, WorldColors.CrystalLight.WithAlpha(200), 0);
+        // The lit edge: the glow catches the foot of the wall all round.
+        using (var halo = Brushes.Stroke(WorldColors.Crystal.WithAlpha(70), 26)) c.DrawPath(floor, halo);
+        using (var rim = Brushes.Stroke(WorldColors.Crystal.WithAlpha(150), 10)) c.DrawPath(floor, rim);
+        c.Restore();
+        using (var rimLight = Brushes.Stroke(WorldColors.CrystalLight.WithAlpha(220), 3)) c.DrawPath(floor, rimLight);
+        using (var outline = Brushes.Stroke(WorldColors.CaveLine, 5)) c.DrawPath(floor, outline);
+
+        // Boulders standing along the foot of the wall, over the floor's edge, so the wall has depth.
+        using var edge = new SKPathMeasure(floor, true);
+        for (var d = 0f; d < edge.Length; d += 46)
+        {
+            if (!edge.GetPosition(d, out var at) || at.Y > 290 && at.X is > 170 and < 295) continue;
+            CaveBoulder(c, at.X + random.Next(9) - 4, at.Y + random.Next(9) - 4, 13 + random.Next(8), random);
+        }
     });
+
+    /// <summary>Where the crystals stand in the cave, in this picture's pixels.</summary>
+    private static readonly (float X, float Y)[] CrystalGlows = [(82, 70), (357, 90), (132, 290), (367, 270), (232, 50)];
+
+    /// <summary>The floor: a soft round inside the wall, with a passage down to the mouth at the bottom.</summary>
+    private static SKPath CaveFloorOutline()
+    {
+        using var inside = Blob(new SKPoint(215, 174), 192, 150, 17, 0.05f);
+        using var passage = new SKPath();
+        passage.AddRoundRect(new SKRect(186, 230, 278, 400), 40, 40);
+        return inside.Op(passage, SKPathOp.Union);
+    }
+
+    /// <summary>A rounded boulder of the cave's rock, lit from the top left.</summary>
+    private static void CaveBoulder(SKCanvas c, float x, float y, float r, Random random)
+    {
+        var squash = 0.7f + (float)random.NextDouble() * 0.25f;
+        Brushes.Oval(c, new SKRect(x - r, y - r * squash, x + r, y + r * squash), random.Next(3) == 0 ? WorldColors.CaveRockLight : WorldColors.CaveRock, 4, WorldColors.CaveLine);
+        Brushes.Oval(c, new SKRect(x - r * 0.6f, y - r * squash * 0.7f, x - r * 0.05f, y - r * squash * 0.25f), WorldColors.CaveRockLight.WithAlpha(170), 0);
+    }
+
+    private static void GlowPool(SKCanvas c, float x, float y, float radius)
+    {
+        using var glow = new SKPaint { IsAntialias = true };
+        glow.Shader = SKShader.CreateRadialGradient(new SKPoint(x, y), radius, [WorldColors.Crystal.WithAlpha(120), WorldColors.Crystal.WithAlpha(0)], SKShaderTileMode.Clamp);
+        c.DrawCircle(x, y, radius, glow);
+    }
 
     /// <summary>9 × 8 units at 40 px: a heap of rock over the cave, boulders across its mouth.</summary>
     private static Sprite CaveBlock() => Painter.PaintSprite(P.CaveBlock, 360, 320, 40f, Middle, c =>

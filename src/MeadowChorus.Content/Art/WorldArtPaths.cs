@@ -24,7 +24,7 @@ public static class WorldArtPaths
     /// <summary>A boulder standing on its bottom middle: 1.6 × 1.3.</summary>
     public const string Rock = "Art/World/Rock";
 
-    /// <summary>The deep cave's floor: 8.6 × 7.2 of dark stone with glowing crystals.</summary>
+    /// <summary>The deep cave: 8.6 × 7.2, a floor of dark stone inside a wall of boulders, lit by its crystals, open at the mouth below.</summary>
     public const string CaveFloor = "Art/World/CaveFloor";
 
     /// <summary>Rock and rubble that fill the cave while it is closed: 9 × 8.</summary>

@@ -14,6 +14,10 @@ internal static class WorldColors
     public static readonly SKColor StoneDark = new(0x6E, 0x68, 0x66);
     public static readonly SKColor CaveFloor = new(0x5C, 0x55, 0x6E);
     public static readonly SKColor CaveFloorLight = new(0x72, 0x6A, 0x86);
+    public static readonly SKColor CaveRock = new(0x84, 0x7C, 0x94);
+    public static readonly SKColor CaveRockLight = new(0xA6, 0x9E, 0xB4);
+    public static readonly SKColor CaveRockDark = new(0x5E, 0x56, 0x6E);
+    public static readonly SKColor CaveLine = new(0x46, 0x3E, 0x56);
     public static readonly SKColor Crystal = new(0xA8, 0x90, 0xF0);
     public static readonly SKColor CrystalLight = new(0xE0, 0xD4, 0xFF);
     public static readonly SKColor Mist = new(0xF4, 0xF8, 0xFC, 0xE8);

@@ -20,7 +20,7 @@ public static class HostOptionsParser
 
           --data-dir DIR         where the save, voices, preferences, analytics and log live
                                  (default: $XDG_DATA_HOME/meadow-chorus, else ~/.local/share/meadow-chorus)
-          --windowed WxH         start in a window of that client size, e.g. 1280x720
+          --windowed WxH         start in a window of that client size, e.g. 1280x720 (at most the display)
           --skip-menu            start in the game scene
           --mic-file WAV         use a WAV file (16-bit PCM) as the microphone: it speaks in real time
                                  each time recording starts

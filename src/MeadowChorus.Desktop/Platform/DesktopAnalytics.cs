@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using MeadowChorus.Engine.Files;
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Platform;
 using MeadowChorus.Engine.Timing;
@@ -13,7 +14,8 @@ namespace MeadowChorus.Desktop.Platform;
 /// <see cref="FileName"/> in the data folder (with the local time, the name and the values) and written to
 /// the log as well. The file is capped: past <see cref="MaxBytes"/> it moves to ".old" and a fresh one
 /// begins. The service can run when that file can be written; if it cannot, the check says so and the
-/// game reports nothing.
+/// game reports nothing. The file is opened without waiting: a named pipe or a folder in its place is set
+/// aside with a warning first, since the check runs on the main thread during the start.
 /// </summary>
 public sealed class DesktopAnalytics : IAnalytics, IDisposable
 {
@@ -101,7 +103,8 @@ public sealed class DesktopAnalytics : IAnalytics, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            _file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+            if (RegularFile.SetAside(FilePath) is { } warning) Log.Warning(warning);
+            _file = RegularFile.Open(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -115,7 +118,7 @@ public sealed class DesktopAnalytics : IAnalytics, IDisposable
     {
         _file!.Dispose();
         File.Move(FilePath, FilePath + ".old", overwrite: true);
-        _file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+        _file = RegularFile.Open(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
     }
 
     private static void WriteValue(Utf8JsonWriter json, AnalyticsParameter parameter)

@@ -8,8 +8,10 @@ namespace MeadowChorus.Desktop.Platform;
 /// Reminders through the desktop's own notification service. A reminder must reach the player days later,
 /// when the game is long closed, so each one is a transient timer of the player's session (systemd's user
 /// manager) that runs <c>notify-send</c> at its time; a reminder that falls due while the game runs is shown
-/// by its timer like any other. Renewing cancels every timer of ours and sets new ones. Programs get their
-/// arguments as a list, never through a shell.
+/// by its timer like any other. Renewing cancels every timer of ours and sets new ones. Transient timers end
+/// with the user manager (a logout, a restart), so the game asks at each launch which are still there, by
+/// their names, and sets again those that are gone. Programs get their arguments as a list, never through a
+/// shell.
 /// Where the session offers no way to deliver (no <c>notify-send</c>, no user manager, as in a container or
 /// over a bare SSH login), the permission is reported <see cref="NotificationPermissionStatus.Blocked"/> and
 /// the log says why: a reminder that could never fire is never reported as set.
@@ -87,7 +89,7 @@ public sealed class DesktopNotifications : ILocalNotifications
             return -1;
         }
 
-        var unit = UnitPrefix + notification.FireTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var unit = UnitName(notification.FireTime);
         var arguments = new List<string> { "--user", "--quiet", "--collect", "--unit=" + unit, "--on-calendar=" + time, "--timer-property=AccuracySec=1s" };
         // The reminder runs under the session's manager, which may not know where the desktop's bus is.
         if (_environment(BusVariable) is { Length: > 0 } bus) arguments.Add($"--setenv={BusVariable}={bus}");
@@ -107,6 +109,34 @@ public sealed class DesktopNotifications : ILocalNotifications
         Log.Info($"Notifications: reminder {id} is the user timer {unit}.timer, due {time}");
         return id;
     }
+
+    /// <summary>
+    /// Asks the user manager about our timers by their names. Transient timers live only as long as the
+    /// manager: a logout or a restart ends them all, while the game's mark says they are set.
+    /// </summary>
+    public bool[]? StillScheduled(IReadOnlyList<DateTime> fireTimes)
+    {
+        if (_programs == null) return null;
+        var arguments = new List<string>(fireTimes.Count + 2) { "--user", "is-active" };
+        foreach (var time in fireTimes) arguments.Add(UnitName(time) + ".timer");
+
+        // One state a line, in the order asked; the exit code is not 0 as soon as one is not active, so the
+        // lines are the answer and only their count says whether it came whole.
+        var result = SessionProgram.Run(_programs.Manager, arguments, CommandLimit);
+        var states = result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (states.Length != fireTimes.Count)
+        {
+            var said = FirstLine(result.Errors) is { Length: > 0 } errors ? errors : $"{states.Length} answers for {fireTimes.Count} timers";
+            Log.Warning($"Notifications: cannot tell which reminders are still set: {said}");
+            return null;
+        }
+        var held = new bool[states.Length];
+        for (var i = 0; i < states.Length; i++) held[i] = states[i] == "active";
+        return held;
+    }
+
+    /// <summary>One timer a reminder, named by its time: the same reminder set again gets the same name.</summary>
+    public static string UnitName(DateTime fireTime) => UnitPrefix + fireTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
 
     private void Answer(NotificationPermissionRequest request, Programs? programs, string reason)
     {

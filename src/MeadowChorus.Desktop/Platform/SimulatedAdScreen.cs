@@ -25,7 +25,16 @@ public sealed class SimulatedAdScreen : SceneComponent
     /// <summary>Above the ad-break panel and every screen of the game; below the rating prompt and the consent question.</summary>
     public const int CanvasOrder = 950;
 
+    public const string WatchedText = "Thanks for watching!";
+    public const string RewardEarnedText = "Reward earned!";
+
     private const int LongestCountdown = 60;
+
+    /// <summary>The close button in the top right corner, and the count that ends a gap to its left, whatever it says.</summary>
+    private static readonly Vector2 ClosePosition = new(830f, 470f);
+    private static readonly Vector2 CloseSize = new(200f, 90f);
+    private static readonly Vector2 CountdownSize = new(600f, 60f);
+    private const float CountdownGap = 30f;
 
     private static readonly Color Ink = Color.FromHex("#5A4332");
     private static readonly Color Sky = Color.FromHex("#BDE6F5");
@@ -82,8 +91,12 @@ public sealed class SimulatedAdScreen : SceneComponent
         Label(scene, "SimulatedAdSponsor", card.Transform, "Now in Meadow Chorus", 32f, new Vector2(230f, -210f), new Vector2(720f, 60f), Ink);
 
         Label(scene, "SimulatedAdTag", root.Transform, "Ad", 34f, new Vector2(-870f, 480f), new Vector2(120f, 60f), Ink);
-        screen._countdown = Words(scene, "SimulatedAdCountdown", root.Transform, 36f, new Vector2(560f, 480f), new Vector2(420f, 60f));
-        var close = TextButton(scene, CloseButtonName, root.Transform, "Close", new Vector2(830f, 470f), new Vector2(200f, 90f),
+        var countdownRight = ClosePosition.X - CloseSize.X / 2f - CountdownGap;
+        screen._countdown = Words(scene, "SimulatedAdCountdown", root.Transform, 36f,
+            new Vector2(countdownRight - CountdownSize.X / 2f, ClosePosition.Y), CountdownSize);
+        screen._countdown.Alignment = TextAlignment.MiddleRight;
+        screen._countdown.Wrap = false;
+        var close = TextButton(scene, CloseButtonName, root.Transform, "Close", ClosePosition, CloseSize,
             ArtPaths.UiButton, Color.White, 38f, Ink);
         close.Clicked += screen.OnClickClose;
         screen._closeButton = close.SceneObject;
@@ -131,7 +144,7 @@ public sealed class SimulatedAdScreen : SceneComponent
             yield return _second;
         }
 
-        _countdown.Value = rewarded ? "Reward earned!" : "Thanks for watching";
+        _countdown.Value = rewarded ? RewardEarnedText : WatchedText;
         _closeButton.SetActive(true);
         var watched = _watchedToEnd;
         _watchedToEnd = null;

@@ -11,6 +11,7 @@ using MeadowChorus.Desktop.Video;
 using MeadowChorus.Engine;
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Game;
+using MeadowChorus.Game.Save;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -27,10 +28,14 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
 {
     private readonly HostOptions _options;
     private readonly IReadOnlyList<ScriptStep>? _script;
+    private readonly CloseSignals? _signals;
     private readonly GraphicsDeviceManager _graphics;
     private readonly SdlWindowState _sdlState = new();
     private readonly List<IDisposable> _owned = new();
     private readonly WindowFrameSettings _frameSettings;
+
+    /// <summary>The command line's window size (or the default), fitted to the display and the smallest readable size.</summary>
+    private readonly WindowSize _windowedSize;
 
     /// <summary>Null unless the benchmark asked for frame statistics.</summary>
     private readonly FrameStats? _stats = FrameStats.FromEnvironment();
@@ -54,15 +59,19 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
     private bool _exitCalled;
     private bool _quitNotified;
 
-    public MeadowChorusWindow(HostOptions options, IReadOnlyList<ScriptStep>? script)
+    /// <param name="signals">Signals that close the window as its close button does; null where nobody listens for them.</param>
+    public MeadowChorusWindow(HostOptions options, IReadOnlyList<ScriptStep>? script, CloseSignals? signals)
     {
         _options = options;
         _script = script;
+        _signals = signals;
+        // Fitted before the first back buffer is made: that one already has the size asked for.
+        _windowedSize = FitMinimum(options.Windowed is { } asked ? FitDisplay(asked) : WindowModeSwitcher.DefaultWindowedSize);
         _graphics = new GraphicsDeviceManager(this)
         {
             SynchronizeWithVerticalRetrace = true,
-            PreferredBackBufferWidth = options.Windowed?.Width ?? WindowModeSwitcher.DefaultWindowedSize.Width,
-            PreferredBackBufferHeight = options.Windowed?.Height ?? WindowModeSwitcher.DefaultWindowedSize.Height,
+            PreferredBackBufferWidth = _windowedSize.Width,
+            PreferredBackBufferHeight = _windowedSize.Height,
         };
         // Real frame times, not a fixed step: the game keeps its own fixed step for physics.
         IsFixedTimeStep = false;
@@ -70,6 +79,19 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         IsMouseVisible = true;
         Window.Title = GameIdentity.Title;
         Window.AllowUserResizing = true;
+    }
+
+    /// <summary>
+    /// A window asked for on the command line larger than the display is cut to it, side by side, as a saved
+    /// size is: a surface of hundreds of megapixels costs the driver gigabytes and every frame a long while.
+    /// </summary>
+    private static WindowSize FitDisplay(WindowSize size)
+    {
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var (width, height) = DisplaySettings.FitToDisplay(size.Width, size.Height, display.Width, display.Height);
+        if (width == size.Width && height == size.Height) return size;
+        Log.Info($"A {size.Width}x{size.Height} window does not fit the {display.Width}x{display.Height} display; it opens at {width}x{height}.");
+        return new WindowSize(width, height);
     }
 
     /// <summary>A window asked for below the smallest readable size gets that size instead.</summary>
@@ -92,7 +114,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         SdlWindowIdentity.SetIcon(Window.Handle);
 
         SdlWindowLimits.Apply(Window.Handle);
-        _modes = new WindowModeSwitcher(_graphics, Window, FitMinimum(_options.Windowed ?? WindowModeSwitcher.DefaultWindowedSize));
+        _modes = new WindowModeSwitcher(_graphics, Window, _windowedSize);
         if (_options.Windowed == null) _modes.EnterFullScreen();
         else _modes.EnterWindowed();
 
@@ -122,6 +144,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
             Mute = _options.Mute,
             ResetConsent = _options.ResetPermissions,
             WriteSavesInBackground = true,
+            TreatVoicesInBackground = true,
         }, _frameSettings);
         _game.Start();
 
@@ -159,6 +182,11 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         var firstUpdate = !_updatedBefore;
         _updatedBefore = true;
         if (_runtime.QuitRequested) _exitPending = true;
+        if (!_exitPending && _signals?.Received is { } signal)
+        {
+            Log.Info($"{signal} received: closing as the window's close button would.");
+            _exitPending = true;
+        }
         if (_options.QuitAfter is { } quitAfter && _runtime.Clock.RealTime >= quitAfter && !firstUpdate) _exitPending = true;
         base.Update(gameTime);
     }

@@ -1,4 +1,5 @@
 using System.Text;
+using MeadowChorus.Engine.Files;
 
 namespace MeadowChorus.Engine.Logging;
 
@@ -7,6 +8,8 @@ namespace MeadowChorus.Engine.Logging;
 /// "<name>.old" and a fresh one begins, so a long session never fills the disk. Each line goes to the
 /// file in one write with no buffer in between, so a line the disk refuses (it is full) is simply lost:
 /// nothing is left waiting that a later flush or the final dispose could fail on. Nothing here throws.
+/// The file is opened without waiting (<see cref="RegularFile"/>): a named pipe or a folder in its place is
+/// set aside first, since a log that blocked its first line would hold the whole start.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -24,9 +27,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
         _path = path;
         _maxBytes = maxBytes;
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        SetAsideWarning = RegularFile.SetAside(path);
         // A log that cannot be opened at all is the host's to report, so this one error goes to the caller.
         _stream = OpenOrThrow();
     }
+
+    /// <summary>What was in the log file's place and has been set aside, for the host to log once its sinks are set; null mostly.</summary>
+    public string? SetAsideWarning { get; }
 
     public void Write(LogLevel level, string text) => Write(level, text, null);
 
@@ -78,7 +85,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     }
 
     // No buffer of the stream's own: each line is written whole at once.
-    private FileStream OpenOrThrow() => new(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+    private FileStream OpenOrThrow() => RegularFile.Open(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
 
     private FileStream? Open()
     {

@@ -14,4 +14,11 @@ public interface ILocalNotifications
     /// system did not take it (a reminder that could never fire is not reported as scheduled).
     /// </summary>
     int Send(LocalNotification notification, string channelId);
+
+    /// <summary>
+    /// For each of these times, in order, whether the system still holds a reminder of ours due then; null when
+    /// it cannot tell. A system may drop reminders without a word to the game (a desktop's end with the login
+    /// session), so what was set once is not known to be there later.
+    /// </summary>
+    bool[]? StillScheduled(IReadOnlyList<DateTime> fireTimes);
 }

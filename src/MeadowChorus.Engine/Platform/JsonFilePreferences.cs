@@ -11,7 +11,8 @@ namespace MeadowChorus.Engine.Platform;
 /// rare, and a flag such as a consent answer must survive a crash right after it), always to a
 /// temporary file beside the real one that is then renamed over it, so the file is never half written.
 /// A file that cannot be read is logged and treated as empty; it stays as it is on disk until the
-/// game sets a value, so nothing is lost by merely starting up.
+/// game sets a value, so nothing is lost by merely starting up. A folder or named pipe in place of the file
+/// or its temporary file holds no preferences and would block or fail every write: it is set aside.
 /// </summary>
 public sealed class JsonFilePreferences : IPreferences
 {
@@ -89,19 +90,16 @@ public sealed class JsonFilePreferences : IPreferences
     {
         // A temporary file left by a run that died mid-write holds nothing the real file lacks.
         if (FileKinds.Of(TemporaryPath) == FileKind.Regular) TryDelete(TemporaryPath);
-        var kind = FileKinds.Of(FilePath);
-        if (kind == FileKind.Missing) return;
-        if (FileKinds.RefusalFor(kind) is { } refusal)
-        {
-            // Opening a named pipe would wait for a writer forever.
-            LoadFailed = true;
-            Log.Error($"Preferences could not be read and start empty, because {refusal}: {FilePath}");
-            return;
-        }
+        WarnIfSetAside(TemporaryPath);
+        // Opening a named pipe would wait for a writer forever; it holds no preferences, so they start empty.
+        WarnIfSetAside(FilePath);
+        if (FileKinds.Of(FilePath) == FileKind.Missing) return;
         try
         {
-            var document = JsonSerializer.Deserialize<PreferencesDocument>(File.ReadAllText(FilePath), JsonOptions)
-                ?? throw new JsonException("The file holds no preferences object.");
+            PreferencesDocument? document;
+            using (var stream = RegularFile.Open(FilePath, FileMode.Open, FileAccess.Read))
+                document = JsonSerializer.Deserialize<PreferencesDocument>(stream, JsonOptions);
+            if (document == null) throw new JsonException("The file holds no preferences object.");
             Copy(document.Ints, _table.Ints);
             Copy(document.Floats, _table.Floats);
             Copy(document.Strings, _table.Strings);
@@ -127,7 +125,8 @@ public sealed class JsonFilePreferences : IPreferences
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            WarnIfSetAside(TemporaryPath);
+            using (var stream = RegularFile.Open(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 JsonSerializer.Serialize(stream, document, JsonOptions);
                 stream.Flush(flushToDisk: true);
@@ -142,6 +141,11 @@ public sealed class JsonFilePreferences : IPreferences
             Log.Error($"Preferences could not be written to {FilePath}: {exception.Message}");
             TryDelete(TemporaryPath);
         }
+    }
+
+    private static void WarnIfSetAside(string path)
+    {
+        if (RegularFile.SetAside(path) is { } warning) Log.Warning(warning);
     }
 
     private static void TryDelete(string path)

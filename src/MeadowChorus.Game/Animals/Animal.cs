@@ -35,8 +35,8 @@ public sealed class Animal
     /// <summary>The adoption screen opened (true) or closed (false) for this animal.</summary>
     public event Action<bool>? EditingChanged;
 
-    /// <summary>The adoption screen's preview asks the figure to sing.</summary>
-    public event Action? PlayVoiceRequested;
+    /// <summary>The adoption screen's preview asks the figure to sing the take being heard (null: its own voice).</summary>
+    public event Action<AudioClip?>? PlayVoiceRequested;
 
     /// <summary>The animal's figure in the world has just earned this amount.</summary>
     public event Action<long>? IncomeProduced;
@@ -71,7 +71,7 @@ public sealed class Animal
 
     public void RaiseEditingChanged(bool open) => EditingChanged?.Invoke(open);
 
-    public void RaisePlayVoiceRequested() => PlayVoiceRequested?.Invoke();
+    public void RaisePlayVoiceRequested(AudioClip? take = null) => PlayVoiceRequested?.Invoke(take);
 
     public void RaiseIncome(long amount) => IncomeProduced?.Invoke(amount);
 }

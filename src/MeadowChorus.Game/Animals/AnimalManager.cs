@@ -30,6 +30,9 @@ public sealed class AnimalManager
     /// <summary>The adoption screen's edit has ended.</summary>
     public event Action<Animal>? EditFinished;
 
+    /// <summary>The player left a paid re-recording: the edit is over, with nothing changed and nothing to show.</summary>
+    public event Action<Animal>? EditCancelled;
+
     public event Action<long>? IncomeEarned;
 
     /// <summary>One uncollected, unnamed model per row of the animal table, in table order.</summary>
@@ -95,6 +98,16 @@ public sealed class AnimalManager
 
     /// <summary>Ends the edit that <see cref="EditStarted"/> opened; the adoption screen's complete button calls it.</summary>
     public void RaiseEditFinished(Animal animal) => EditFinished?.Invoke(animal);
+
+    /// <summary>
+    /// Ends a paid re-recording the player left: its price comes back, and the edit ends without the camera's
+    /// visit, since the animal is as it was.
+    /// </summary>
+    public void CancelEdit(Animal animal)
+    {
+        Wallet.Instance.Refund(animal.animalData.EditCost);
+        EditCancelled?.Invoke(animal);
+    }
 
     /// <summary>A new list each time, so a caller may sort or trim it freely.</summary>
     public List<Animal> GetAllAnimals()

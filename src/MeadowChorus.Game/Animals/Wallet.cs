@@ -47,6 +47,13 @@ public sealed class Wallet
         GoldChanged?.Invoke(Gold);
     }
 
+    /// <summary>Gives back a price paid for something the player then left; saved at once, as the payment was.</summary>
+    public void Refund(long amount)
+    {
+        Add(amount);
+        GameManager.Instance?.SaveGame(false);
+    }
+
     /// <summary>Sets the balance outright: only the restore and a new game do this.</summary>
     public void SetGold(long value)
     {

@@ -10,7 +10,8 @@ namespace MeadowChorus.Game.Audio;
 /// <summary>
 /// The game's one audio service: a looping music track, overlapping one-shot effects played through a
 /// pool of reused sources, and two linear volumes (music, effects) kept apart from muting, which lives
-/// only in the mixer's decibel parameters.
+/// only in the mixer's decibel parameters; <c>--mute</c> holds each channel silent in a group above it
+/// until the player sets that channel's volume.
 /// Life cycle: the scene sets the fields below; the start-up calls <see cref="Init"/> before anything
 /// else here, mutes both channels while it loads, and unmutes them and starts the music at the end.
 /// </summary>
@@ -32,9 +33,13 @@ public sealed class SoundManager : SingletonBehaviour<SoundManager>, ILateUpdata
     // Set in the scene.
     public AudioMixer _baseMixer = null!;
     public AudioMixerGroup _bgmMixerGroup = null!;
+    /// <summary>Above the music group: silent while <c>--mute</c> holds the music.</summary>
+    public AudioMixerGroup _bgmSessionGroup = null!;
     public AudioSource _bgmSource = null!;
     public List<AudioClip> _bgmClipList = new();
     public AudioMixerGroup _sfxMixerGroup = null!;
+    /// <summary>Above the effects group: silent while <c>--mute</c> holds the effects.</summary>
+    public AudioMixerGroup _sfxSessionGroup = null!;
     public AudioSource _sfxSource = null!;
     public List<AudioClip> _sfxClipList = new();
     public Transform _sfxSourcePoolParent = null!;
@@ -86,6 +91,9 @@ public sealed class SoundManager : SingletonBehaviour<SoundManager>, ILateUpdata
 
     /// <summary>The music's beat while it plays and beat sync is on; 0 when harmonies keep their exact timing.</summary>
     public double ActiveBeatSeconds => BeatSync && _beatSeconds > 0 && _bgmSource.IsPlaying ? _beatSeconds : 0;
+
+    /// <summary>Where the music is in its loop, in seconds; 0 while it is not playing.</summary>
+    public double MusicSeconds => _bgmSource.IsPlaying ? _bgmSource.Time : 0;
 
     /// <summary>How long until the music's next beat (0 on one); 0 without an active beat.</summary>
     public double SecondsToNextBeat()
@@ -174,6 +182,18 @@ public sealed class SoundManager : SingletonBehaviour<SoundManager>, ILateUpdata
         if (mute) _baseMixer.SetFloat(SfxVolumeParameter, Decibels.Silence);
         else SetSfxVolume(SfxVolume);
     }
+
+    /// <summary>True while <c>--mute</c> holds the music silent, whatever its volume.</summary>
+    public bool IsBgmMutedForSession => _bgmSessionGroup.VolumeDb <= Decibels.Silence;
+
+    /// <summary>True while <c>--mute</c> holds the effects silent, whatever their volume.</summary>
+    public bool IsSfxMutedForSession => _sfxSessionGroup.VolumeDb <= Decibels.Silence;
+
+    /// <summary>Lets the music be heard again after <c>--mute</c>: the player asked for it by setting its volume.</summary>
+    public void EndBgmSessionMute() => _bgmSessionGroup.VolumeDb = 0f;
+
+    /// <summary>Lets the effects be heard again after <c>--mute</c>: the player asked for them by setting their volume.</summary>
+    public void EndSfxSessionMute() => _sfxSessionGroup.VolumeDb = 0f;
 
     /// <summary>
     /// Plays the source through the effects group, as the pooled effects are: the animals' voices and the

@@ -13,19 +13,26 @@ public static class SoundManagerBuilder
 {
     public const string BgmGroupName = "BGM";
     public const string SfxGroupName = "SFX";
+    public const string BgmSessionGroupName = "BGMSession";
+    public const string SfxSessionGroupName = "SFXSession";
 
     /// <summary>
-    /// Creates the sound manager; with <paramref name="mute"/> the mixer's master is silenced for the whole
-    /// run, so the game behaves the same (volumes stored, channels muted and unmuted) but nothing is heard.
+    /// Creates the sound manager; with <paramref name="mute"/> both channels are silenced for the run, so the
+    /// game behaves the same (volumes stored, channels muted and unmuted) but nothing is heard until the
+    /// player moves a volume slider, which opens that channel alone.
     /// </summary>
     public static SoundManager Build(Scene scene, bool mute)
     {
         var mixer = new AudioMixer("BaseMixer");
-        var bgmGroup = mixer.CreateGroup(BgmGroupName);
-        var sfxGroup = mixer.CreateGroup(SfxGroupName);
+        // --mute silences a group of each channel's own above it, rather than the master: the volumes and the
+        // game's own mutes below it stay as they are, and one channel can be opened without the other.
+        var bgmSession = mixer.CreateGroup(BgmSessionGroupName);
+        var sfxSession = mixer.CreateGroup(SfxSessionGroupName);
+        var bgmGroup = mixer.CreateGroup(BgmGroupName, bgmSession);
+        var sfxGroup = mixer.CreateGroup(SfxGroupName, sfxSession);
         mixer.ExposeVolume(SoundManager.BgmVolumeParameter, bgmGroup);
         mixer.ExposeVolume(SoundManager.SfxVolumeParameter, sfxGroup);
-        if (mute) mixer.Master.VolumeDb = Decibels.Silence;
+        if (mute) bgmSession.VolumeDb = sfxSession.VolumeDb = Decibels.Silence;
 
         var managerObject = scene.CreateObject("SoundManager");
         var bgmSource = scene.CreateObject("BgmSource", managerObject.Transform).AddComponent<AudioSource>();
@@ -43,9 +50,11 @@ public static class SoundManagerBuilder
         var manager = managerObject.AddComponent<SoundManager>();
         manager._baseMixer = mixer;
         manager._bgmMixerGroup = bgmGroup;
+        manager._bgmSessionGroup = bgmSession;
         manager._bgmSource = bgmSource;
         manager._bgmClipList = SoundLibrary.BgmClips();
         manager._sfxMixerGroup = sfxGroup;
+        manager._sfxSessionGroup = sfxSession;
         manager._sfxSource = sfxSource;
         manager._sfxClipList = SoundLibrary.SfxClips();
         manager._sfxSourcePoolParent = poolParent.Transform;

@@ -1,5 +1,6 @@
 using MeadowChorus.Game.Data;
 using MeadowChorus.Game.Save;
+using MeadowChorus.Game.Singing;
 using System.Numerics;
 using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Files;
@@ -12,6 +13,7 @@ using MeadowChorus.Game.Audio;
 using MeadowChorus.Game.Away;
 using MeadowChorus.Game.Camps;
 using MeadowChorus.Game.Costumes;
+using MeadowChorus.Game.Modals;
 using MeadowChorus.Game.PlayerCharacter;
 using MeadowChorus.Game.UI;
 using MeadowChorus.Game.Voice;
@@ -66,6 +68,12 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
     private long _awayGoldUncollected;
     private readonly List<SlotPlacement> _placementBuffer = new();
 
+    // The save-error panel and the welcome back take their turns among the modals; what the panel says is kept for its turn.
+    private ModalTurn? _saveErrorTurn;
+    private ModalTurn? _welcomeBackTurn;
+    private string _saveErrorReason = "";
+    private bool _canRestoreBackup;
+
     public GameManagerState State { get; private set; } = GameManagerState.Created;
 
     /// <summary>The save file of this game's data folder.</summary>
@@ -74,10 +82,10 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
     /// <summary>Where saves go to disk: off the frame in the window, at once in the headless host.</summary>
     public SaveWriter SaveWriter => _saveWriter ??= CreateSaveWriter();
 
-    /// <summary>Shown when the save could not be read or restored; null otherwise.</summary>
+    /// <summary>Shown when the save could not be read or restored; null otherwise, and while it waits for its turn among the modals.</summary>
     public SaveErrorPanel? SaveErrorPanel { get; private set; }
 
-    /// <summary>Shown after the start screens while gold earned away waits to be collected; null otherwise.</summary>
+    /// <summary>Shown after the start screens (in its turn among the modals) while gold earned away waits to be collected; null otherwise.</summary>
     public WelcomeBackPanel? WelcomeBackPanel { get; private set; }
 
     /// <summary>The banner that says progress cannot be saved; null until the first time it was needed.</summary>
@@ -216,25 +224,34 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
     /// The save could not be read or restored: the start-up goes no further, the player is told in one
     /// plain line why and where the file is (the log file keeps the details), and since
     /// <see cref="isLoaded"/> stays false nothing overwrites it in this run. With a readable backup the
-    /// panel offers to start from it.
+    /// panel offers to start from it. The panel comes first of all the modals, but never over one already up.
     /// </summary>
     private void StopAtUnreadableSave(Exception problem)
     {
         State = GameManagerState.LoadFailed;
         if (FileKinds.Of(SaveSystem.SavePath) == FileKind.Missing) return;
-        var reason = SaveProblems.PlainReason(problem);
-        Log.Error($"The save file could not be read ({reason}) and was left as it is: {SaveSystem.SavePath}", problem);
+        _saveErrorReason = SaveProblems.PlainReason(problem);
+        Log.Error($"The save file could not be read ({_saveErrorReason}) and was left as it is: {SaveSystem.SavePath}", problem);
         // The guide would cover the display's canvas, and it would wait for a start that never comes.
         _micGuideScreen.Hide();
-        var canRestore = SaveSystem.ReadBackup() is { } backup && IsWhole(backup);
-        SaveErrorPanel = SaveErrorPanel.Show(_uiManager.Transform, SaveSystem.SavePath, reason, canRestore);
+        _canRestoreBackup = SaveSystem.ReadBackup() is { } backup && IsWhole(backup);
+        _saveErrorTurn ??= new ModalTurn(ModalKind.SaveError, ShowSaveErrorPanel);
+        // A backup that cannot be used either brings the panel back within the turn it was chosen in.
+        if (_saveErrorTurn.IsOpen) ShowSaveErrorPanel();
+        else ModalQueue.Instance.Ask(_saveErrorTurn);
+    }
+
+    private void ShowSaveErrorPanel()
+    {
+        SaveErrorPanel = SaveErrorPanel.Show(_uiManager.Transform, SaveSystem.SavePath, _saveErrorReason, _canRestoreBackup);
         SaveErrorPanel.RestoreChosen += RestoreFromBackup;
         SaveErrorPanel.QuitChosen += Runtime.RequestQuit;
     }
 
     /// <summary>
     /// The player chose the previous save: the damaged file is moved aside under a dated name, the backup
-    /// takes its place, and the start-up goes on from the load. Should that fail too, the panel comes back.
+    /// takes its place, and the start-up goes on from the load. Should that fail too, the panel comes back;
+    /// otherwise the next modal may have its turn.
     /// </summary>
     private void RestoreFromBackup()
     {
@@ -251,6 +268,8 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         }
         var opening = StartSequence(OpenMeadow());
         StartSequence(StopAtAFailedLoad(opening));
+        // A backup that fails at its first read has put the panel back already.
+        if (SaveErrorPanel == null) _saveErrorTurn?.Close();
     }
 
     private static bool IsWhole(GameSaveData record)
@@ -302,6 +321,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         RestoreVolumes(settings.bgmVolume, settings.sfxVolume);
         SoundManager.Instance!.BeatSync = settings.beatSync;
         InterfaceSize.Apply(Runtime.Rendering, settings.interfaceSize);
+        RestoreVoiceCare(new VoiceCare(settings.cleanVoices, settings.tuneVoices));
 
         RestoreTutorial(gameSaveData.tutorialCompleted);
         RestoreAreas(gameSaveData.areas ??= new AreaSaveData(false, false));
@@ -313,16 +333,38 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
 
     /// <summary>
     /// Pays for the time away once the figures stand where they were saved (so the spots know their
-    /// animals): the panel shows what was earned, and only its Collect button adds it.
+    /// animals): after a long absence the panel shows what was earned, and only its Collect button adds it;
+    /// after a short one the gold is added at once and a toast says so. Gold a panel offered before and that
+    /// was never collected comes back on the panel, whatever the absence.
     /// </summary>
     private void OfferAwayIncome()
     {
         var now = Runtime.Services.WallClock.Now.ToUniversalTime();
-        var earned = AwayIncome.Earned(LiveGoldPerSecondOffSpots(), AwayIncome.Absence(_awayFromUtc, now));
+        var absence = AwayIncome.Absence(_awayFromUtc, now);
+        var earned = AwayIncome.Earned(LiveGoldPerSecondOffSpots(), absence);
         _awayFromUtc = null;
+        if (earned > 0 && _awayGoldUncollected == 0 && absence < AwayIncome.ShortestWelcome)
+        {
+            AddShortAbsenceIncome(earned, absence);
+            return;
+        }
         _awayGoldUncollected = Math.Min(Wallet.MaxGold, _awayGoldUncollected + earned);
         if (_awayGoldUncollected <= 0) return;
         Log.Info($"Welcome back: {_awayGoldUncollected} gold earned away.");
+        _welcomeBackTurn ??= new ModalTurn(ModalKind.WelcomeBack, ShowWelcomeBack);
+        ModalQueue.Instance.Ask(_welcomeBackTurn);
+    }
+
+    private void AddShortAbsenceIncome(long earned, TimeSpan absence)
+    {
+        Log.Info($"Away for {(int)absence.TotalMinutes} min: {earned} gold added without the welcome-back panel.");
+        Wallet.Instance.Add(earned);
+        if (ToastManager.HasInstance) ToastManager.Instance!.ShowToast(WelcomeBackPanel.ToastFor(earned));
+        SaveGame(true);
+    }
+
+    private void ShowWelcomeBack()
+    {
         WelcomeBackPanel = WelcomeBackPanel.Show(_uiManager.Transform, _awayGoldUncollected);
         WelcomeBackPanel.Collected += OnAwayGoldCollected;
     }
@@ -331,6 +373,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
     {
         _awayGoldUncollected = 0;
         SaveGame(true);
+        _welcomeBackTurn?.Close();
     }
 
     /// <summary>What the collected figures off the camp spots earn per second of play, each at its pitch.</summary>
@@ -402,6 +445,12 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         }
     }
 
+    /// <summary>The voices' settings; every voice already known is made for them at once.</summary>
+    private static void RestoreVoiceCare(VoiceCare care)
+    {
+        if (VoiceTreatments.HasInstance) VoiceTreatments.Instance!.Care = care;
+    }
+
     /// <summary>A new game: ten gold, half volumes, a full-screen window, nothing bought, the tutorial ahead.</summary>
     public IEnumerator<Wait?> SetInitData()
     {
@@ -411,6 +460,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         RestoreVolumes(NewGameVolume, NewGameVolume);
         SoundManager.Instance!.BeatSync = true;
         InterfaceSize.Apply(Runtime.Rendering, InterfaceSize.DesignedPercent);
+        RestoreVoiceCare(new VoiceCare(true, true));
         RestoreTutorial(false);
         RestoreAreas(new AreaSaveData(false, false));
         RestoreCamps(new CampSaveData(false, false, false, false));
@@ -477,6 +527,8 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
             return;
         }
         SaveSystem.LogWritten();
+        // The warning is the save's own outcome: a backup left behind is a line of its own.
+        if (round.BackupProblem is { } backupProblem) ReportBackupNotReplaced(backupProblem);
         SaveWarning?.Hide();
         var wasSaving = isSaving;
         // A save asked for from inside the event is refused, as it is while the save itself runs.
@@ -495,8 +547,17 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
     private void ReportSaveFailure(Exception exception)
     {
         Log.Error($"Saving the game failed: {exception.Message}", exception);
+        // A folder or named pipe put at a temporary file's name since the start fails every save; out of the way, the next one can work.
+        AtomicFile.SetAsideNonFiles(_dataFolder, TemporaryFileNames());
         // The folder is looked at again: it may have become read-only or full since the start.
         WarnThatSavesFail(DataFolderCheck.ProblemWith(_dataFolder) ?? DataFolderCheck.WriteReason(exception));
+    }
+
+    private void ReportBackupNotReplaced(Exception problem)
+    {
+        SaveSystem.LogBackupNotReplaced(problem);
+        // A folder at the backup's name would leave every later save without a backup; out of the way, the next save makes one.
+        if (RegularFile.SetAside(SaveSystem.BackupPath) is { } warning) Log.Warning(warning);
     }
 
     /// <summary>The live game as a fresh save record.</summary>
@@ -512,6 +573,8 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         {
             beatSync = SoundManager.Instance!.BeatSync,
             interfaceSize = InterfaceSize.Current(Runtime.Rendering) is var size && size != InterfaceSize.DesignedPercent ? size : 0,
+            cleanVoices = VoiceTreatments.HasInstance && VoiceTreatments.Instance!.Care.Clean,
+            tuneVoices = VoiceTreatments.HasInstance && VoiceTreatments.Instance!.Care.Tune,
         };
 
         return new GameSaveData(
@@ -544,16 +607,25 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         SaveWarning.Show(Path.GetFullPath(_dataFolder), reason);
     }
 
-    /// <summary>Temporary files of a write cut short pile up otherwise, one per file the game writes.</summary>
+    /// <summary>
+    /// Temporary files of a write cut short pile up otherwise, one per file the game writes; and a folder or
+    /// named pipe at one of their names would fail (or, opened plainly, block) every write of its file.
+    /// </summary>
     private void DeleteLeftoverTemporaryFiles()
     {
         if (!Directory.Exists(_dataFolder)) return;
+        AtomicFile.DeleteLeftovers(_dataFolder, TemporaryFileNames());
+    }
+
+    /// <summary>The files the game writes through a temporary file: the save, its backup, the folder trial and the voices.</summary>
+    private List<string> TemporaryFileNames()
+    {
         var names = new List<string>(AnimalManager.Instance.Animals.Count + 3)
         {
             SaveSystem.SaveFileName, SaveSystem.BackupFileName, DataFolderCheck.TrialFileName,
         };
         foreach (var animal in AnimalManager.Instance.Animals.Values) names.Add(animal.animalData.VoiceFileName);
-        AtomicFile.DeleteLeftovers(_dataFolder, names);
+        return names;
     }
 
     // One place per part of the save: each pair reads the live state for a save and puts saved state back.
@@ -582,9 +654,15 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
 
     private static void RestoreVolumes(float bgmVolume, float sfxVolume)
     {
-        SoundManager.Instance!.SetBgmVolume(bgmVolume);
-        SoundManager.Instance!.SetSfxVolume(sfxVolume);
+        SoundManager.Instance!.SetBgmVolume(SaneVolume(bgmVolume));
+        SoundManager.Instance!.SetSfxVolume(SaneVolume(sfxVolume));
     }
+
+    /// <summary>
+    /// A hand-edited save may hold any number: the game plays, and the next save writes, a volume the slider
+    /// can show. NaN has no nearest volume, so it starts over at the new game's.
+    /// </summary>
+    private static float SaneVolume(float saved) => float.IsNaN(saved) ? NewGameVolume : Math.Clamp(saved, 0f, 1f);
 
     private static bool ReadTutorialCompleted() => TutorialManager.Instance!.IsTutorialCompleted;
 

@@ -1,6 +1,7 @@
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Data;
 using MeadowChorus.Game.Menu;
+using MeadowChorus.Game.Modals;
 using MeadowChorus.Game.Services;
 
 namespace MeadowChorus.Game.Core;
@@ -21,5 +22,6 @@ public static class GameStatics
         MenuStatics.ForgetAll();
         AdsController.ForgetShared();
         AnalyticsService.ForgetShared();
+        ModalQueue.ForgetShared();
     }
 }

@@ -40,11 +40,15 @@ internal static class GameWiring
         animals.EditStarted += player.LockMovementOnAnimal;
         animals.EditStarted += collectionView.BlockBackKey;
         animals.EditFinished += figures.UnmuteAllAnimals;
+        animals.EditFinished += figures.EndPreview;
         animals.EditFinished += cameraController.ShowAdoptedAnimal;
         animals.EditFinished += player.UnlockMovementOnAnimal;
         animals.EditFinished += collectionView.UnblockBackKey;
+        animals.EditCancelled += figures.UnmuteAllAnimals;
+        animals.EditCancelled += player.UnlockMovementOnAnimal;
+        animals.EditCancelled += collectionView.UnblockBackKey;
         animals.AnimalAdopted += uiManager.ShowUnlockThenAdopt;
-        animals.EditBought += uiManager.OpenAdoptView;
+        animals.EditBought += uiManager.OpenRecordAgainView;
         cameraController.findAnimalObject = figures.FindAnimalObject;
         cameraController.onAdoptShowStarted += collectionView.Hide;
         cameraController.onAdoptShowStarted += uiManager.BlockAllUI;

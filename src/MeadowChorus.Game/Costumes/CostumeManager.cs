@@ -32,14 +32,21 @@ public sealed class CostumeManager : SingletonBehaviour<CostumeManager>
 
     /// <summary>
     /// Puts the saved costumes back. A save from elsewhere may lack the owned map (the new game's is taken)
-    /// or name a costume this game does not have; the default is always owned.
+    /// or name a costume this game does not have; the default is always owned. A worn costume that is not
+    /// owned (a hand-edited save) gives way to the default, so no save wears what was never bought.
     /// </summary>
     public void RestoreCostumes(CostumeSaveData data)
     {
         ownedCostumes = data.ownedCostumes != null ? new Dictionary<CostumeID, bool>(data.ownedCostumes) : CostumeSaveData.NewGame().ownedCostumes!;
         ownedCostumes[CostumeID.Default] = true;
         foreach (var id in Enum.GetValues<CostumeID>()) ownedCostumes.TryAdd(id, false);
-        EquipCostume(data.equippedCostume);
+        var worn = data.equippedCostume;
+        if (!ownedCostumes.TryGetValue(worn, out var owned) || !owned)
+        {
+            Log.Warning($"The save wears costume {worn}, which is not owned; the default costume is worn instead.");
+            worn = CostumeID.Default;
+        }
+        EquipCostume(worn);
     }
 
     public void BuyCostume(CostumeID id)

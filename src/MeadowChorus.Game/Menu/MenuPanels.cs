@@ -3,6 +3,7 @@ using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Platform;
 using MeadowChorus.Engine.Timing;
 using MeadowChorus.Engine.UI;
+using MeadowChorus.Game.Modals;
 
 namespace MeadowChorus.Game.Menu;
 
@@ -31,6 +32,9 @@ public sealed class MenuPanels : SceneComponent
     public SceneObject UpdatePanel = null!;
     public SceneObject FeaturedGame = null!;
     public SceneObject MoreGamesBtn = null!;
+
+    /// <summary>The singers on the right of the hill, where the featured card stands when there is one.</summary>
+    public SceneObject? RightSingers;
     public SceneObject LoadingPanel = null!;
     public MoreAppsPanel _moreAppsPanel = null!;
 
@@ -41,6 +45,7 @@ public sealed class MenuPanels : SceneComponent
     private readonly Wait _maxLoadingWait = Wait.Seconds(MaxLoadingSeconds);
     private Sequence? _loadingCap;
     private Sequence? _hideLoadingLater;
+    private ModalTurn? _updateTurn;
 
     public bool IsLoadingPanelShown => LoadingPanel.ActiveSelf;
 
@@ -91,6 +96,7 @@ public sealed class MenuPanels : SceneComponent
     {
         FeaturedGame.SetActive(true);
         MoreGamesBtn.SetActive(true);
+        RightSingers?.SetActive(false);
     }
 
     public void SetupApps() => _moreAppsPanel.SetupApps();
@@ -111,7 +117,14 @@ public sealed class MenuPanels : SceneComponent
         LoadingPanel.SetActive(false);
     }
 
+    /// <summary>The update offer, in its turn among the modals: after the consent question when that is up.</summary>
     public void ShowUpdatePanel()
+    {
+        _updateTurn ??= new ModalTurn(ModalKind.UpdateOffer, OpenUpdatePanel);
+        ModalQueue.Instance.Ask(_updateTurn);
+    }
+
+    private void OpenUpdatePanel()
     {
         UpdatePanel.SetActive(true);
         _panelSound?.Play();
@@ -120,14 +133,18 @@ public sealed class MenuPanels : SceneComponent
     public void OnClick_Update()
     {
         Runtime.Services.Haptics.Play(HapticPulse.Selection);
-        Runtime.Services.Links.Open(MenuController.game_link);
+        MenuLinks.Open(Runtime, MenuController.game_link);
     }
 
     public void OnClick_Later()
     {
         Runtime.Services.Haptics.Play(HapticPulse.Selection);
         UpdatePanel.SetActive(false);
+        _updateTurn?.Close();
     }
+
+    /// <summary>Leaving the menu takes the offer with it, shown or still waiting.</summary>
+    protected override void OnDestroyed() => _updateTurn?.Close();
 
     public void MuteSound()
     {

@@ -3,6 +3,7 @@ using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Platform;
 using MeadowChorus.Engine.Timing;
 using MeadowChorus.Game.Animals;
+using MeadowChorus.Game.Modals;
 using MeadowChorus.Game.Services;
 using MeadowChorus.Game.UI;
 using MeadowChorus.Game.World;
@@ -46,6 +47,7 @@ public sealed class CameraController : SceneComponent
     private Player? _player;
     private bool _adoptHintShown;
     private bool _isReviewRunning;
+    private ModalTurn? _ratingTurn;
 
     public event Action? onAdoptShowStarted;
     public event Action? onAdoptShowEnded;
@@ -153,7 +155,10 @@ public sealed class CameraController : SceneComponent
         if (!_isReviewRunning) StartSequence(ReviewFlow());
     }
 
-    /// <summary>The platform's rating prompt, in its two steps. The game only learns that it ended.</summary>
+    /// <summary>
+    /// The platform's rating prompt, in its two steps. The game only learns that it ended. The prompt
+    /// waits for its turn among the modals, so it never comes over an ad or a question.
+    /// </summary>
     private IEnumerator<Wait?> ReviewFlow()
     {
         _isReviewRunning = true;
@@ -174,6 +179,9 @@ public sealed class CameraController : SceneComponent
                 yield break;
             }
 
+            _ratingTurn ??= new ModalTurn(ModalKind.RatingPrompt);
+            ModalQueue.Instance.Ask(_ratingTurn);
+            if (!_ratingTurn.IsOpen) yield return _ratingTurn.UntilOpen;
             var launch = review.LaunchReviewFlow(answer.Info);
             yield return launch;
             if (launch.Result != ReviewError.NoError) Log.Warning(ReviewLaunchFailedPrefix + launch.Result);
@@ -182,6 +190,7 @@ public sealed class CameraController : SceneComponent
         {
             // Also when the controller stops mid-flow, so a later adoption can ask again.
             _isReviewRunning = false;
+            _ratingTurn?.Close();
         }
     }
 

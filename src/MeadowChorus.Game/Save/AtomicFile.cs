@@ -7,7 +7,8 @@ namespace MeadowChorus.Game.Save;
 /// Whole-file writes that never leave a half-written file: the bytes go to a temporary file in the
 /// same folder, reach the disk, the temporary file is renamed over the old one, and the folder's new
 /// entry reaches the disk too. A crash, a power cut or a full disk at any moment leaves either the old
-/// file or the new one, never a mix or a stub.
+/// file or the new one, never a mix or a stub. The temporary file is opened without waiting
+/// (<see cref="RegularFile"/>): a named pipe at its name fails the write at once instead of holding it.
 /// </summary>
 public static class AtomicFile
 {
@@ -56,7 +57,7 @@ public static class AtomicFile
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         // No buffer of the stream's own: the bytes are already in one block.
-        return new FileStream(TemporaryPathOf(path), FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        return RegularFile.Open(TemporaryPathOf(path), FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
     }
 
     /// <summary>
@@ -74,7 +75,8 @@ public static class AtomicFile
 
     /// <summary>
     /// Deletes the temporary files that writes of these files left behind when the game died mid-write
-    /// (the real files are whole either way). Only the game's own names, and only plain files, are touched.
+    /// (the real files are whole either way), and sets aside named pipes and devices at those names (see
+    /// <see cref="SetAsideNonFiles"/>). Only the game's own names are touched. Main thread: it logs.
     /// </summary>
     public static int DeleteLeftovers(string folder, IEnumerable<string> fileNames)
     {
@@ -82,11 +84,27 @@ public static class AtomicFile
         foreach (var name in fileNames)
         {
             var temporary = Path.Combine(folder, name + TemporarySuffix);
-            if (FileKinds.Of(temporary) != FileKind.Regular) continue;
-            if (TryDelete(temporary)) deleted++;
+            if (FileKinds.Of(temporary) == FileKind.Regular && TryDelete(temporary)) deleted++;
+            else SetAside(temporary);
         }
         if (deleted > 0) Log.Info($"Deleted {deleted} temporary file(s) left by an earlier run in {folder}");
         return deleted;
+    }
+
+    /// <summary>
+    /// Sets aside the named pipes and devices at these names' temporary names: nothing of the game's makes
+    /// them, and every write of their file would fail on them. Files are left alone (the writer may be using
+    /// its own), and so are folders: a write there fails at once, and the player is told why. Main thread: it logs.
+    /// </summary>
+    public static void SetAsideNonFiles(string folder, IEnumerable<string> fileNames)
+    {
+        foreach (var name in fileNames) SetAside(Path.Combine(folder, name + TemporarySuffix));
+    }
+
+    private static void SetAside(string path)
+    {
+        if (FileKinds.Of(path) is not (FileKind.Pipe or FileKind.Special)) return;
+        if (RegularFile.SetAside(path) is { } warning) Log.Warning(warning);
     }
 
     private static bool TryDelete(string path)

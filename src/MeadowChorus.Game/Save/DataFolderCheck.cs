@@ -1,4 +1,5 @@
 using MeadowChorus.Engine.Files;
+using MeadowChorus.Engine.Logging;
 
 namespace MeadowChorus.Game.Save;
 
@@ -6,6 +7,8 @@ namespace MeadowChorus.Game.Save;
 /// Finds out whether the game can write in its data folder by doing it: a small file is written, synced
 /// and deleted. Permissions alone say little (root ignores them, a read-only disk overrides them), so
 /// only a real write answers. The answer is a plain reason, or null when the folder can be written.
+/// A folder or named pipe at the trial file's own name says nothing about the folder: it is set aside
+/// (with a warning) and the trial made anyway. Main thread: it logs.
 /// </summary>
 public static class DataFolderCheck
 {
@@ -25,7 +28,8 @@ public static class DataFolderCheck
         try
         {
             Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(trial, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            if (RegularFile.SetAside(trial) is { } warning) Log.Warning(warning);
+            using (var stream = RegularFile.Open(trial, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 stream.WriteByte(1);
                 stream.Flush(flushToDisk: true);

@@ -7,7 +7,8 @@ namespace MeadowChorus.Game.Save;
 /// progress (the last to quit wins) and trip over each other's temporary files, so the first copy holds
 /// an exclusive lock on a small file in the folder for as long as it runs, and a second copy finds it
 /// taken before it touches anything. The lock is the operating system's own: it goes with the process,
-/// however that ends, so a crash never leaves the folder locked.
+/// however that ends, so a crash never leaves the folder locked. A folder or named pipe at the lock file's
+/// name is set aside first, so the lock is always taken on a real file and never waits.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
@@ -26,6 +27,9 @@ public sealed class DataFolderLock : IDisposable
         Problem = problem;
     }
 
+    /// <summary>What stood in the lock file's place and was set aside, for the host to log once it has a log; null mostly.</summary>
+    public string? SetAsideWarning { get; private set; }
+
     /// <summary>Another copy of the game runs with this folder; this one must leave it alone.</summary>
     public bool HeldByAnotherCopy { get; }
 
@@ -42,10 +46,18 @@ public sealed class DataFolderLock : IDisposable
     public static DataFolderLock Take(string folder)
     {
         var path = Path.Combine(folder, FileName);
+        var setAside = FileKinds.Of(folder) == FileKind.Directory ? RegularFile.SetAside(path) : null;
+        var taken = TakeAt(folder, path);
+        taken.SetAsideWarning = setAside;
+        return taken;
+    }
+
+    private static DataFolderLock TakeAt(string folder, string path)
+    {
         try
         {
             if (FileKinds.Of(folder) == FileKind.Missing) Directory.CreateDirectory(folder);
-            return Held(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            return Held(RegularFile.Open(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
         catch (IOException exception) when (IsTaken(exception))
         {
@@ -63,7 +75,7 @@ public sealed class DataFolderLock : IDisposable
         try
         {
             if (FileKinds.Of(path) != FileKind.Regular) return Unlocked(whyNotForWriting);
-            return Held(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None));
+            return Held(RegularFile.Open(path, FileMode.Open, FileAccess.Read, FileShare.None));
         }
         catch (IOException exception) when (IsTaken(exception))
         {

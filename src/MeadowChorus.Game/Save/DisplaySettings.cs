@@ -30,8 +30,15 @@ public static class DisplaySettings
     public static (int Width, int Height) SizeToRestore(int savedWidth, int savedHeight, int nativeWidth, int nativeHeight)
     {
         if (savedWidth < MinimumWidth || savedHeight < MinimumHeight) return (nativeWidth, nativeHeight);
-        return (Fit(savedWidth, nativeWidth, MinimumWidth), Fit(savedHeight, nativeHeight, MinimumHeight));
+        return FitToDisplay(savedWidth, savedHeight, nativeWidth, nativeHeight);
     }
+
+    /// <summary>
+    /// A window size cut, side by side, to the display, never below the minimum: the one rule for every size
+    /// that comes from outside the running window (a save, the desktop's command line).
+    /// </summary>
+    public static (int Width, int Height) FitToDisplay(int width, int height, int nativeWidth, int nativeHeight) =>
+        (Fit(width, nativeWidth, MinimumWidth), Fit(height, nativeHeight, MinimumHeight));
 
     private static int Fit(int saved, int native, int minimum) => Math.Max(minimum, Math.Min(saved, native));
 

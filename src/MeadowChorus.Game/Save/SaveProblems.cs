@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using MeadowChorus.Engine.Files;
 
 namespace MeadowChorus.Game.Save;
 
@@ -13,6 +14,7 @@ public static class SaveProblems
         DecoderFallbackException => "it holds bytes that are not text, so it is damaged",
         JsonException => "its contents are damaged or cut short",
         InvalidDataException => Phrase(exception.Message),
+        NotAFileException notAFile => notAFile.Reason,
         UnauthorizedAccessException => "the game is not allowed to read it",
         IOException => Phrase(exception.Message),
         _ => "the game met an error while restoring it",

@@ -31,8 +31,11 @@ public sealed class SaveRound
     /// <summary>How many of <see cref="Voices"/> reached the disk; the rest are still unsaved.</summary>
     public int VoicesWritten { get; private set; }
 
-    /// <summary>Why the round stopped, or null when all of it was written.</summary>
+    /// <summary>The first error of the round (a voice's or the save's), or null when all of it was written.</summary>
     public Exception? Error { get; private set; }
+
+    /// <summary>Why the backup was left as it was although the save was written; null mostly. Not an error of the round.</summary>
+    public Exception? BackupProblem { get; private set; }
 
     /// <summary>A round holding a copy of these save bytes; voices are added with <see cref="AddVoice"/>.</summary>
     public static SaveRound Of(ReadOnlySpan<byte> saveBytes, bool skipVoiceFiles)
@@ -68,12 +71,30 @@ public sealed class SaveRound
         return newer;
     }
 
-    /// <summary>On the writer: the save (read back, then the backup), then each voice; stops at the first error.</summary>
+    /// <summary>
+    /// On the writer: the voices in order, up to the first that fails, then the save. A voice is on the disk
+    /// before the save that keeps its animal takes the save's place, so a kill between the two never leaves
+    /// an adopted animal without the voice it was saved with. Voices that were not written stay unsaved for
+    /// a later round; the save is written all the same, since the rest of the game must not wait on one file.
+    /// </summary>
     public void Write(SaveSystem saveSystem)
     {
         try
         {
-            saveSystem.WriteFileBytes(_saveBytes.AsSpan(0, _saveLength));
+            WriteVoices();
+            WriteSave(saveSystem);
+        }
+        finally
+        {
+            ReleaseSave();
+            foreach (var voice in _voices) voice.Release();
+        }
+    }
+
+    private void WriteVoices()
+    {
+        try
+        {
             foreach (var voice in _voices)
             {
                 AtomicFile.WriteAllBytes(voice.Path, voice.Bytes);
@@ -84,10 +105,17 @@ public sealed class SaveRound
         {
             Error = exception;
         }
-        finally
+    }
+
+    private void WriteSave(SaveSystem saveSystem)
+    {
+        try
         {
-            ReleaseSave();
-            foreach (var voice in _voices) voice.Release();
+            BackupProblem = saveSystem.WriteFileBytes(_saveBytes.AsSpan(0, _saveLength));
+        }
+        catch (Exception exception)
+        {
+            Error ??= exception;
         }
     }
 

@@ -81,12 +81,14 @@ public sealed class SaveSystem
     /// <summary>
     /// Replaces the save file with this record, reads it back, and only when the disk gave back exactly
     /// what was written replaces the backup with the same bytes. Both go through <see cref="AtomicFile"/>,
-    /// so at every moment at least one of them holds a whole save. File errors go to the caller.
+    /// so at every moment at least one of them holds a whole save. Errors of the save go to the caller; a
+    /// backup that could not be replaced is a warning of its own.
     /// </summary>
     public void Write(GameSaveData gameSaveData)
     {
-        WriteFileBytes(Encode(gameSaveData));
+        var backupProblem = WriteFileBytes(Encode(gameSaveData));
         LogWritten();
+        if (backupProblem != null) LogBackupNotReplaced(backupProblem);
     }
 
     /// <summary>
@@ -94,22 +96,26 @@ public sealed class SaveSystem
     /// Both copies are written and reach the disk together; the save takes its name once its copy read
     /// back exactly, and the backup's name follows, so the backup is never newer than the save and at every
     /// moment each name holds a whole save. One folder sync covers both renames.
+    /// The backup is a spare: when its own names cannot be used (a folder at either), the save is written
+    /// alone, and why the backup was not replaced is returned rather than thrown, since the save succeeded.
+    /// Errors of the save itself are thrown.
     /// Logs nothing, so the save writer's thread can run it; one thread at a time, for the read-back buffer.
     /// </summary>
-    public void WriteFileBytes(ReadOnlySpan<byte> bytes)
+    public Exception? WriteFileBytes(ReadOnlySpan<byte> bytes)
     {
         var save = AtomicFile.TemporaryPathOf(SavePath);
         var backup = AtomicFile.TemporaryPathOf(BackupPath);
+        Exception? backupProblem;
         try
         {
             using (var saveStream = AtomicFile.CreateTemporary(SavePath))
-            using (var backupStream = AtomicFile.CreateTemporary(BackupPath))
+            using (var backupStream = TryCreateBackupTemporary(out backupProblem))
             {
                 saveStream.Write(bytes);
-                backupStream.Write(bytes);
+                backupStream?.Write(bytes);
                 // Both on the disk before either is renamed, so the backup's rename can follow the save's at once.
                 saveStream.Flush(flushToDisk: true);
-                backupStream.Flush(flushToDisk: true);
+                backupStream?.Flush(flushToDisk: true);
             }
             if (!ReadsBackAs(save, bytes))
                 throw new IOException($"The save read back from {SavePath} is not what was written; the backup was kept.");
@@ -121,16 +127,41 @@ public sealed class SaveSystem
             AtomicFile.Abandon(backup);
             throw;
         }
+        backupProblem ??= TryReplaceBackup(backup);
+        AtomicFile.SyncFolderOf(SavePath);
+        return backupProblem;
+    }
+
+    /// <summary>The log line of a save whose backup was left as it was; the save itself reached the disk.</summary>
+    public void LogBackupNotReplaced(Exception problem) =>
+        Log.Warning($"The save was written, but its backup could not be replaced ({SaveProblems.PlainReason(problem)}): {BackupPath}");
+
+    private FileStream? TryCreateBackupTemporary(out Exception? problem)
+    {
+        problem = null;
+        try
+        {
+            return AtomicFile.CreateTemporary(BackupPath);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            problem = exception;
+            return null;
+        }
+    }
+
+    private Exception? TryReplaceBackup(string backup)
+    {
         try
         {
             File.Move(backup, BackupPath, overwrite: true);
+            return null;
         }
-        catch
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             AtomicFile.Abandon(backup);
-            throw;
+            return exception;
         }
-        AtomicFile.SyncFolderOf(SavePath);
     }
 
     /// <summary>The log line of a save that reached the disk, said on the main thread.</summary>
@@ -168,7 +199,7 @@ public sealed class SaveSystem
     /// </summary>
     public string RestoreBackup(DateTime now)
     {
-        var backup = File.ReadAllBytes(BackupPath);
+        var backup = ReadBytes(BackupPath);
         Decode(backup);
         var aside = DamagedPathFor(now);
         if (FileKinds.Of(SavePath) != FileKind.Missing) Directory.Move(SavePath, aside);
@@ -192,17 +223,23 @@ public sealed class SaveSystem
         if (kind == FileKind.Missing) return null;
         // A named pipe would block this read forever; a folder cannot be read at all.
         if (FileKinds.RefusalFor(kind) is { } refusal) throw new SaveFileRefusedException(refusal);
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+        return Decode(ReadBytes(path));
+    }
+
+    /// <summary>The whole file, opened without waiting (what stands there may have changed since it was judged).</summary>
+    private static byte[] ReadBytes(string path)
+    {
+        using var stream = RegularFile.Open(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
         if (stream.Length > MaxFileBytes)
             throw new SaveFileRefusedException($"it is {stream.Length / (1024 * 1024)} MB, far larger than any save the game writes");
         var bytes = new byte[stream.Length];
         stream.ReadExactly(bytes);
-        return Decode(bytes);
+        return bytes;
     }
 
     private bool ReadsBackAs(string path, ReadOnlySpan<byte> written)
     {
-        using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read);
+        using var handle = RegularFile.OpenHandle(path, FileMode.Open, FileAccess.Read);
         if (RandomAccess.GetLength(handle) != written.Length) return false;
         if (_readBack.Length < written.Length) _readBack = new byte[written.Length * 2];
         var read = _readBack.AsSpan(0, written.Length);

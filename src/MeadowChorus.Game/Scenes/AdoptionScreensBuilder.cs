@@ -4,6 +4,7 @@ using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.UI;
+using MeadowChorus.Game.UI;
 using MeadowChorus.Game.Voice;
 
 namespace MeadowChorus.Game.Scenes;
@@ -51,7 +52,17 @@ internal static class AdoptionScreensBuilder
         UiBuilder.Picture(panel, SceneArt.UiPanel, sliced: true);
         var p = panel.Transform;
 
-        UiBuilder.Label(scene, "AdoptTitle", p, "Give your new friend a voice and a name", 50f, Middle, new Vector2(0f, 400f), new Vector2(1200f, 80f));
+        view._titleText = UiBuilder.Label(scene, "AdoptTitle", p, AdoptView.AdoptTitle, 50f, Middle, new Vector2(0f, 400f), new Vector2(1200f, 80f));
+
+        // On the panel's corner, as every other screen's close button.
+        var close = UiBuilder.Box(scene, "AdoptCloseButton", p, new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(116f, 116f));
+        UiBuilder.Picture(close, CollectionSceneBuilder.CloseButton);
+        var closeButton = close.AddComponent<Button>();
+        closeButton.Clicked += view.OnClickCloseButton;
+        close.SetActive(false);
+        view._closeButton = closeButton;
+        // Escape leaves with it, and only while it is there to press: a first adoption ignores the key.
+        root.AddComponent<BackKeyButton>().Target = closeButton;
 
         var frame = UiBuilder.Box(scene, "PreviewFrame", p, Middle, new Vector2(-330f, 110f), new Vector2(440f, 440f));
         UiBuilder.Picture(frame, SceneArt.UiWhite, SceneArt.Sky, sliced: true);
@@ -88,10 +99,13 @@ internal static class AdoptionScreensBuilder
 
         view._micGuideText = UiBuilder.Label(scene, "AdoptMicGuideText", p, AdoptView.RecordHint,
             36f, Middle, new Vector2(250f, -70f), new Vector2(620f, 110f));
+        // Both notices wrap to four lines: the box holds them between the record buttons and the name field.
         view._micGuidePrompt = PromptBuilder.Attach(scene, view._micGuideText);
         view._noMicrophoneText = UiBuilder.Label(scene, "NoMicrophoneText", p, AdoptView.NoMicrophoneNotice,
-            30f, Middle, new Vector2(250f, -45f), new Vector2(640f, 110f));
-        var askAgain = UiBuilder.Button(scene, "AskMicrophoneAgainButton", p, "Ask again", Middle, new Vector2(250f, -130f), new Vector2(300f, 70f));
+            30f, Middle, new Vector2(250f, -72f), new Vector2(680f, 154f));
+        // Beside Done, where the second listen button goes once there is a take (never while this one shows):
+        // the notice's two ways on, asking again or keeping the animal's voice, side by side.
+        var askAgain = UiBuilder.Button(scene, "AskMicrophoneAgainButton", p, "Ask again", Middle, new Vector2(-230f, -370f), new Vector2(380f, 120f));
         askAgain.Clicked += view.OnClickAskMicrophoneAgainButton;
         askAgain.SceneObject.SetActive(false);
         view._askMicrophoneAgainButton = askAgain;
@@ -105,10 +119,13 @@ internal static class AdoptionScreensBuilder
         var complete = UiBuilder.Button(scene, "CompleteButton", p, "Done!", Middle, new Vector2(230f, -370f), new Vector2(380f, 120f));
         complete.Clicked += view.OnClickCompleteButton;
         view._confirmButton = complete;
+        KeepClearOfToasts.Mark(view._titleText.SceneObject, close, record.SceneObject, play.SceneObject, askAgain.SceneObject,
+            bottomPlay.SceneObject, complete.SceneObject);
 
-        // Done once there is a take (or no microphone to make one), Record until then.
+        // Done once there is a take (or no microphone to make one), Record until then. Ask again sits beside
+        // Done, so it follows the name field; the close button of a paid re-record comes last.
         root.AddComponent<FocusScope>()
-            .Add(record, play, askAgain, view._nameInputField, bottomPlay, complete)
+            .Add(record, play, view._nameInputField, askAgain, bottomPlay, complete, closeButton)
             .Main(complete, record);
 
         // Last child, so it is hit first: nothing on the screen reacts while recording or listening.
@@ -168,6 +185,7 @@ internal static class AdoptionScreensBuilder
     private static InputField BuildNameField(Scene scene, Transform parent)
     {
         var box = UiBuilder.Box(scene, "NameInputField", parent, Middle, new Vector2(60f, -210f), new Vector2(760f, 100f));
+        KeepClearOfToasts.Mark(box);
         // A dark rim, so the field stands out from the page it lies on.
         UiBuilder.Picture(box, SceneArt.UiWhite, SceneArt.Ink, sliced: true);
         var inside = scene.CreateObject("NameInputBackground", box.Transform);
@@ -204,7 +222,7 @@ internal static class AdoptionScreensBuilder
         UiBuilder.Picture(panel, SceneArt.UiPanel, sliced: true);
         var glow = UiBuilder.Box(scene, "UnlockGlow", root.Transform, Middle, new Vector2(0f, 60f), new Vector2(460f, 460f));
         UiBuilder.Picture(glow, SceneArt.UiLoadingDot, GlowGold).RaycastTarget = false;
-        UiBuilder.Label(scene, "UnlockTitle", root.Transform, "A new friend joins the meadow!", 60f, Middle, new Vector2(0f, 400f), new Vector2(1000f, 100f));
+        var title = UiBuilder.Label(scene, "UnlockTitle", root.Transform, "A new friend joins the meadow!", 60f, Middle, new Vector2(0f, 400f), new Vector2(1000f, 100f));
 
         var shadow = UiBuilder.Box(scene, "UnlockAnimalShadowIcon", root.Transform, Middle, new Vector2(0f, 60f), new Vector2(460f, 460f)).AddComponent<Image>();
         shadow.PreserveAspect = true;
@@ -220,6 +238,7 @@ internal static class AdoptionScreensBuilder
         view._nameText = name;
 
         var next = UiBuilder.Button(scene, "UnlockContinueButton", root.Transform, "Continue", Middle, new Vector2(0f, -385f), new Vector2(400f, 120f));
+        KeepClearOfToasts.Mark(title.SceneObject, next.SceneObject);
         next.Clicked += view.OnFinishUnlockView;
         root.AddComponent<BackKeyButton>().Target = next;
         root.AddComponent<FocusScope>().Main(next);

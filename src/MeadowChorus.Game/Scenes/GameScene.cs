@@ -38,6 +38,8 @@ public sealed class GameScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
+        // First, so every screen built after it can tell it what toasts must keep clear of.
+        ToastManagerBuilder.Build(scene);
         var world = MeadowWorldBuilder.Build(scene);
         var (campManager, _) = CampsSceneBuilder.Build(scene, world);
         var player = PlayerSceneBuilder.BuildPlayer(scene, PlayerStart);
@@ -54,7 +56,6 @@ public sealed class GameScene : ISceneBuilder
         var tutorial = BuildTutorial(scene);
         var micGuideScreen = BuildMicGuideScreen(scene);
         var loadingScreen = BuildLoadingScreen(scene);
-        ToastManagerBuilder.Build(scene);
         var soundManager = SoundManagerBuilder.Build(scene, _game.Options.Mute);
         ShowBuilder.Build(scene, _game.Options);
         // Focus mode clears the button away with the rest of the display; the introduction hides it too.
@@ -63,6 +64,8 @@ public sealed class GameScene : ISceneBuilder
         tutorial.RewardedAdsButton = watchAds.SceneObject;
         DeclareHudFocusOrder(uiManager, watchAds.watchAdsButton, campManager);
 
+        // Before the game manager, which restores the voices' settings into it as soon as its start-up runs.
+        scene.CreateObject("VoiceTreatments").AddComponent<Singing.VoiceTreatments>()._inBackground = _game.Options.TreatVoicesInBackground;
         var gameManager = scene.CreateObject("GameManager").AddComponent<GameManager>();
         gameManager._player = player;
         gameManager._cameraController = cameraController;
@@ -145,10 +148,13 @@ public sealed class GameScene : ISceneBuilder
         var view = counter.AddComponent<WalletView>();
 
         UiBuilder.Picture(UiBuilder.Box(scene, "CoinIcon", counter.Transform, new Vector2(0f, 0.5f), new Vector2(58f, 2f), new Vector2(84f, 84f)), SceneArt.UiCoin);
+        // From beside the coin to short of the counter's round right end.
         var goldText = UiBuilder.Label(scene, "CurrentGoldText", counter.Transform, NumberFormatter.Format(0), 50f,
-            new Vector2(0f, 0.5f), new Vector2(257f, 0f), new Vector2(290f, 84f));
+            new Vector2(0f, 0.5f), new Vector2(247f, 0f), new Vector2(270f, 84f));
         goldText.Alignment = TextAlignment.MiddleLeft;
         goldText.Wrap = false;
+        // A balance of ten digits or more is drawn smaller rather than under the rewarded button beside the counter.
+        goldText.SceneObject.AddComponent<FitOnOneLine>();
         view._currentGoldText = goldText;
 
         var pool = UiBuilder.Box(scene, "GoldFXPool", counter.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -92f), HudTemplates.IncomeLabelSize)
@@ -156,6 +162,8 @@ public sealed class GameScene : ISceneBuilder
         pool._prefab = HudTemplates.IncomeLabel();
         pool._count = 10;
         view._goldFXPool = pool;
+        view.plateHeight = HudTemplates.IncomePlateHeight;
+        view.incomeRise = HudAnimations.IncomeRise;
         return view;
     }
 

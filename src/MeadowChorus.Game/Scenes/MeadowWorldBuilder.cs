@@ -260,6 +260,7 @@ internal static class MeadowWorldBuilder
     private static AnimalPrefabController BuildSlots(Scene scene, Transform parent)
     {
         var controller = scene.CreateObject("AnimalPrefabController", parent).AddComponent<AnimalPrefabController>();
+        controller.SceneObject.AddComponent<WorldLabelLayout>()._figures = controller;
         // At the top of the scene: every figure below finds its world position and its active state by
         // walking up, every physics step and every frame, and a meadow may hold thousands.
         var slots = scene.CreateObject("AnimalSlots");

@@ -81,6 +81,8 @@ internal static class PlayerSceneBuilder
         rig.camera = camera;
         rig.damping = CameraDamping;
         rig.Follow = player.Transform;
+        // Nothing lies past the meadow's picture, so the view never goes there.
+        rig.Bounds = MeadowLayout.Ground;
         rig.SnapToTarget();
 
         var controller = scene.CreateObject("CameraController").AddComponent<CameraController>();

@@ -4,6 +4,7 @@ using MeadowChorus.Engine.Timing;
 
 using MeadowChorus.Game.Core;
 using MeadowChorus.Game.Menu;
+using MeadowChorus.Game.Modals;
 
 namespace MeadowChorus.Game.Services;
 
@@ -12,7 +13,9 @@ namespace MeadowChorus.Game.Services;
 /// ready), an interstitial at once, and a rewarded ad. One instance lives for the whole run, kept across
 /// scene loads; a second copy removes itself. Its launch asks for consent first and starts the ad network
 /// only once the player has answered, so no ad is ever requested before that. The game clock, the sound
-/// and input are left alone around an ad: the network's ad covers the game by itself.
+/// and input are left alone around an ad: the network's ad covers the game by itself. Every ad, with its
+/// ad-break panel, is a modal: it comes only while no other modal is up (else it is let go, since an ad
+/// shown later would land on whatever the player does then), and nothing modal opens until it has gone.
 /// </summary>
 public sealed class AdsController : SingletonBehaviour<AdsController>
 {
@@ -24,6 +27,7 @@ public sealed class AdsController : SingletonBehaviour<AdsController>
 
     private const string InterstitialRequestLine = "Interstitial requested.";
     private const string RewardedRequestLine = "Rewarded ad requested.";
+    private const string AdLetGoPrefix = "No ad now: the screen belongs to the ";
 
     /// <summary>Asks the player before the network starts; may be absent or disabled. Set in the scene.</summary>
     public ConsentManager? consentManager;
@@ -32,6 +36,7 @@ public sealed class AdsController : SingletonBehaviour<AdsController>
     public SceneObject? AdBreakPanel;
 
     private readonly Wait _adBreakWait = Wait.Seconds(AdBreakSeconds);
+    private readonly ModalTurn _adTurn = new(ModalKind.Ad);
     private AdService? _adService;
     private Sequence? _adBreakSequence;
     private Action? _onConsentResolved;
@@ -52,6 +57,8 @@ public sealed class AdsController : SingletonBehaviour<AdsController>
     {
         // The remote switch for interstitials (the menu's configuration sets it); rewarded ads ignore it.
         if (!Show.Show_Ads) return;
+        var restarting = _adBreakSequence is { IsRunning: true };
+        if (!restarting && !TakeAdTurn()) return;
         StopSequence(_adBreakSequence);
         _adBreakSequence = StartSequence(AdBreak());
     }
@@ -62,23 +69,43 @@ public sealed class AdsController : SingletonBehaviour<AdsController>
         // The remote switch for interstitials (the menu's configuration sets it); rewarded ads ignore it.
         if (!Show.Show_Ads) return;
         Log.Info(InterstitialRequestLine);
-        _adService?.TryShowInterstitial();
+        if (!TakeAdTurn()) return;
+        if (_adService == null || !_adService.TryShowInterstitial()) _adTurn.Close();
     }
 
     /// <summary>
     /// Shows a rewarded ad when one is ready and returns whether it did. <paramref name="onRewarded"/> runs
     /// once if the player earns the reward; <paramref name="onClosed"/> runs once when the ad is gone, closed
     /// or failed to display, after the reward when there was one, so the caller always hears back.
+    /// <paramref name="onClosedEarly"/> runs just before it when the player closed the ad before earning the reward.
     /// </summary>
-    public bool ShowRewarded(Action onRewarded, Action? onClosed = null)
+    public bool ShowRewarded(Action onRewarded, Action? onClosed = null, Action? onClosedEarly = null)
     {
         Log.Info(RewardedRequestLine);
-        return _adService != null && _adService.TryShowRewarded(onRewarded, onClosed);
+        if (!TakeAdTurn()) return false;
+        if (_adService != null && _adService.TryShowRewarded(onRewarded, onClosed, onClosedEarly)) return true;
+        _adTurn.Close();
+        return false;
     }
 
     public void ShowAdBreakPanel() => AdBreakPanel?.SetActive(true);
 
     public void HideAdBreakPanel() => AdBreakPanel?.SetActive(false);
+
+    /// <summary>The ad on screen has gone (closed, or failed to display): the panel goes and the next modal may come.</summary>
+    public void OnAdGone()
+    {
+        HideAdBreakPanel();
+        _adTurn.Close();
+    }
+
+    /// <summary>The screen for an ad, if no modal is up; one ad already on screen keeps it to itself.</summary>
+    private bool TakeAdTurn()
+    {
+        if (!_adTurn.IsOpen && ModalQueue.Instance.TryOpenNow(_adTurn)) return true;
+        Log.Info(AdLetGoPrefix + (ModalQueue.Instance.Current?.Kind.ToString() ?? "ad") + ".");
+        return false;
+    }
 
     /// <summary>For a fresh game in the same process (the headless test host): nothing kept here any more.</summary>
     internal static void ForgetShared() { }
@@ -104,7 +131,7 @@ public sealed class AdsController : SingletonBehaviour<AdsController>
 
         Log.Info(InterstitialRequestLine);
         // A shown interstitial takes the panel down itself when it is displayed, fails or closes.
-        if (_adService == null || !_adService.TryShowInterstitial()) HideAdBreakPanel();
+        if (_adService == null || !_adService.TryShowInterstitial()) OnAdGone();
         _adBreakSequence = null;
     }
 }

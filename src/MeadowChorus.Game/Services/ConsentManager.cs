@@ -3,6 +3,7 @@ using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Platform;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Modals;
 
 namespace MeadowChorus.Game.Services;
 
@@ -10,7 +11,7 @@ namespace MeadowChorus.Game.Services;
 /// Asks the player once whether ads may be chosen with their consent, and gives the answer to the ad
 /// network before it starts. The answer is kept in the platform's preferences, not in the save, so a new
 /// game does not ask again; later launches apply it without showing the panel. Ads come either way.
-/// The panel is modal: its dim layer catches every press while it waits.
+/// The panel is modal: it takes its turn among the modals, and its dim layer catches every press while it waits.
 /// </summary>
 public sealed class ConsentManager : SingletonBehaviour<ConsentManager>
 {
@@ -28,6 +29,7 @@ public sealed class ConsentManager : SingletonBehaviour<ConsentManager>
     public Button[] disagreeButton = [];
 
     private SceneObject? _activePanel;
+    private ModalTurn? _turn;
     private Action? _onDone;
     private Action? _agree;
     private Action? _disagree;
@@ -44,8 +46,8 @@ public sealed class ConsentManager : SingletonBehaviour<ConsentManager>
     }
 
     /// <summary>
-    /// Applies a kept answer and calls <paramref name="onDone"/> at once, or shows the panel and calls it
-    /// when the player has answered.
+    /// Applies a kept answer and calls <paramref name="onDone"/> at once, or shows the panel (in its turn,
+    /// when no other modal is up) and calls it when the player has answered.
     /// </summary>
     public void RequestConsent(Action onDone)
     {
@@ -60,10 +62,16 @@ public sealed class ConsentManager : SingletonBehaviour<ConsentManager>
         }
         else
         {
-            Log.Info("Asking the player for consent.");
-            consentPanelAndroid.SetActive(true);
+            _turn ??= new ModalTurn(ModalKind.Consent, ShowPanel);
+            ModalQueue.Instance.Ask(_turn);
         }
         ConnectButtons();
+    }
+
+    private void ShowPanel()
+    {
+        Log.Info("Asking the player for consent.");
+        consentPanelAndroid.SetActive(true);
     }
 
     public void OnClickAgree()
@@ -88,6 +96,7 @@ public sealed class ConsentManager : SingletonBehaviour<ConsentManager>
         _activePanel?.SetActive(false);
         ApplyConsentToSdk();
         Log.Info(declined ? "The player declined consent." : "The player agreed to consent.");
+        _turn?.Close();
     }
 
     private void ApplyConsentToSdk() => Runtime.Services.Ads.SetUserConsent(HasConsented(Runtime.Services.Preferences));

@@ -12,6 +12,9 @@ namespace MeadowChorus.Game.Services;
 /// so between launches a pending set stays as it is. The marks live in the platform's preferences. A
 /// system that refuses (no permission, no way to deliver) gets nothing, and a set the system did not take
 /// in full is not marked as set, so the next launch tries again.
+/// A system can also drop reminders it took (the desktop's end with the login session) while the mark
+/// stays; so each launch between renewals asks which of the set's reminders still ahead the system holds
+/// and sets again only those it lost. One whose time passed meanwhile is not set again: it would come late.
 /// </summary>
 public sealed class NotificationScheduler : SingletonBehaviour<NotificationScheduler>
 {
@@ -112,7 +115,8 @@ public sealed class NotificationScheduler : SingletonBehaviour<NotificationSched
         var stored = preferences.GetString(LastScheduleKey, NoScheduleText);
         if (long.TryParse(stored, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var lastTicks))
         {
-            if (IsDue(now.Ticks, lastTicks) && ScheduleAll(now)) StoreScheduleTime(preferences, now);
+            if (!IsDue(now.Ticks, lastTicks)) SetAgainWhatWasLost(new DateTime(lastTicks, DateTimeKind.Local), now);
+            else if (ScheduleAll(now)) StoreScheduleTime(preferences, now);
         }
         else
         {
@@ -138,6 +142,40 @@ public sealed class NotificationScheduler : SingletonBehaviour<NotificationSched
         for (var i = 0; i < ReminderDays.Length; i++)
             allTaken &= ScheduleOne(i, first.AddDays(ReminderDays[i]));
         return allTaken;
+    }
+
+    /// <summary>
+    /// The last setting's reminders still ahead, each set again where the system no longer holds it, in its
+    /// own place in the set (same time, same body). The mark stays, so the next launch looks at the same set.
+    /// </summary>
+    private void SetAgainWhatWasLost(DateTime lastSet, DateTime now)
+    {
+        var first = NextEvening(lastSet);
+        var ahead = new List<int>(ReminderDays.Length);
+        var times = new List<DateTime>(ReminderDays.Length);
+        for (var i = 0; i < ReminderDays.Length; i++)
+        {
+            var time = first.AddDays(ReminderDays[i]);
+            if (time <= now) continue;
+            ahead.Add(i);
+            times.Add(time);
+        }
+        if (times.Count == 0) return;
+
+        var held = Runtime.Services.Notifications.StillScheduled(times);
+        if (held == null)
+        {
+            Log.Info("Reminders: the system cannot say which reminders it still holds; they are left as set.");
+            return;
+        }
+        var setAgain = 0;
+        for (var i = 0; i < times.Count; i++)
+        {
+            if (held[i]) continue;
+            setAgain++;
+            ScheduleOne(ahead[i], times[i]);
+        }
+        Log.Info($"Reminders: {times.Count - setAgain} of the {times.Count} still ahead are held by the system; {setAgain} set again.");
     }
 
     private bool ScheduleOne(int index, DateTime time)

@@ -3,6 +3,7 @@ using MeadowChorus.Engine.Platform;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Audio;
+using MeadowChorus.Game.Singing;
 
 namespace MeadowChorus.Game.UI;
 
@@ -32,6 +33,21 @@ public sealed class SettingView : SceneComponent, IUpdatable
     public const string BeatSyncOnCaption = "On the beat: on";
     public const string BeatSyncOffCaption = "On the beat: off";
 
+    public const string MutedNotice = "Muted for this session (--mute)";
+    public const string MusicMutedNotice = "Music muted for this session (--mute)";
+    public const string SoundsMutedNotice = "Sounds muted for this session (--mute)";
+
+    /// <summary>Says which channels <c>--mute</c> still holds silent; shown only while it holds one. Set in the scene.</summary>
+    public Text? _mutedNotice;
+
+    public Text? _cleanVoicesText;
+    public Text? _tuneVoicesText;
+
+    public const string CleanVoicesOnCaption = "Clean up voices: on";
+    public const string CleanVoicesOffCaption = "Clean up voices: off";
+    public const string TuneVoicesOnCaption = "Sing in tune: on";
+    public const string TuneVoicesOffCaption = "Sing in tune: off";
+
     private Action<float>? _onBgmSliderChanged;
     private Action<float>? _onSfxSliderChanged;
     private long _shownFrame = -1;
@@ -42,9 +58,11 @@ public sealed class SettingView : SceneComponent, IUpdatable
     public void Show()
     {
         RefreshFromSound();
+        RefreshMutedNotice();
         RefreshWindowMode();
         RefreshBeatSync();
         RefreshInterfaceSize();
+        RefreshVoiceCare();
         _shownFrame = Clock.Frame;
         SceneObject.SetActive(true);
     }
@@ -61,16 +79,38 @@ public sealed class SettingView : SceneComponent, IUpdatable
         _sfxVolumeText.Value = PercentText(_sfxSlider.Value);
     }
 
+    /// <summary>Under <c>--mute</c>, moving the slider is asking to hear the music: it opens the music alone.</summary>
     public void OnBgmSliderChanged(float value)
     {
-        SoundManager.Instance?.SetBgmVolume(value);
+        var sound = SoundManager.Instance;
+        sound?.SetBgmVolume(value);
+        if (sound is { IsBgmMutedForSession: true })
+        {
+            sound.EndBgmSessionMute();
+            RefreshMutedNotice();
+        }
         _bgmVolumeText.Value = PercentText(value);
     }
 
+    /// <summary>Under <c>--mute</c>, moving the slider is asking to hear the effects: it opens them alone.</summary>
     public void OnSfxSliderChanged(float value)
     {
-        SoundManager.Instance?.SetSfxVolume(value);
+        var sound = SoundManager.Instance;
+        sound?.SetSfxVolume(value);
+        if (sound is { IsSfxMutedForSession: true })
+        {
+            sound.EndSfxSessionMute();
+            RefreshMutedNotice();
+        }
         _sfxVolumeText.Value = PercentText(value);
+    }
+
+    private void RefreshMutedNotice()
+    {
+        if (_mutedNotice == null || SoundManager.Instance is not { } sound) return;
+        var (music, sounds) = (sound.IsBgmMutedForSession, sound.IsSfxMutedForSession);
+        _mutedNotice.SceneObject.SetActive(music || sounds);
+        if (music || sounds) _mutedNotice.Value = music && sounds ? MutedNotice : music ? MusicMutedNotice : SoundsMutedNotice;
     }
 
     public void OnClickExitButton()
@@ -103,6 +143,30 @@ public sealed class SettingView : SceneComponent, IUpdatable
     {
         if (_beatSyncText == null || SoundManager.Instance is not { } sound) return;
         _beatSyncText.Value = sound.BeatSync ? BeatSyncOnCaption : BeatSyncOffCaption;
+    }
+
+    /// <summary>"Clean up voices": rumble and steady noise out, every voice at one loudness; the next save keeps it.</summary>
+    public void OnClickCleanVoicesToggle() => ChangeVoiceCare(care => care with { Clean = !care.Clean });
+
+    /// <summary>"Sing in tune": every voice on a note of the music's scale, a camp's on its chord; the next save keeps it.</summary>
+    public void OnClickTuneVoicesToggle() => ChangeVoiceCare(care => care with { Tune = !care.Tune });
+
+    private void ChangeVoiceCare(Func<VoiceCare, VoiceCare> change)
+    {
+        if (!VoiceTreatments.HasInstance) return;
+        var voices = VoiceTreatments.Instance!;
+        voices.Care = change(voices.Care);
+        RefreshVoiceCare();
+        SoundManager.Instance?.PlaySfx(SFXType.SFX_BTNCommon_Up);
+        Runtime.Services.Haptics.Play(HapticPulse.Selection);
+    }
+
+    private void RefreshVoiceCare()
+    {
+        if (!VoiceTreatments.HasInstance) return;
+        var care = VoiceTreatments.Instance!.Care;
+        if (_cleanVoicesText != null) _cleanVoicesText.Value = care.Clean ? CleanVoicesOnCaption : CleanVoicesOffCaption;
+        if (_tuneVoicesText != null) _tuneVoicesText.Value = care.Tune ? TuneVoicesOnCaption : TuneVoicesOffCaption;
     }
 
     public void OnClickInterfaceSizeSmaller() => StepInterfaceSize(-1);

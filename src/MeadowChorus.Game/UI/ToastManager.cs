@@ -17,8 +17,7 @@ public sealed class ToastManager : SingletonBehaviour<ToastManager>
     {
         if (_toastPrefab == null) return;
         var toast = _toastPrefab.Instantiate(Transform);
-        if (toast._prompt != null) toast._prompt.ShowPlain(message);
-        else toast._messageText.Value = message;
+        toast.SetMessage(message);
     }
 
     /// <summary>
@@ -29,7 +28,6 @@ public sealed class ToastManager : SingletonBehaviour<ToastManager>
     {
         if (_toastPrefab == null) return;
         var toast = _toastPrefab.Instantiate(Transform);
-        if (toast._prompt != null) toast._prompt.Show(pointerWords, controlWords, control);
-        else toast._messageText.Value = pointerWords;
+        toast.SetPrompt(pointerWords, controlWords, control);
     }
 }

@@ -169,8 +169,11 @@ public sealed class UIManager : SceneComponent, IUpdatable
         _unlockView.Show(animal, _openAdoptView);
     }
 
-    /// <summary>Recording and naming, after an unlock or directly for a paid re-recording.</summary>
+    /// <summary>Recording and naming a newly adopted animal, after its unlock.</summary>
     public void OpenAdoptView(Animal animal) => _adoptView.Show(animal);
+
+    /// <summary>Recording an adopted animal again, paid for in the book; the player may leave it as it was.</summary>
+    public void OpenRecordAgainView(Animal animal) => _adoptView.ShowRecordAgain(animal);
 
     /// <summary>The tutorial keeps the collection button out of sight until its dialogue is over.</summary>
     public void HideCollectionButton() => SetButtonShown(_collectionButton, false);

@@ -7,14 +7,18 @@ using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Audio;
 using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Modals;
+using MeadowChorus.Game.Singing;
 using MeadowChorus.Game.UI;
 
 namespace MeadowChorus.Game.Voice;
 
 /// <summary>
-/// The full-screen panel on which the player records an animal's voice and names it. The voice is given
-/// to the animal and saved as soon as a recording ends; the name follows every keystroke; confirming
-/// ends the edit. Without a usable microphone the screen says so and lets the player confirm anyway:
+/// The full-screen panel on which the player records an animal's voice and names it. After an adoption the
+/// voice is given to the animal and saved as soon as a recording ends, and only confirming ends the edit.
+/// Recording an adopted animal again keeps each take on the screen until Done, so the player can leave
+/// (the close button or the back key) with the old voice and name and the price back. The name follows
+/// every keystroke. Without a usable microphone the screen says so and lets the player confirm anyway:
 /// the animal keeps its figure's own voice until a later voice edit.
 /// </summary>
 public sealed class AdoptView : SceneComponent
@@ -26,6 +30,9 @@ public sealed class AdoptView : SceneComponent
     public const string MicrophoneNotStartedToast = "No microphone could be started, so nothing was recorded.";
     public const string NoMicrophoneNotice =
         "No microphone was found, so this animal keeps its own voice.\nYou can record one later with a voice edit.";
+
+    public const string AdoptTitle = "Give your new friend a voice and a name";
+    public const string RecordAgainTitle = "Record again";
 
     public const string RecordHint = "Press Record and say something for up to three seconds.";
     public const string RecordedHint = "Recorded! Listen to it, record again, or press Done.";
@@ -67,6 +74,12 @@ public sealed class AdoptView : SceneComponent
     /// <summary>Shows the preview camera's picture of the animal; set in the scene.</summary>
     public RawImage? _previewImage;
 
+    /// <summary>Names the edit: an adoption or recording again. Set in the scene.</summary>
+    public Text? _titleText;
+
+    /// <summary>Leaves a paid re-recording as it was; shown only then (the back key presses it). Set in the scene.</summary>
+    public Button? _closeButton;
+
     private Animal? _animal;
     private AudioClip? _recordedClip;
     private UIState _state = UIState.Idle;
@@ -74,6 +87,9 @@ public sealed class AdoptView : SceneComponent
     private float _recordStartTime;
     private Sequence? _timerRoutine;
     private bool _microphoneUnavailable;
+    private ModalTurn? _questionTurn;
+    private bool _isRecordAgain;
+    private string _nameBefore = "";
 
     private readonly char[] _timerCharacters = new char[16];
     private readonly float[] _previewSamples = new float[PreviewMeterSamples];
@@ -102,9 +118,19 @@ public sealed class AdoptView : SceneComponent
 
     private bool IsPreviewPlaying => _previewAudioSource != null && _previewAudioSource.IsPlaying;
 
-    public void Show(Animal animal)
+    /// <summary>Names and records a newly adopted animal; only confirming closes the screen.</summary>
+    public void Show(Animal animal) => Open(animal, recordAgain: false);
+
+    /// <summary>Records an adopted animal again, paid for already; the player may leave with everything as it was.</summary>
+    public void ShowRecordAgain(Animal animal) => Open(animal, recordAgain: true);
+
+    private void Open(Animal animal, bool recordAgain)
     {
         _animal = animal;
+        _isRecordAgain = recordAgain;
+        _nameBefore = animal.name;
+        // A take belongs to the screen it was made on; one left from an earlier edit is not this edit's.
+        _recordedClip = null;
         animal.RaiseEditingChanged(true);
 
         if (_nameInputField != null) _nameInputField.ValueChanged += OnNameChanged;
@@ -179,9 +205,12 @@ public sealed class AdoptView : SceneComponent
     {
         if (_recordedClip == null || _previewAudioSource == null || _previewAudioSource.IsPlaying) return;
 
-        _previewAudioSource.Clip = _recordedClip;
+        // What the meadow will play: the voice as the settings make it sing, at its own volume.
+        var treated = VoiceTreatments.HasInstance ? VoiceTreatments.Instance!.Ready(_recordedClip) : null;
+        _previewAudioSource.Clip = treated?.Clip ?? _recordedClip;
+        _previewAudioSource.Volume = treated?.Volume ?? 1f;
         _previewAudioSource.Play();
-        _animal?.RaisePlayVoiceRequested();
+        _animal?.RaisePlayVoiceRequested(_recordedClip);
 
         _state = UIState.PlayingPreview;
         RefreshUI();
@@ -194,10 +223,32 @@ public sealed class AdoptView : SceneComponent
     public void OnClickCompleteButton()
     {
         var animal = _animal;
+        if (_isRecordAgain && animal != null && _recordedClip != null)
+        {
+            animal.SetVoice(_recordedClip, true);
+            GameManager.Instance?.SaveGame(false);
+        }
         animal?.RaiseEditingChanged(false);
         if (animal != null) AnimalManager.Instance.RaiseEditFinished(animal);
         SoundManager.Instance?.PlaySfx(SFXType.SFX_AdoptComplete);
         Hide();
+        Runtime.Services.Haptics.Play(HapticPulse.Selection);
+    }
+
+    /// <summary>
+    /// Leaves a paid re-recording: the old voice was never replaced (takes wait for Done), the old name comes
+    /// back and so does the price. An adoption has no way out but confirming.
+    /// </summary>
+    public void OnClickCloseButton()
+    {
+        var animal = _animal;
+        if (!_isRecordAgain || animal == null) return;
+        var nameBefore = _nameBefore;
+        Hide();
+        if (animal.name != nameBefore) animal.SetName(nameBefore);
+        // After the name, so the save the refund makes keeps the old one.
+        AnimalManager.Instance.CancelEdit(animal);
+        SoundManager.Instance?.PlaySfx(SFXType.SFX_BTNCommon_Down);
         Runtime.Services.Haptics.Play(HapticPulse.Selection);
     }
 
@@ -217,17 +268,27 @@ public sealed class AdoptView : SceneComponent
 
     private void OnClipReady(AudioClip clip)
     {
-        _recordedClip = clip;
-        _animal?.SetVoice(clip, true);
-        // Written now, before the player confirms: a crash on this screen must not lose the voice.
-        GameManager.Instance?.SaveGame(false);
+        if (!_isRecordAgain)
+        {
+            _animal?.SetVoice(clip, true);
+            // Written now, before the player confirms: a crash on this screen must not lose the new animal's voice.
+            GameManager.Instance?.SaveGame(false);
+        }
+        StartSequence(OfferTakeWhenSung(clip));
 
-        _state = UIState.Recorded;
-        RefreshUI();
         StopTimer();
-
         SoundManager.Instance?.PlaySfx(SFXType.SFX_RecordEnd);
         SoundManager.Instance?.MuteBgm(false);
+    }
+
+    /// <summary>The take is offered once the settings' voice is made from it (a few milliseconds), so its preview is what the meadow plays.</summary>
+    private IEnumerator<Wait?> OfferTakeWhenSung(AudioClip clip)
+    {
+        var sung = VoiceTreatments.HasInstance ? VoiceTreatments.Instance!.WhenReady(clip) : null;
+        if (sung is { IsCompleted: false }) yield return sung;
+        _recordedClip = clip;
+        _state = UIState.Recorded;
+        RefreshUI();
     }
 
     /// <summary>The refusal can be taken back: asks again, and the screen follows the new answer.</summary>
@@ -236,12 +297,13 @@ public sealed class AdoptView : SceneComponent
         var permissions = Runtime.Services.Permissions;
         permissions.ForgetMicrophoneAnswer();
         Runtime.Services.Haptics.Play(HapticPulse.Selection);
-        StartSequence(AskAgain(permissions.RequestMicrophone()));
+        StartSequence(AskAgain(permissions));
     }
 
-    private IEnumerator<Wait?> AskAgain(Completion<bool> answer)
+    private IEnumerator<Wait?> AskAgain(IPermissionService permissions)
     {
-        yield return answer;
+        _questionTurn ??= new ModalTurn(ModalKind.Microphone);
+        yield return Wait.For(MicrophoneQuestion.Ask(permissions, _questionTurn));
         _microphoneUnavailable = !CanTryToRecord();
         RefreshUI();
     }
@@ -380,8 +442,14 @@ public sealed class AdoptView : SceneComponent
         _bottomPlayButton?.SceneObject.SetActive(bottomShown);
         if (_bottomPlayButton != null) _bottomPlayButton.Interactable = bottomUsable;
         _micGuideText?.SceneObject.SetActive(guideShown && !noMicrophoneNotice);
-        if (_micGuidePrompt != null) _micGuidePrompt.Show(hasClip ? RecordedHint : RecordHint, hasClip ? RecordedPrompt : RecordPrompt);
-        else if (_micGuideText != null) _micGuideText.Value = hasClip ? RecordedHint : RecordHint;
+        // Said only where Listen and Done are there to be pressed: a held take alone is not enough.
+        var recordedHint = _state == UIState.Recorded && hasClip;
+        if (_micGuidePrompt != null) _micGuidePrompt.Show(recordedHint ? RecordedHint : RecordHint, recordedHint ? RecordedPrompt : RecordPrompt);
+        else if (_micGuideText != null) _micGuideText.Value = recordedHint ? RecordedHint : RecordHint;
+        if (_titleText != null) _titleText.Value = _isRecordAgain ? RecordAgainTitle : AdoptTitle;
+        _closeButton?.SceneObject.SetActive(_isRecordAgain);
+        // Like every other control, it waits while the screen records or plays (the back key too).
+        if (_closeButton != null) _closeButton.Interactable = !block;
         // One listen button at a time: once there is a take, the one beside Done plays it.
         _playButton?.SceneObject.SetActive(!bottomShown);
         _noMicrophoneText?.SceneObject.SetActive(noMicrophoneNotice);

@@ -3,6 +3,7 @@ using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Timing;
 using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Modals;
 
 namespace MeadowChorus.Game.Voice;
 
@@ -10,7 +11,7 @@ namespace MeadowChorus.Game.Voice;
 /// The microphone guide shown while the game starts. <see cref="BeginGuide"/> plays its animation,
 /// whose end calls <see cref="OnEndMicGuideScreen"/>; the screen then closes and reports its end to the
 /// start-up, which waits for that report for a limited time only. Before closing it asks for microphone
-/// access when the game has none yet, and gives the window a moment to get its focus back from the
+/// access when the game has none yet (in the question's turn among the modals), and gives the window a moment to get its focus back from the
 /// question; the answer itself does not matter here, the record button asks again.
 /// </summary>
 public sealed class MicGuideScreen : SceneComponent, IAnimationEventReceiver, IApplicationLifecycleListener
@@ -28,12 +29,13 @@ public sealed class MicGuideScreen : SceneComponent, IAnimationEventReceiver, IA
     /// <summary>Plays the guide; set in the scene.</summary>
     public Animator? _animator;
 
-    /// <summary>The guide's card; it steps aside while the microphone question is asked, so one dialog shows at a time. Set in the scene.</summary>
+    /// <summary>The guide's card; it steps aside when the microphone question comes, so one dialog shows at a time. Set in the scene.</summary>
     public SceneObject? _guidePanel;
 
     public const string NoDeviceLogLine = "No microphone was found, so the game does not ask to use one.";
 
     private Completion<bool>? _guideCompletion;
+    private ModalTurn? _questionTurn;
     private bool _isRequesting;
     private bool _isGuideDone;
 
@@ -93,8 +95,9 @@ public sealed class MicGuideScreen : SceneComponent, IAnimationEventReceiver, IA
         if (!hasDevice) Log.Info(NoDeviceLogLine);
         if (!services.Permissions.IsMicrophoneGranted && hasDevice)
         {
-            _guidePanel?.SetActive(false);
-            yield return services.Permissions.RequestMicrophone();
+            // The question waits for its turn: an ad or another question may be up when the guide ends.
+            _questionTurn ??= new ModalTurn(ModalKind.Microphone, () => _guidePanel?.SetActive(false));
+            yield return Wait.For(MicrophoneQuestion.Ask(services.Permissions, _questionTurn));
             // The system's question may still be closing; let the window settle before looking at focus.
             yield return null;
             yield return null;

@@ -21,6 +21,9 @@ public sealed class AnimalPrefabController : SceneComponent, IUpdatable
     /// <summary>Shows the animal being adopted or edited; it draws into a texture the adoption screen shows. Set in the scene.</summary>
     public Camera? _previewCamera;
 
+    /// <summary>The slot the adoption screen's preview shows while an edit is open; its label keeps its place.</summary>
+    public AnimalPos? previewedSlot;
+
     /// <summary>Every slot of the meadow, in animal-ID order; set in the scene.</summary>
     public List<AnimalPos> _animalPosList = new();
 
@@ -32,6 +35,9 @@ public sealed class AnimalPrefabController : SceneComponent, IUpdatable
 
     // The same figures as a list, walked every frame without an enumerator.
     private readonly List<AnimalPrefab> _ticking = new();
+
+    /// <summary>Every figure spawned, in spawn order.</summary>
+    public IReadOnlyList<AnimalPrefab> Figures => _ticking;
 
     /// <summary>Numbers the slots 10001, 10002, ... in list order and forgets every figure.</summary>
     public void InitSlots()
@@ -87,7 +93,10 @@ public sealed class AnimalPrefabController : SceneComponent, IUpdatable
         }
         // The camera stands in front of the slot; the world has no depth, so only x and y count.
         if (_previewCamera != null) _previewCamera.Transform.Position = slot.Transform.Position;
+        previewedSlot = slot;
     }
+
+    public void EndPreview(Animal animal) => previewedSlot = null;
 
     public void MuteAllAnimals(Animal animal) => SetAllMuted(true);
 

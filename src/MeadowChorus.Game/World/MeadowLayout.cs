@@ -14,6 +14,9 @@ public static class MeadowLayout
     public const float HalfWidth = 24f;
     public const float HalfHeight = 14f;
 
+    /// <summary>The ground's picture covers exactly the meadow; the camera's view stays inside it.</summary>
+    public static readonly Rect Ground = new(-HalfWidth, -HalfHeight, 2f * HalfWidth, 2f * HalfHeight);
+
     /// <summary>How thick the walls around the meadow are: thick enough that a drop outside the meadow lands on one.</summary>
     public const float EdgeThickness = 10f;
 

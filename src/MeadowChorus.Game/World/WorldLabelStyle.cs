@@ -1,14 +1,16 @@
 using System.Numerics;
 using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.Resources;
+using MeadowChorus.Game.Voice;
 
 namespace MeadowChorus.Game.World;
 
 /// <summary>
 /// How the labels above the figures look and how big they may be: white names and gold amounts on a dark
 /// rounded plate, which reads over grass, sand, water and snow alike; letters large enough for the normal
-/// view of the smallest window the game is made for; and no wider than the room between two neighbouring
-/// slots, so a long name shrinks a little and is then cut short rather than run into the next one's.
+/// view of the smallest window the game is made for; and wide enough for any name the adoption allows, so
+/// a name is never cut short. A long name is wider than the room between two slots: where neighbours'
+/// labels would meet, <see cref="WorldLabelLayout"/> lifts the ones behind.
 /// </summary>
 public static class WorldLabelStyle
 {
@@ -23,18 +25,28 @@ public static class WorldLabelStyle
     /// <summary>Names and amounts, in world units: 0.42 is capitals of about 15 pixels in the smallest window.</summary>
     public const float TextSize = 0.42f;
 
-    /// <summary>How far a long name shrinks before it is cut: still capitals of 14 pixels there, with a little to spare.</summary>
+    /// <summary>How far a very wide name shrinks: still capitals of 14 pixels there, with a little to spare.</summary>
     public const float SmallestTextSize = 0.39f;
 
-    /// <summary>Grass left between the plates of two neighbouring slots.</summary>
+    /// <summary>Grass left between the plates of two labels side by side.</summary>
     public const float NeighbourGap = 0.3f;
 
-    public const float MaxPlateWidth = MeadowLayout.SlotSpacing - NeighbourGap;
+    /// <summary>Grass left between a label and the one it is lifted above.</summary>
+    public const float StackGap = 0.1f;
+
+    /// <summary>How wide the widest characters of the game's fonts are, in sizes, with a little to spare: W, @, Hangul take about one, Щ a tenth more.</summary>
+    public const float WidestCharacter = 1.2f;
+
+    /// <summary>
+    /// The longest name the adoption's field takes, each character as wide as the widest: the widest name a
+    /// player can give fits at the smallest size and is never cut.
+    /// </summary>
+    public const float MaxTextWidth = AdoptView.NameCharacterLimit * WidestCharacter * SmallestTextSize;
 
     /// <summary>How far the plate reaches past the text; the line's own height already leaves room above and below the letters.</summary>
     public static readonly Vector2 PlatePadding = new(0.1f, 0.02f);
 
-    public static float MaxTextWidth => MaxPlateWidth - 2f * PlatePadding.X;
+    public static float MaxPlateWidth => MaxTextWidth + 2f * PlatePadding.X;
 
     public static readonly Color NameColor = Color.White;
     public static readonly Color IncomeColor = Color.FromHex("#FFD45A");

@@ -59,18 +59,24 @@ public sealed class WavFileLimitTests : IDisposable
 
     [Theory]
     [MemberData(nameof(HostileFiles))]
-    public void Is_refused_from_its_header_or_kind_at_once_and_without_reading_it_whole(string what, string reasonPart)
+    public async Task Is_refused_from_its_header_or_kind_at_once_and_without_reading_it_whole(string what, string reasonPart)
     {
         var path = Make(what);
 
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        // The read runs on a thread of its own, so its allocations are counted there.
+        var read = Task.Run(() =>
+        {
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var result = WavReader.ReadFile(path, maxDataBytes: 882_000);
+            return (Result: result, Allocated: GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+        });
         // A reader that opened the pipe would wait for a writer forever; the test waits five seconds.
-        var read = Task.Run(() => WavReader.ReadFile(path, maxDataBytes: 882_000));
-        Assert.True(read.Wait(TimeSpan.FromSeconds(5)), $"{what}: the read is still waiting");
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var first = await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(5)));
+        Assert.True(first == read, $"{what}: the read is still waiting");
+        var (result, allocated) = await read;
 
-        Assert.False(read.Result.Succeeded, what);
-        Assert.Contains(reasonPart, read.Result.Error);
+        Assert.False(result.Succeeded, what);
+        Assert.Contains(reasonPart, result.Error);
         Assert.True(allocated < 1 << 20, $"{what}: {allocated} bytes allocated to refuse it");
     }
 

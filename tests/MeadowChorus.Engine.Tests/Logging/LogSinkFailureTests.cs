@@ -1,5 +1,6 @@
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Tests.Platform;
+using MeadowChorus.TestLog;
 
 namespace MeadowChorus.Engine.Tests.Logging;
 
@@ -37,7 +38,7 @@ public sealed class LogSinkFailureTests
         }
         finally
         {
-            Log.UseSinks(new ConsoleLogSink());
+            Log.UseSinks(TestLogSink.Instance);
         }
     }
 
@@ -70,7 +71,7 @@ public sealed class LogSinkFailureTests
         finally
         {
             Console.SetError(original);
-            Log.UseSinks(new ConsoleLogSink());
+            Log.UseSinks(TestLogSink.Instance);
             sink.Dispose();
         }
 

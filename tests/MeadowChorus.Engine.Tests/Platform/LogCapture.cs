@@ -1,4 +1,5 @@
 using MeadowChorus.Engine.Logging;
+using MeadowChorus.TestLog;
 
 namespace MeadowChorus.Engine.Tests.Platform;
 
@@ -9,7 +10,7 @@ internal sealed class LogCapture : IDisposable
 
     public MemoryLogSink Sink { get; } = new();
 
-    public void Dispose() => Log.UseSinks(new ConsoleLogSink());
+    public void Dispose() => Log.UseSinks(TestLogSink.Instance);
 }
 
 [CollectionDefinition(Name, DisableParallelization = true)]

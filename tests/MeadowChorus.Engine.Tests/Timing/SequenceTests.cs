@@ -300,7 +300,7 @@ public class SequenceTests
         }
         finally
         {
-            MeadowChorus.Engine.Logging.Log.UseSinks(new MeadowChorus.Engine.Logging.ConsoleLogSink());
+            MeadowChorus.Engine.Logging.Log.UseSinks(MeadowChorus.TestLog.TestLogSink.Instance);
         }
     }
 

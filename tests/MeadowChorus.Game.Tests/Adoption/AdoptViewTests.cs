@@ -120,7 +120,7 @@ public sealed class AdoptViewTests
         using var f = new AdoptionFixture();
         f.RecordTake();
         var requests = 0;
-        f.Animal.PlayVoiceRequested += () => requests++;
+        f.Animal.PlayVoiceRequested += _ => requests++;
         var source = f.View._previewAudioSource!;
 
         f.View.OnClickPlayButton();

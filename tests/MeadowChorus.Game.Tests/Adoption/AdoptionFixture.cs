@@ -67,6 +67,35 @@ internal sealed class AdoptionFixture : IDisposable
         Game.AdvanceUntil(() => View.State == AdoptView.UIState.Recorded, limitSeconds: 6, "The recording");
     }
 
+    /// <summary>
+    /// Confirms this adoption and, once the camera's visit has handed the meadow back, pays for recording the
+    /// animal again from its page in the book, holding <paramref name="gold"/> before paying. Returns what the
+    /// figures earn from then on, since they keep earning while the screens are open.
+    /// </summary>
+    public Func<long> ConfirmThenRecordAgain(long gold)
+    {
+        Game.Click("CompleteButton");
+        Game.Advance(0.1);
+        Game.AdvanceUntil(() => !Game.Find("AllUIBlock").ActiveInHierarchy, limitSeconds: 6, "The camera's visit");
+        Wallet.Instance.SetGold(gold);
+        var earned = 0L;
+        AnimalManager.Instance.IncomeEarned += amount => earned += amount;
+        Game.Click("CollectionButton");
+        Game.Click("CollectionCell1");
+        Game.Click("EditButton");
+        Game.Step();
+        Assert.True(View.IsShown, "Recording again did not open the screen.");
+        return () => earned;
+    }
+
+    /// <summary>One press of the back key, after a frame with it up.</summary>
+    public void TapBack()
+    {
+        Game.Step();
+        Game.Runtime.Input.TapKey(Engine.Input.Key.Escape);
+        Game.Step();
+    }
+
     public static float[] Tone(float seconds, float amplitude)
     {
         var samples = new float[(int)(seconds * VoiceRecorder.SampleRate)];

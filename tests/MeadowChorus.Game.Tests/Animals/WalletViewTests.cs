@@ -45,6 +45,35 @@ public sealed class WalletViewTests
         Assert.Equal("+1,500", label.GetComponent<WalletViewIncomeFX>()!._incomeText.Value);
     }
 
+    [Theory]
+    [InlineData(999_999_999)]
+    [InlineData(1_000_000_000_000)]
+    [InlineData(Wallet.MaxGold)]
+    public void A_large_balance_stays_on_one_line_inside_the_counter_clear_of_the_rewarded_button(long gold)
+    {
+        using var game = StartRunning();
+        Wallet.Instance.SetGold(gold);
+        foreach (var (width, height) in LayoutProbe.Windows)
+        {
+            game.Runtime.Screen.SetSize(width, height);
+            game.Step();
+            var text = game.Find("CurrentGoldText").GetComponent<Text>()!;
+            var ink = LayoutProbe.Ink(text);
+            var counter = game.Find("WalletView").GetComponent<RectTransform>()!.GetScreenRect();
+            var button = game.Find("RewardedAdsButton").GetComponent<RectTransform>()!.GetScreenRect();
+            var where = $"{text.Value} at {width}×{height}, drawn at {LayoutProbe.Describe(ink)}";
+            Assert.Single(text.GetLines());
+            Assert.True(LayoutProbe.Inside(text.GetScreenRect(), ink), $"{where} runs out of its box at {LayoutProbe.Describe(text.GetScreenRect())}");
+            Assert.True(LayoutProbe.Inside(counter, ink), $"{where} leaves the counter at {LayoutProbe.Describe(counter)}");
+            Assert.False(LayoutProbe.Overlap(ink, button), $"{where} runs under the rewarded button at {LayoutProbe.Describe(button)}");
+        }
+
+        // Back to a small balance, the counter's own size again.
+        Wallet.Instance.SetGold(10);
+        game.Step();
+        Assert.Equal(50f, game.Find("CurrentGoldText").GetComponent<Text>()!.FontSize);
+    }
+
     [Fact]
     public void Labels_start_within_the_spread_and_not_all_in_one_place()
     {
@@ -59,7 +88,9 @@ public sealed class WalletViewTests
         {
             var position = pool.GetChild(i).LocalPosition;
             Assert.InRange(position.X, -view.incomeSpread, view.incomeSpread);
-            Assert.Equal(0f, position.Y);
+            // On the row under the counter, or a whole number of rows below it when that row is full.
+            var rows = -position.Y / view.RowStep;
+            Assert.True(rows >= 0f && MathF.Abs(rows - MathF.Round(rows)) < 1e-4f, $"A label starts {position.Y} below the row.");
             xs.Add(position.X);
         }
         Assert.True(xs.Count > 1, "Ten labels all started at the same x.");

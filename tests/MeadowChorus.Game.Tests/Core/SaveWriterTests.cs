@@ -71,6 +71,27 @@ public sealed class SaveWriterTests : IDisposable
         Assert.NotNull(finished?.Error);
     }
 
+    [Fact]
+    public void Voices_from_one_that_cannot_be_written_on_stay_unsaved_and_the_save_is_written_all_the_same()
+    {
+        var saves = new SaveSystem(_folder.Path);
+        var writer = SaveWriter.Inline(saves);
+        SaveRound? finished = null;
+        writer.Finished += round => finished = round;
+        var voice = AudioClip.Create("voice", 441, 1, 44100);
+        Directory.CreateDirectory(_folder.File("voice_3.wav"));
+
+        var round = SaveRound.Of(saves.Encode(WithGold(7)), skipVoiceFiles: false);
+        round.AddVoice(3, voice, _folder.File("voice_3.wav"));
+        round.AddVoice(4, voice, _folder.File("voice_4.wav"));
+        writer.Enqueue(round);
+
+        Assert.NotNull(finished?.Error);
+        Assert.Equal(0, finished.VoicesWritten);
+        Assert.False(File.Exists(_folder.File("voice_4.wav")));
+        Assert.Equal(7, saves.Read()!.gold);
+    }
+
     private static GameSaveData WithGold(long gold)
     {
         var record = SaveRecords.Full();

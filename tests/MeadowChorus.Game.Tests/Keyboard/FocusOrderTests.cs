@@ -19,8 +19,8 @@ public sealed class FocusOrderTests
         "Tab Tab Tab Tab Tab Tab Tab ShiftTab",
         "RewardedAdsButton SettingButton CollectionButton CostumeButton CampShopButton AreaShopButton RewardedAdsButton AreaShopButton")]
     [InlineData("Settings", "BgmSlider",
-        "Tab Tab Tab Tab Tab Tab Tab Tab Tab Up Up",
-        "BgmSlider SfxSlider FullScreenToggle InterfaceSizeSmallerButton InterfaceSizeLargerButton BeatSyncToggle QuitGameButton SettingExitButton BgmSlider SettingExitButton SettingExitButton")]
+        "Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Up Up",
+        "BgmSlider SfxSlider FullScreenToggle InterfaceSizeSmallerButton InterfaceSizeLargerButton BeatSyncToggle QuitGameButton CleanVoicesToggle TuneVoicesToggle SettingExitButton BgmSlider SettingExitButton SettingExitButton")]
     [InlineData("Book", "AdoptButton",
         "Tab Tab Tab Right Down Left Up ShiftTab",
         "AdoptButton ExitButton CollectionCell1 CollectionCell2 CollectionCell7 CollectionCell6 CollectionCell1 ExitButton")]
@@ -35,7 +35,8 @@ public sealed class FocusOrderTests
         "CostumeCell1 CostumeCell2 CostumeCell3 CostumeCell4 CostumeCell5 CostumeExitButton CostumeCell2")]
     [InlineData("Unlock", "UnlockContinueButton", "Tab Tab Right", "UnlockContinueButton UnlockContinueButton UnlockContinueButton")]
     [InlineData("Adopt", "RecordStartButton", "Tab Tab Tab", "RecordStartButton NameInputField RecordStartButton")]
-    [InlineData("AdoptWithoutMicrophone", "CompleteButton", "Tab Tab Tab Tab", "CompleteButton AskMicrophoneAgainButton NameInputField CompleteButton")]
+    // Ask again stands beside Done, under the name field.
+    [InlineData("AdoptWithoutMicrophone", "CompleteButton", "Tab Tab Tab Tab", "CompleteButton NameInputField AskMicrophoneAgainButton CompleteButton")]
     [InlineData("FocusMode", "FocusExitButton", "Tab Tab Left", "FocusExitButton FocusExitButton FocusExitButton")]
     [InlineData("Dialogue", "DialogueSkipButton", "Tab", "DialogueSkipButton")]
     [InlineData("WelcomeBack", "WelcomeBackCollectButton", "Tab Tab", "WelcomeBackCollectButton WelcomeBackCollectButton")]

@@ -51,6 +51,8 @@ public sealed class ConsentTests
 
         Assert.False(rig.Game.Find("SettingView").ActiveSelf);
         rig.Game.Click("ConsentAgreeButton");
+        // The microphone question waited for this answer; its guide goes once the question is answered.
+        rig.Game.AdvanceUntil(() => !rig.Game.Find("MicGuideScreen").ActiveSelf, limitSeconds: 2, "The microphone guide's end");
         rig.Game.Click("SettingButton");
         Assert.True(rig.Game.Find("SettingView").ActiveSelf);
     }

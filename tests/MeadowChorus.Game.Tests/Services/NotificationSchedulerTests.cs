@@ -93,6 +93,43 @@ public sealed class NotificationSchedulerTests
         Assert.Equal(Ticks(Noon), rig.Preferences.GetString(NotificationScheduler.LastScheduleKey));
     }
 
+    /// <summary>
+    /// Reminders set two days before noon on 1 March: the evenings of 27 and 28 February have passed, those of
+    /// 2, 6 and 13 March (days 3, 7 and 14) are ahead. A system can lose reminders while the mark stays.
+    /// </summary>
+    [Theory]
+    [InlineData(new int[0], new[] { 3, 7, 14 })]
+    [InlineData(new[] { 7 }, new[] { 3, 14 })]
+    [InlineData(new[] { 3, 7, 14 }, new int[0])]
+    public void A_later_launch_sets_again_the_reminders_ahead_that_the_system_lost_and_never_one_whose_time_passed(int[] keptDays, int[] setAgainDays)
+    {
+        var first = new DateTime(2030, 2, 27, 19, 0, 0, DateTimeKind.Local);
+        using var rig = Launch(Noon, lastSet: Ticks(Noon.AddDays(-2)), notifications: n =>
+        {
+            n.ListsScheduled = true;
+            foreach (var day in keptDays) n.KeptFromEarlierRun.Add(first.AddDays(day));
+        });
+        var bodies = rig.Game.Find<NotificationScheduler>()._bodies;
+
+        var sent = rig.Notifications.Sent.Select(s => s.Notification).ToArray();
+        Assert.Equal(setAgainDays.Select(d => first.AddDays(d)), sent.Select(n => n.FireTime));
+        // Each keeps its place in the set: the body of its day.
+        Assert.Equal(setAgainDays.Select(d => bodies[Array.IndexOf(NotificationScheduler.ReminderDays, d)]), sent.Select(n => n.Text));
+        // Those still held are left alone, and the mark stays, so the next launch looks at the same set.
+        Assert.Equal(0, rig.Notifications.CancelAllCount);
+        Assert.Equal(Ticks(Noon.AddDays(-2)), rig.Preferences.GetString(NotificationScheduler.LastScheduleKey));
+    }
+
+    [Fact]
+    public void A_system_that_cannot_say_which_reminders_it_holds_has_them_left_as_they_are()
+    {
+        using var rig = Launch(Noon, lastSet: Ticks(Noon.AddDays(-2)), notifications: n => n.ListsScheduled = false);
+
+        Assert.Empty(rig.Notifications.Sent);
+        Assert.Equal(0, rig.Notifications.CancelAllCount);
+        Assert.Contains(rig.Game.Log.Lines, l => l.Text.Contains("cannot say which reminders"));
+    }
+
     [Theory]
     [InlineData(NotificationPermissionStatus.Denied)]
     [InlineData(NotificationPermissionStatus.DeniedPermanently)]

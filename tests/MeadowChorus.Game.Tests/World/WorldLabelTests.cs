@@ -49,8 +49,11 @@ public sealed class WorldLabelTests
         var left = chick._nameText.GetPlateWorldBounds();
         var right = bunny._nameText.GetPlateWorldBounds();
         Assert.True(left.Width <= WorldLabelStyle.MaxPlateWidth + 1e-4f, $"{@case}: a plate {left.Width:0.00} wide");
-        Assert.True(right.X - left.XMax >= WorldLabelStyle.NeighbourGap - 1e-4f,
-            $"{@case}: {right.X - left.XMax:0.00} between the neighbours' plates");
+        // Side by side with grass between them, or the one behind lifted clear above the other.
+        var across = right.X - left.XMax;
+        var up = MathF.Max(right.Y - left.YMax, left.Y - right.YMax);
+        Assert.True(across >= WorldLabelStyle.NeighbourGap - 1e-4f || up >= WorldLabelStyle.StackGap - 1e-4f,
+            $"{@case}: {across:0.00} across and {up:0.00} up between the neighbours' plates");
     }
 
     [Fact]

@@ -46,17 +46,14 @@ public sealed class CampWindowTests : IDisposable
     private const double PixelsPerUnit = WindowHeight / (2.0 * CameraController.NormalLensSize);
     private const double HalfViewWidth = WindowWidth / 2.0 / PixelsPerUnit;
 
-    /// <summary>The character's feet are a circle of this radius around its position.</summary>
-    private const float FeetRadius = 0.3f;
-
     /// <summary>How long a drag takes from press to release.</summary>
     private const double DragSeconds = 0.5;
 
     // The camera starts on the character; after it has walked left into the meadow's west wall, the camera
-    // rests on it there. Walking into the wall rather than for a measured time puts the camera at a known
-    // place however many physics steps a slow frame drops.
+    // rests as far west as its view stays on the meadow's ground. Walking into the wall rather than for a
+    // measured time puts the camera at a known place however many physics steps a slow frame drops.
     private static readonly Vector2 StartCamera = MeadowLayout.PlayerStart;
-    private static readonly Vector2 WallCamera = new(-MeadowLayout.HalfWidth + FeetRadius, MeadowLayout.PlayerStart.Y);
+    private static readonly Vector2 WallCamera = new(-MeadowLayout.HalfWidth + (float)HalfViewWidth, MeadowLayout.PlayerStart.Y);
 
     // The slots cannot be seen from the wall, nor the camp's first spots from the start: each animal is put
     // down on the strip both views share first, above the camp's area, and carried on from there.
@@ -80,6 +77,9 @@ public sealed class CampWindowTests : IDisposable
         File.WriteAllLines(script,
         [
             .. SceneNames.SitThroughStartScreens,
+            // Each sings at least once in the open meadow before the first pick-up, whatever its timer showed
+            // when the start screens let the sound through: the longer of their times between songs.
+            string.Create(CultureInfo.InvariantCulture, $"wait {Math.Max(table[Chick].IncomeInterval, table[Bunny].IncomeInterval)}"),
             "click CampShopButton",
             "wait-until ForestCampBuyButton",
             "wait 1",

@@ -72,10 +72,11 @@ public sealed class DataFolderWindowTests : IDisposable
         WriteSave();
         var save = File.ReadAllBytes(SavePath);
 
-        using var running = _game.Launch("--skip-menu", "--quit-after", "8");
+        using var running = _game.Launch("--skip-menu");
         WaitForLogLine("Save read from", running);
         _disk!.Fill();
-        var run = running.WaitForExit();
+        // Closing saves once more, onto the full disk.
+        var run = running.Close();
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("Progress cannot be saved, because the disk is full", run.Output);
@@ -87,7 +88,7 @@ public sealed class DataFolderWindowTests : IDisposable
     public void A_second_copy_on_the_same_folder_is_refused_while_the_first_runs_and_touches_nothing()
     {
         WriteSave();
-        using var first = _game.Launch("--skip-menu", "--quit-after", "10");
+        using var first = _game.Launch("--skip-menu");
         WaitForLogLine("Save read from", first);
         var entries = Directory.GetFileSystemEntries(_game.DataDir).Order().ToArray();
         var save = File.ReadAllBytes(SavePath);
@@ -98,7 +99,7 @@ public sealed class DataFolderWindowTests : IDisposable
         Assert.Contains($"Meadow Chorus is already running with the data folder {_game.DataDir}", second.Output);
         Assert.Equal(entries, Directory.GetFileSystemEntries(_game.DataDir).Order().ToArray());
         Assert.Equal(save, File.ReadAllBytes(SavePath));
-        var firstRun = first.WaitForExit();
+        var firstRun = first.Close();
         Assert.True(firstRun.ExitCode == 0, firstRun.ToString());
         Assert.Single(File.ReadAllLines(Path.Combine(_game.DataDir, LogFileName)), l => l.Contains(" starting; data folder "));
     }

@@ -43,12 +43,17 @@ public sealed partial class ReleasePackageTests : IDisposable
     [ReleaseFact]
     public void The_release_installs_into_the_menu_starts_saves_and_uninstalls_leaving_only_the_players_data()
     {
-        // Build and unpack.
+        // Build and unpack, over an earlier version's archive: the new one must be the only archive left, so a
+        // wildcard names it, and nothing else in the folder goes.
+        Directory.CreateDirectory(PathOf("release"));
+        File.WriteAllText(PathOf("release", $"{App}-0.0.1-linux-x64.tar.gz"), "an earlier release");
+        File.WriteAllText(PathOf("release", "notes.txt"), "the developer's own");
         var clock = Stopwatch.StartNew();
         var packaged = Run("bash", [Path.Combine(RepositoryRoot(), "scripts", "package.sh"), "--output", PathOf("release")], limit: PackageLimit);
         _output.WriteLine($"scripts/package.sh took {clock.Elapsed.TotalSeconds:F0} s");
         Assert.True(packaged.ExitCode == 0, packaged.ToString());
         var archive = Assert.Single(Directory.GetFiles(PathOf("release"), "*.tar.gz"));
+        Assert.True(File.Exists(PathOf("release", "notes.txt")), "package.sh removed a file that is not an archive of the game");
         var match = ArchiveName().Match(Path.GetFileName(archive));
         Assert.True(match.Success, $"{Path.GetFileName(archive)} is not named meadow-chorus-<version>-linux-x64.tar.gz");
         var version = match.Groups[1].Value;

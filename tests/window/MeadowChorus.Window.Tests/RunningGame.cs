@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace MeadowChorus.Window.Tests;
 
@@ -22,7 +23,33 @@ public sealed class RunningGame : IDisposable
         _errors = process.StandardError.ReadToEndAsync();
     }
 
+    public const int Terminate = 15;
+
     public bool HasExited => _process.HasExited;
+
+    /// <summary>Waits until the game has written this file, the script's sign that it got there.</summary>
+    public void WaitFor(string file)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!File.Exists(file))
+        {
+            if (_process.HasExited) throw new Xunit.Sdk.XunitException($"The game ended before writing {file}.\n{WaitForExit()}");
+            if (clock.Elapsed > _limit) throw new Xunit.Sdk.XunitException($"The game did not write {file} within {_limit.TotalSeconds} s.");
+            Thread.Sleep(50);
+        }
+    }
+
+    public void Send(int signal)
+    {
+        if (kill(_process.Id, signal) != 0) throw new Xunit.Sdk.XunitException($"Signal {signal} could not be sent (errno {Marshal.GetLastPInvokeError()}).");
+    }
+
+    /// <summary>Ends the game the way a desktop does at logout (SIGTERM, which it takes as its close button) and waits for it.</summary>
+    public GameRun Close()
+    {
+        Send(Terminate);
+        return WaitForExit();
+    }
 
     public GameRun WaitForExit()
     {
@@ -47,4 +74,7 @@ public sealed class RunningGame : IDisposable
         _manager?.Dispose();
         _display.Dispose();
     }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 }

@@ -31,10 +31,12 @@ public sealed class WindowModeWindowTests
                 xdotool key --window "$wid" F11; sleep 2
                 echo "back $(place)" >> '{{places}}'
               done
+              # Measured: closed as a desktop closes it at logout.
+              kill -TERM "$game"
             fi
             """;
 
-        var run = game.RunWithDesktopInput(input, "--quit-after", "20");
+        var run = game.RunWithDesktopInput(input);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var lines = File.ReadAllLines(places);

@@ -46,7 +46,8 @@ public static class WavReader
             var kind = FileKinds.Of(path);
             if (kind == FileKind.Missing) return WavReadResult.Failure($"cannot read {path}: there is no such file");
             if (FileKinds.RefusalFor(kind) is { } refusal) return WavReadResult.Failure($"cannot read {path}: {refusal}");
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+            // Checked again as it is opened: what stands there may have changed since.
+            using var stream = RegularFile.Open(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
             return Read(stream, maxDataBytes, stop);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -3,7 +3,9 @@ namespace MeadowChorus.Engine.Platform.Fakes;
 /// <summary>
 /// Notifications that keep the scheduled reminders in a list. The permission request answers
 /// <see cref="PermissionAnswer"/> at once, or stays pending until <see cref="AnswerPermission"/>
-/// when that is <see cref="NotificationPermissionStatus.Pending"/>.
+/// when that is <see cref="NotificationPermissionStatus.Pending"/>. Asked which reminders it still holds,
+/// it cannot tell unless <see cref="ListsScheduled"/> is on; then it holds what was sent since the last
+/// cancel and the times in <see cref="KeptFromEarlierRun"/>.
 /// </summary>
 public sealed class FakeNotifications : ILocalNotifications
 {
@@ -17,6 +19,12 @@ public sealed class FakeNotifications : ILocalNotifications
 
     /// <summary>Makes every send fail, as a system that cannot take reminders would.</summary>
     public bool RefuseSends { get; set; }
+    /// <summary>Answers which reminders it still holds, as a system that can list them does.</summary>
+    public bool ListsScheduled { get; set; }
+
+    /// <summary>Fire times of reminders an earlier run set that the system still holds.</summary>
+    public HashSet<DateTime> KeptFromEarlierRun { get; } = new();
+
     public int PermissionRequestCount { get; private set; }
     public int CancelAllCount { get; private set; }
     public IReadOnlyList<NotificationChannel> Channels => _channels;
@@ -51,6 +59,15 @@ public sealed class FakeNotifications : ILocalNotifications
     {
         CancelAllCount++;
         _scheduled.Clear();
+    }
+
+    public bool[]? StillScheduled(IReadOnlyList<DateTime> fireTimes)
+    {
+        if (!ListsScheduled) return null;
+        var held = new bool[fireTimes.Count];
+        for (var i = 0; i < held.Length; i++)
+            held[i] = KeptFromEarlierRun.Contains(fireTimes[i]) || _scheduled.Exists(s => s.Notification.FireTime == fireTimes[i]);
+        return held;
     }
 
     public int Send(LocalNotification notification, string channelId)
