@@ -1,6 +1,7 @@
 using System.Numerics;
 using MeadowChorus.Engine.Audio;
 using MeadowChorus.Game.Save;
+using MeadowChorus.Game.Singing;
 using MeadowChorus.Game.World;
 
 namespace MeadowChorus.Window.Tests;
@@ -16,7 +17,7 @@ public static class FirstPlay
 {
     public const int Chick = 10001;
 
-    /// <summary>The chick's voice: a tone in neither the music nor the game's effects.</summary>
+    /// <summary>The chick's voice as recorded: a tone in neither the music nor the game's effects (sung in tune, it moves onto the music's notes).</summary>
     public const double VoiceHz = 1230;
 
     /// <summary>A frequency in neither voice, to tell a voice from a click that is loud at every frequency.</summary>
@@ -26,6 +27,25 @@ public static class FirstPlay
     public static readonly Vector2 Spot = MeadowLayout.JungleCamp + MeadowLayout.SpotOffsets[2];
 
     public const string HarmonyLine = "The Jungle camp sings its harmony.";
+
+    /// <summary>
+    /// Where the chick's voice can be heard in a new game, which sings in tune: on its spot's tone of whichever of
+    /// the music's chords sounds at the song, or on the scale's note nearest the voice when it sings on its own.
+    /// </summary>
+    private static readonly Lazy<double[]> SungHz = new(() =>
+    {
+        _ = GameTables.AnimalTable;
+        string? Text(string path) => MeadowChorus.Engine.Resources.Resources.Load<string>(path);
+        var beat = double.Parse(Text(MeadowChorus.Game.Audio.SoundManager.BgmBeatSecondsPath)!, System.Globalization.CultureInfo.InvariantCulture);
+        var key = MusicKey.Parse(Text(MusicKey.ScalePath), Text(MusicKey.ChordsPath), Text(MusicKey.BeatsPerChordPath), beat)!;
+        var note = key.NearestScaleNote(VoiceTuner.Midi(VoiceHz));
+        return key.Chords.Select(chord => VoiceTuner.Hz(MusicKey.ChordTone(chord, 2, note)))
+            .Append(VoiceTuner.Hz(note)).Distinct().ToArray();
+    }, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>The loudest of the chick's tones in the window.</summary>
+    private static double VoiceLevel(WaveRecording wave, double from, double seconds) =>
+        SungHz.Value.Max(hz => wave.ToneLevel(from, seconds, hz));
 
     /// <summary>Writes the microphone's file: two seconds of the voice's tone.</summary>
     public static string WriteVoice(string path)
@@ -44,14 +64,14 @@ public static class FirstPlay
     /// <summary>The play with the keyboard: Tab and the arrows move, Enter and Space press, Escape goes back.</summary>
     public static string[] ByKeys(string beforeShot, string ringShot) =>
     [
-        // Both questions come during the start screens; the microphone's is on top and answered first.
+        // Both questions come during the start screens, one at a time: the consent first, then the microphone's.
         "wait-until ConsentPanel",
-        "wait-until AllowMicrophoneButton",
-        "key Enter",
-        "wait-while MicrophonePermissionDialog",
         "key Right",
         "key Enter",
         "wait-while ConsentPanel",
+        "wait-until AllowMicrophoneButton",
+        "key Enter",
+        "wait-while MicrophonePermissionDialog",
         // The introduction: a key a second or more into a line shows it whole, the next moves on.
         "wait-until DialogueSkipButton",
         "wait 1.2", "key Enter", "key Space",
@@ -86,12 +106,12 @@ public static class FirstPlay
     public static string[] ByPad() =>
     [
         "wait-until ConsentPanel",
-        "wait-until AllowMicrophoneButton",
-        "pad A",
-        "wait-while MicrophonePermissionDialog",
         "pad DPadRight",
         "pad A",
         "wait-while ConsentPanel",
+        "wait-until AllowMicrophoneButton",
+        "pad A",
+        "wait-while MicrophonePermissionDialog",
         "wait-until DialogueSkipButton",
         "wait 1.2", "pad A", "pad A",
         "wait 1.2", "pad A", "pad A",
@@ -175,7 +195,7 @@ public static class FirstPlay
         .. Repeat(p.Next, 4),
         p.Press,
         "wait 3",
-        // And out through the settings' last button but one.
+        // And out through the settings' Save and quit, the seventh of its order (the voice toggles follow it).
         p.Settings,
         "wait-until QuitGameButton",
         .. Repeat(p.Next, 6),
@@ -227,7 +247,7 @@ public static class FirstPlay
         var heard = 0;
         for (var from = Math.Max(0, song - 0.5); from + 0.1 <= Math.Min(song + 2.5, wave.LengthSeconds); from += 0.1)
         {
-            var level = wave.ToneLevel(from, 0.1, VoiceHz);
+            var level = VoiceLevel(wave, from, 0.1);
             if (level > 0.05 && level > 4 * wave.ToneLevel(from, 0.1, NeitherHz)) heard++;
         }
         Assert.True(heard >= 3, $"The chick's voice was heard for only {heard / 10.0:0.0} s at the camp's song ({song:0.0} s into the recording).\n{log}");
