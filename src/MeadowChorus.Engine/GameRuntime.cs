@@ -38,6 +38,7 @@ public sealed class GameRuntime
         Events = new EventSystem(this);
         // Presses that miss the UI go to the world collider under the pointer, if any.
         Events.WorldHitTest = point => Physics.OverlapPoint(point)?.SceneObject;
+        Focus = new FocusNavigator(this);
         Audio = new AudioSystem(this);
         Microphone = new Microphone(this);
         Services = services ?? new PlatformServices();
@@ -52,6 +53,9 @@ public sealed class GameRuntime
     public RenderRegistry Rendering { get; }
     public PhysicsWorld Physics { get; }
     public EventSystem Events { get; }
+
+    /// <summary>The keyboard's and the pad's focus over the interface.</summary>
+    public FocusNavigator Focus { get; }
     public AudioSystem Audio { get; }
 
     /// <summary>Capture devices, over the host's <see cref="PlatformServices.MicrophoneBackend"/>.</summary>
@@ -92,6 +96,8 @@ public sealed class GameRuntime
         }
 
         Events.Process(Input);
+        Components.RunPendingStarts();
+        Focus.Process(Input);
         Components.RunPendingStarts();
         Components.RunUpdates();
         Sequences.ResumeAll();

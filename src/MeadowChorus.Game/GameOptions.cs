@@ -26,4 +26,10 @@ public sealed class GameOptions
     /// written before the save returns, which keeps a headless run step for step the same.
     /// </summary>
     public bool WriteSavesInBackground { get; init; }
+
+    /// <summary>
+    /// Make the voices the settings call for on the thread pool, so the frame never waits for them. Off, each is
+    /// made when it is first asked for, which keeps a headless run step for step the same.
+    /// </summary>
+    public bool TreatVoicesInBackground { get; init; }
 }

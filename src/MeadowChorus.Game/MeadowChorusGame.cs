@@ -1,5 +1,6 @@
 using MeadowChorus.Engine;
 using MeadowChorus.Engine.Core;
+using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Core;
 using MeadowChorus.Game.Scenes;
 using MeadowChorus.Game.Services;
@@ -38,7 +39,10 @@ public sealed class MeadowChorusGame
     {
         if (Options.ResetConsent) ConsentManager.ForgetAnswer(Runtime.Services.Preferences);
         using (Runtime.Components.BeginBuild())
+        {
             ServicesSceneBuilder.Build(Runtime.Scenes.KeepAlive);
+            FocusRing.Build(Runtime.Scenes.KeepAlive, SceneArt.Load(ControlSceneArt.FocusRing), Engine.Rendering.Color.White);
+        }
 
         Runtime.Scenes.Register(MenuSceneIndex, new MenuScene(this));
         Runtime.Scenes.Register(GameSceneIndex, new GameScene(this));

@@ -10,12 +10,12 @@ public sealed class ScriptHarness : IScriptHost
 {
     public const double FrameSeconds = 1.0 / 60;
 
-    public ScriptHarness(string script, Action<Scene>? build = null)
+    public ScriptHarness(string script, Action<Scene>? build = null, IGamepadWriter? pad = null)
     {
         Runtime = new GameRuntime();
         Runtime.Scenes.Register(0, new TestScene(build ?? (_ => { })));
         Runtime.Scenes.LoadNow(0);
-        Runner = new ScriptRunner(ScriptParser.Parse(script), Runtime, this);
+        Runner = new ScriptRunner(ScriptParser.Parse(script), Runtime, this, pad);
     }
 
     public GameRuntime Runtime { get; }

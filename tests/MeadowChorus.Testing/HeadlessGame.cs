@@ -44,7 +44,7 @@ public sealed class HeadlessGame : IDisposable
         Runtime = new GameRuntime(Services);
         var gameOptions = new GameOptions { DataFolder = DataFolder, SkipMenu = options.SkipMenu, ConfigUrl = options.ConfigUrl, ResetConsent = options.ResetConsent,
             MusicFolder = options.MusicFolder ?? Path.Combine(DataFolder, "Music", "Meadow Chorus"),
-            WriteSavesInBackground = options.WriteSavesInBackground, Mute = options.Mute };
+            WriteSavesInBackground = options.WriteSavesInBackground, TreatVoicesInBackground = options.TreatVoicesInBackground, Mute = options.Mute };
         Game = new MeadowChorusGame(Runtime, gameOptions, FrameSettings);
         Game.Start();
     }

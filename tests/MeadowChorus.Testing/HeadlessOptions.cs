@@ -39,5 +39,8 @@ public sealed class HeadlessOptions
     /// <summary>Saves go to disk on the writer thread, as in the window; off, each is on disk when the save returns.</summary>
     public bool WriteSavesInBackground { get; set; }
 
+    /// <summary>Voices are made for the settings on the thread pool, as in the window; off, each is made when first asked for.</summary>
+    public bool TreatVoicesInBackground { get; set; }
+
     public bool ResetConsent { get; set; }
 }

@@ -25,6 +25,7 @@ public static class ArtLibrary
         (ArtPaths.UiLoadingDot, new Lazy<Sprite>(LoadingArt.Dot)),
         (ArtPaths.UiAdPlay, new Lazy<Sprite>(ServiceArt.AdPlay)),
         (ArtPaths.UiNoSignal, new Lazy<Sprite>(ServiceArt.NoSignal)),
+        (ArtPaths.UiWelcomeBack, new Lazy<Sprite>(AwayArt.WelcomeBack)),
         (ArtPaths.LabelPlate, new Lazy<Sprite>(LabelArt.Plate)),
     ];
 
@@ -40,5 +41,6 @@ public static class ArtLibrary
         HudButtonArt.RegisterAll();
         InterfaceArt.RegisterAll();
         MenuArt.RegisterAll();
+        ControlArt.RegisterAll();
     }
 }

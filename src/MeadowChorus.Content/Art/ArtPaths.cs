@@ -17,6 +17,7 @@ public static class ArtPaths
     public const string UiLoadingDot = "Art/UI/LoadingDot";
     public const string UiAdPlay = "Art/UI/AdPlay";
     public const string UiNoSignal = "Art/UI/NoSignal";
+    public const string UiWelcomeBack = "Art/UI/WelcomeBack";
 
     /// <summary>The rounded plate under the labels in the world and the display's floating incomes, tinted by each.</summary>
     public const string LabelPlate = "Art/Labels/Plate";

@@ -27,6 +27,9 @@ public static class MenuArt
     public const int PosterWidth = 960;
     public const int PosterHeight = 540;
 
+    /// <summary>Where the poster's frog has its face (left, top, right, bottom, in poster pixels): nothing on the funnel may sit over it.</summary>
+    public static readonly (float Left, float Top, float Right, float Bottom) PosterFrogFace = (420f, 334f, 520f, 440f);
+
     private const int IconSize = 128;
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
@@ -210,7 +213,8 @@ public static class MenuArt
         Brushes.Oval(canvas, new SKRect(380, 280, 1160, 600), Palette.Grass, 6, Palette.GrassLine);
         Brushes.Oval(canvas, new SKRect(180, 370, 820, 520), Water, 6, WaterLine);
         Brushes.Oval(canvas, new SKRect(380, 420, 560, 480), Lily, 5, Palette.GrassLine);
-        Brushes.Oval(canvas, new SKRect(420, 340, 520, 440), Frog, 6, Palette.GrassLine);
+        var (faceLeft, _, faceRight, faceBottom) = PosterFrogFace;
+        Brushes.Oval(canvas, new SKRect(faceLeft, 340, faceRight, faceBottom), Frog, 6, Palette.GrassLine);
         Brushes.Circle(canvas, 440, 350, 16, SKColors.White, 4, Palette.GrassLine);
         Brushes.Circle(canvas, 500, 350, 16, SKColors.White, 4, Palette.GrassLine);
         Brushes.Circle(canvas, 442, 352, 6, Palette.Ink, 0);

@@ -42,6 +42,14 @@ internal static class MusicLoop
         (72, 3), (Rest, 1),
     ];
 
+    /// <summary>The scale's pitch classes (C major), for the voices that sing in tune.</summary>
+    public const string ScaleText = "0 2 4 5 7 9 11";
+
+    /// <summary>The chords in turn, one a bar, as text: each chord's notes separated by spaces, chords by semicolons.</summary>
+    public static string ChordsText => string.Join(";", Chords.Select(chord => string.Join(" ", chord)));
+
+    public static string BeatsPerChordText => BeatsPerBar.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>One beat of the music; the camps sing their harmonies on it.</summary>
     public static double BeatSeconds => Beat;
 

@@ -23,6 +23,11 @@ internal static class SoundBank
     public const string BgmBeatSecondsPath = "Audio/BGMBeatSeconds";
     public const string SfxClipListPath = "Audio/SFXClipList";
 
+    /// <summary>The music's scale, its chords and how many beats each lasts, as text, for the voices that sing in tune.</summary>
+    public const string BgmScalePath = "Audio/BGMScale";
+    public const string BgmChordsPath = "Audio/BGMChords";
+    public const string BgmBeatsPerChordPath = "Audio/BGMBeatsPerChord";
+
     /// <summary>The rewarded gold button's own sound; not one of the numbered effects.</summary>
     public const string RewardSoundPath = "Audio/Effects/RewardCoins";
 
@@ -68,6 +73,9 @@ internal static class SoundBank
         // The lists hand out the very clips registered above, so a clip found by path and the one the
         // sound manager plays are the same object.
         Resources.Register(BgmBeatSecondsPath, MusicLoop.BeatSeconds.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
+        Resources.Register(BgmScalePath, MusicLoop.ScaleText);
+        Resources.Register(BgmChordsPath, MusicLoop.ChordsText);
+        Resources.Register(BgmBeatsPerChordPath, MusicLoop.BeatsPerChordText);
         Resources.Register(BgmClipListPath, () => LoadAll(BgmFolder, [MusicName]));
         Resources.Register(SfxClipListPath, () =>
         {

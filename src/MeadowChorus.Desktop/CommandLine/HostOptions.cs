@@ -36,6 +36,9 @@ public sealed record HostOptions
 
     public string? ScriptFile { get; init; }
 
+    /// <summary>The script's pad steps press a virtual gamepad SDL reads like a real one, rather than the game's input.</summary>
+    public bool VirtualGamepad { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public bool ShowVersion { get; init; }

@@ -34,13 +34,18 @@ public static class HostOptionsParser
           --at SECONDS           ... once the game has run that many seconds (both are needed)
           --quit-after SECONDS   close the window after that many seconds, saving as a normal close does
           --script FILE          play the steps in FILE (wait, wait-until, wait-while, click, drag, type,
-                                 key, hold, screenshot, quit)
+                                 key, hold, pad, stick, screenshot, quit)
+          --virtual-gamepad      plug in a virtual gamepad that the script's pad and stick steps press, read
+                                 by the game as a real one
           --version              print the game's version
           --write-icons DIR      write the game's icon as PNG files at 48, 64, 128 and 256 pixels
                                  into DIR/<size>x<size>/apps/ (the layout of an icon theme)
           --help                 show this text
 
-        Keys: WASD or arrows walk, Escape goes back, F11 or Alt+Enter toggles full screen.
+        Keys: WASD or arrows walk, Tab and the arrows move the focus on a screen, Enter or Space presses,
+        Escape goes back, F11 or Alt+Enter toggles full screen.
+        Gamepad: the left stick or D-pad walks and moves the focus, A presses, B goes back, Start opens the
+        settings, Y looks closer at an animal, the shoulders step the focus, the right stick scrolls a list.
         """;
 
     public static HostOptionsParseResult Parse(IReadOnlyList<string> args, Func<string, string?> environment, string homeFolder)
@@ -50,6 +55,7 @@ public static class HostOptionsParser
         var skipMenu = false;
         var mute = false;
         var resetPermissions = false;
+        var virtualGamepad = false;
         var help = false;
         var version = false;
         string? micFile = null, configUrl = null, screenshot = null, script = null, writeIcons = null;
@@ -76,6 +82,9 @@ public static class HostOptionsParser
                     break;
                 case "--reset-permissions":
                     resetPermissions = true;
+                    break;
+                case "--virtual-gamepad":
+                    virtualGamepad = true;
                     break;
                 case "--data-dir":
                 case "--windowed":
@@ -132,6 +141,7 @@ public static class HostOptionsParser
             ScreenshotAt = at,
             QuitAfter = quitAfter,
             ScriptFile = script,
+            VirtualGamepad = virtualGamepad,
         }, null);
     }
 

@@ -19,6 +19,7 @@ public sealed class DesktopInput : IDisposable
     private readonly GameWindow _window;
     private readonly ButtonEdges _keys = new(KeyMap.Pairs.Length);
     private readonly ButtonEdges _mouseButton = new(1);
+    private readonly FullScreenChord _fullScreenChord = new();
     private readonly SdlMouseButtonWatch _mouseWatch;
     private readonly int _f11Slot = SlotOf(Keys.F11);
     private readonly int _enterSlot = SlotOf(Keys.Enter);
@@ -45,6 +46,7 @@ public sealed class DesktopInput : IDisposable
     {
         var keyboard = Keyboard.GetState();
         var alt = keyboard.IsKeyDown(Keys.LeftAlt) || keyboard.IsKeyDown(Keys.RightAlt);
+        var chord = _fullScreenChord.NextFrame(alt, keyboard.IsKeyDown(Keys.Enter));
         var pairs = KeyMap.Pairs;
         FullScreenTogglePressed = false;
         for (var i = 0; i < pairs.Length; i++)
@@ -56,7 +58,7 @@ public sealed class DesktopInput : IDisposable
             if (i == _enterSlot)
             {
                 // Alt+Enter belongs to the window: the game does not also see an Enter (it would end a text edit).
-                if (pressed && alt)
+                if (chord)
                 {
                     FullScreenTogglePressed = true;
                     _enterTakenByWindow = true;
@@ -89,12 +91,14 @@ public sealed class DesktopInput : IDisposable
 
     private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
+        _fullScreenChord.Down(e.Key);
         var slot = SlotOf(e.Key);
         if (slot >= 0) _keys.Down(slot);
     }
 
     private void OnKeyUp(object? sender, InputKeyEventArgs e)
     {
+        _fullScreenChord.Up(e.Key);
         var slot = SlotOf(e.Key);
         if (slot >= 0) _keys.Up(slot);
     }

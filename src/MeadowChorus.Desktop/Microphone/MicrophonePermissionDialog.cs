@@ -67,8 +67,9 @@ public static class MicrophonePermissionDialog
         var allow = Button(scene, AllowButtonName, panel.Transform, "Allow", new Vector2(220, -150), Color.White);
         deny.Clicked += () => answered(false);
         allow.Clicked += () => answered(true);
-        // Escape is the cautious answer.
+        // Escape is the cautious answer; Enter gives the one the game is asking for.
         root.AddComponent<BackKeyButton>().Target = deny;
+        root.AddComponent<FocusScope>().Add(deny, allow).Main(allow);
         return root;
     }
 

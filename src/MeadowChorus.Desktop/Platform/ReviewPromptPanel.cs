@@ -3,6 +3,7 @@ using MeadowChorus.Content.Art;
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.UI;
+using MeadowChorus.Game.UI;
 using static MeadowChorus.Desktop.Ui.DialogParts;
 
 namespace MeadowChorus.Desktop.Platform;
@@ -18,6 +19,9 @@ public sealed class ReviewPromptPanel
     public const string RateButtonName = "ReviewRateButton";
     public const string DismissButtonName = "ReviewDismissButton";
     public const int StarCount = 5;
+
+    public const string TapText = "Tap a star to tell us how the meadow sounds.";
+    public const string ChooseText = "Choose a star to tell us how the meadow sounds.";
 
     /// <summary>Above the game's own screens, toasts included.</summary>
     private const int CanvasOrder = 1000;
@@ -54,22 +58,30 @@ public sealed class ReviewPromptPanel
         var box = Box(root.Scene, "ReviewPromptPanelBox", root.Transform, Vector2.Zero, new Vector2(900f, 560f));
         Picture(box, ArtPaths.UiPanel, Color.White, sliced: true);
         Label(root.Scene, "ReviewPromptTitle", box.Transform, "Enjoying Meadow Chorus?", 56f, new Vector2(0f, 170f), new Vector2(820f, 90f), Ink);
-        Label(root.Scene, "ReviewPromptText", box.Transform, "Tap a star to tell us how the meadow sounds.", 36f, new Vector2(0f, 90f), new Vector2(820f, 70f), Ink);
+        var ask = Label(root.Scene, "ReviewPromptText", box.Transform, TapText, 36f, new Vector2(0f, 90f), new Vector2(820f, 70f), Ink);
+        // Stars are tapped with the pointer and chosen with the keys or the pad.
+        var prompt = ask.SceneObject.AddComponent<ControlPrompt>();
+        prompt._text = ask;
+        prompt.Show(TapText, ChooseText);
 
+        var focus = root.AddComponent<FocusScope>();
         for (var i = 0; i < StarCount; i++)
         {
             var stars = i + 1;
             var star = Box(root.Scene, $"ReviewStar{stars}", box.Transform, new Vector2((i - (StarCount - 1) * 0.5f) * 130f, -20f), new Vector2(120f, 120f));
             panel._stars[i] = Picture(star, PlayerUiArt.Star, StarOn, sliced: false);
-            star.AddComponent<Button>().Clicked += () => panel.ChooseStars(stars);
+            var starButton = star.AddComponent<Button>();
+            starButton.Clicked += () => panel.ChooseStars(stars);
+            focus.Add(starButton);
         }
 
         var rate = PromptButton(root.Scene, RateButtonName, box.Transform, "Rate", new Vector2(180f, -180f));
         rate.Clicked += () => rated(panel._chosenStars);
         var later = PromptButton(root.Scene, DismissButtonName, box.Transform, "Not now", new Vector2(-180f, -180f));
         later.Clicked += dismissed;
-        // Escape answers "Not now", as a desktop player expects of a prompt.
+        // Escape answers "Not now", as a desktop player expects of a prompt; Enter rates.
         root.AddComponent<BackKeyButton>().Target = later;
+        focus.Add(later, rate).Main(rate);
 
         root.SetActive(false);
         return panel;

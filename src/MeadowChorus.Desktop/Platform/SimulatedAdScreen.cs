@@ -25,6 +25,9 @@ public sealed class SimulatedAdScreen : SceneComponent
     /// <summary>Above the ad-break panel and every screen of the game; below the rating prompt and the consent question.</summary>
     public const int CanvasOrder = 950;
 
+    public const string WatchedText = "Thanks for watching!";
+    public const string RewardEarnedText = "Reward earned!";
+
     private const int LongestCountdown = 60;
 
     /// <summary>How far down from the window's top the tag, the countdown and the close button reach.</summary>
@@ -32,6 +35,15 @@ public sealed class SimulatedAdScreen : SceneComponent
 
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
+
+    /// <summary>
+    /// The close button held to the top right corner, and the count that ends a gap to its left, whatever it
+    /// says: both measured from that corner, so they keep apart at every interface size.
+    /// </summary>
+    private static readonly Vector2 ClosePosition = new(-130f, -70f);
+    private static readonly Vector2 CloseSize = new(200f, 90f);
+    private static readonly Vector2 CountdownSize = new(600f, 60f);
+    private const float CountdownGap = 30f;
 
     private static readonly Color Ink = Color.FromHex("#5A4332");
     private static readonly Color Sky = Color.FromHex("#BDE6F5");
@@ -92,13 +104,19 @@ public sealed class SimulatedAdScreen : SceneComponent
 
         // Held to the window's top corners, so a large interface size never pushes them out of it.
         Corner(Label(scene, "SimulatedAdTag", root.Transform, "Ad", 34f, Vector2.Zero, new Vector2(120f, 60f), Ink).SceneObject, TopLeft, new Vector2(90f, -60f));
-        screen._countdown = Words(scene, "SimulatedAdCountdown", root.Transform, 36f, Vector2.Zero, new Vector2(420f, 60f));
-        Corner(screen._countdown.SceneObject, TopRight, new Vector2(-400f, -60f));
-        var close = TextButton(scene, CloseButtonName, root.Transform, "Close", Vector2.Zero, new Vector2(200f, 90f),
+        var countdownRight = ClosePosition.X - CloseSize.X / 2f - CountdownGap;
+        screen._countdown = Words(scene, "SimulatedAdCountdown", root.Transform, 36f, Vector2.Zero, CountdownSize);
+        screen._countdown.Alignment = TextAlignment.MiddleRight;
+        screen._countdown.Wrap = false;
+        Corner(screen._countdown.SceneObject, TopRight, new Vector2(countdownRight - CountdownSize.X / 2f, ClosePosition.Y));
+        var close = TextButton(scene, CloseButtonName, root.Transform, "Close", Vector2.Zero, CloseSize,
             ArtPaths.UiButton, Color.White, 38f, Ink);
-        Corner(close.SceneObject, TopRight, new Vector2(-130f, -70f));
+        Corner(close.SceneObject, TopRight, ClosePosition);
         close.Clicked += screen.OnClickClose;
         screen._closeButton = close.SceneObject;
+        // Once the close button has come, Enter and Escape both close, as they would any window.
+        root.AddComponent<FocusScope>().Main(close);
+        root.AddComponent<BackKeyButton>().Target = close;
 
         root.SetActive(false);
         return screen;
@@ -140,7 +158,7 @@ public sealed class SimulatedAdScreen : SceneComponent
             yield return _second;
         }
 
-        _countdown.Value = rewarded ? "Reward earned!" : "Thanks for watching";
+        _countdown.Value = rewarded ? RewardEarnedText : WatchedText;
         _closeButton.SetActive(true);
         var watched = _watchedToEnd;
         _watchedToEnd = null;

@@ -68,6 +68,10 @@ public static class ScriptParser
                 return new ScriptStep(lineNumber, ScriptStepKind.Key) { Key = ParseKey(lineNumber, args) };
             case "hold":
                 return ParseHold(lineNumber, args);
+            case "pad":
+                return new ScriptStep(lineNumber, ScriptStepKind.Pad) { Button = ParseButton(lineNumber, args) };
+            case "stick":
+                return ParseStick(lineNumber, args);
             case "screenshot":
                 if (args.Length == 0) throw Error(lineNumber, "screenshot needs a file name.");
                 return new ScriptStep(lineNumber, ScriptStepKind.Screenshot) { Text = args };
@@ -99,6 +103,16 @@ public static class ScriptParser
             Key = ParseKey(lineNumber, parts[0]),
             Seconds = ParseSeconds(lineNumber, parts[1]),
         };
+    }
+
+    private static ScriptStep ParseStick(int lineNumber, string args)
+    {
+        var parts = args.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 2) throw Error(lineNumber, "stick needs where to hold it: stick X Y, each from -1 to 1.");
+        var x = ParseNumber(lineNumber, parts[0], "X");
+        var y = ParseNumber(lineNumber, parts[1], "Y");
+        if (Math.Abs(x) > 1 || Math.Abs(y) > 1) throw Error(lineNumber, $"the stick goes from -1 to 1 each way, not {parts[0]} {parts[1]}.");
+        return new ScriptStep(lineNumber, ScriptStepKind.Stick) { Target = new Vector2(x, y) };
     }
 
     private static string StripComment(string text)
@@ -134,6 +148,15 @@ public static class ScriptParser
             && key is not (Key.None or Key.Count) && Enum.IsDefined(key))
             return key;
         throw Error(lineNumber, $"unknown key \"{text}\".");
+    }
+
+    private static PadButton ParseButton(int lineNumber, string text)
+    {
+        if (IsKeyName(text)
+            && Enum.TryParse<PadButton>(text, ignoreCase: true, out var button)
+            && button != PadButton.Count && Enum.IsDefined(button))
+            return button;
+        throw Error(lineNumber, $"unknown pad button \"{text}\" (A, B, X, Y, Start, Back, DPadUp, DPadDown, DPadLeft, DPadRight, LeftShoulder, RightShoulder).");
     }
 
     private static bool IsKeyName(string text)

@@ -11,8 +11,9 @@ namespace MeadowChorus.Desktop.Scripting;
 /// Plays a script against a running game, one step after another, on the game's clock. Call
 /// <see cref="Update"/> once a frame after the host has written the real devices' input and before the
 /// runtime runs the frame: the script's pointer and keys then win over the mouse and keyboard, through the
-/// very same <see cref="Engine.Input.InputState"/> calls. A step that writes input takes its frames alone,
-/// so a press and its release never share a frame with the next step.
+/// very same <see cref="Engine.Input.InputState"/> calls, and its pad steps over the pad (or into a virtual pad
+/// the window reads as a real one). A step that writes input takes its frames alone, so a press and its release
+/// never share a frame with the next step. A stick step holds the stick until the next stick step.
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -26,13 +27,16 @@ public sealed class ScriptRunner
     private int _phase;
     private double _stepStartTime;
     private double _stepStartRealTime;
+    private readonly IGamepadWriter _pad;
     private Vector2 _from;
+    private Vector2 _stick;
 
-    public ScriptRunner(IReadOnlyList<ScriptStep> steps, GameRuntime runtime, IScriptHost host)
+    public ScriptRunner(IReadOnlyList<ScriptStep> steps, GameRuntime runtime, IScriptHost host, IGamepadWriter? pad = null)
     {
         _steps = steps;
         _runtime = runtime;
         _host = host;
+        _pad = pad ?? new InputStateGamepadWriter(runtime.Input);
     }
 
     public bool IsFinished => _index >= _steps.Count || HasFailed;
@@ -40,6 +44,8 @@ public sealed class ScriptRunner
 
     public void Update()
     {
+        // The pad writes its stick every frame; one held by the script is written over it every frame too.
+        if (_stick != Vector2.Zero) _pad.SetLeftStick(_stick);
         while (!IsFinished)
         {
             var step = _steps[_index];
@@ -74,6 +80,8 @@ public sealed class ScriptRunner
         ScriptStepKind.Type => Typed(step),
         ScriptStepKind.Key => Tap(step),
         ScriptStepKind.Hold => Hold(step),
+        ScriptStepKind.Pad => PadTap(step),
+        ScriptStepKind.Stick => Stick(step),
         ScriptStepKind.Screenshot => Screenshot(step),
         _ => QuitGame(),
     };
@@ -177,6 +185,25 @@ public sealed class ScriptRunner
         return StepOutcome.Done;
     }
 
+    // Like a key: down for one frame, up the next.
+    private StepOutcome PadTap(ScriptStep step)
+    {
+        if (_phase == 0)
+        {
+            _pad.SetButton(step.Button, true);
+            return Begin();
+        }
+        _pad.SetButton(step.Button, false);
+        return StepOutcome.Done;
+    }
+
+    private StepOutcome Stick(ScriptStep step)
+    {
+        _stick = step.Target;
+        _pad.SetLeftStick(_stick);
+        return StepOutcome.Done;
+    }
+
     private StepOutcome Screenshot(ScriptStep step) =>
         _host.SaveScreenshot(step.Text) ? StepOutcome.Done : Fail(step, $"the screenshot {step.Text} could not be written.");
 
@@ -223,7 +250,8 @@ public sealed class ScriptRunner
     }
 
     private static bool WritesInput(ScriptStepKind kind) =>
-        kind is ScriptStepKind.Click or ScriptStepKind.Drag or ScriptStepKind.Type or ScriptStepKind.Key or ScriptStepKind.Hold;
+        kind is ScriptStepKind.Click or ScriptStepKind.Drag or ScriptStepKind.Type or ScriptStepKind.Key or ScriptStepKind.Hold
+            or ScriptStepKind.Pad or ScriptStepKind.Stick;
 
     private enum StepOutcome
     {

@@ -10,6 +10,8 @@ public enum ScriptStepKind
     Type,
     Key,
     Hold,
+    Pad,
+    Stick,
     Screenshot,
     Quit,
 }

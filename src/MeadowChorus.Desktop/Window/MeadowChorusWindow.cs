@@ -43,6 +43,8 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
     private GameRuntime _runtime = null!;
     private MeadowChorusGame _game = null!;
     private DesktopInput _input = null!;
+    private DesktopGamePad _gamePad = null!;
+    private SdlVirtualGamepad? _virtualGamepad;
     private WindowModeSwitcher _modes = null!;
     private FontLibrary _fonts = null!;
     private SceneRenderer _renderer = null!;
@@ -124,6 +126,8 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         _runtime.Services.Ads = new SimulatedAdNetwork(_runtime, _options.Ads);
         _runtime.Audio.Backend = OpenAlAudioBackend.CreateOrSilent();
         _input = new DesktopInput(Window, _runtime.Input);
+        _gamePad = new DesktopGamePad(_runtime.Input);
+        if (_options.VirtualGamepad) _virtualGamepad = SdlVirtualGamepad.Attach();
         UpdateScreenSize();
 
         _fonts = FontLibrary.LoadSystemFonts();
@@ -140,10 +144,11 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
             Mute = _options.Mute,
             ResetConsent = _options.ResetPermissions,
             WriteSavesInBackground = true,
+            TreatVoicesInBackground = true,
         }, _frameSettings);
         _game.Start();
 
-        if (_script != null) _scriptRunner = new ScriptRunner(_script, _runtime, this);
+        if (_script != null) _scriptRunner = new ScriptRunner(_script, _runtime, this, _virtualGamepad);
     }
 
     protected override void Update(GameTime gameTime)
@@ -164,6 +169,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         if (_minimised) SuppressDraw();
 
         _input.Poll(_runtime.Screen, _runtime.Events.IsEditingText);
+        _gamePad.Poll();
         if (_input.FullScreenTogglePressed) _modes.Toggle();
         _scriptRunner?.Update();
         // The newest picture of the menu's video, if one plays, before the frame shows it.
@@ -248,6 +254,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
             // Also the way out after an error in a frame: the saves already asked for still reach the disk.
             _game?.FinishWrites();
             _input?.Dispose();
+            _virtualGamepad?.Dispose();
             foreach (var owned in _owned) owned.Dispose();
             _renderer?.Dispose();
             _fonts?.Dispose();

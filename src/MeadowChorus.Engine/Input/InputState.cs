@@ -5,7 +5,8 @@ namespace MeadowChorus.Engine.Input;
 /// <summary>
 /// This frame's input. The host (or a test) writes what is held; at the start of each frame the
 /// runtime latches it and works out what was pressed and released since the last frame.
-/// The pointer is the left mouse button, playing the part of the first touch.
+/// The pointer is the left mouse button, playing the part of the first touch. The gamepad is the first
+/// connected pad: its buttons latch like keys, its two sticks are −1..1 a side (y up).
 /// </summary>
 public sealed class InputState
 {
@@ -15,12 +16,23 @@ public sealed class InputState
     /// <summary>In <see cref="Typed"/>: one press (or repeat) of Delete, likewise.</summary>
     public const char DeleteCharacter = '\u007f';
 
+    /// <summary>How far a stick must be pushed (0..1) to count as the player using the pad.</summary>
+    public const float StickInUse = 0.5f;
+
     private const int KeyCount = (int)Key.Count;
+    private const int PadCount = (int)PadButton.Count;
 
     private readonly bool[] _heldNext = new bool[KeyCount];
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _pressed = new bool[KeyCount];
     private readonly bool[] _released = new bool[KeyCount];
+    private readonly bool[] _padHeldNext = new bool[PadCount];
+    private readonly bool[] _padHeld = new bool[PadCount];
+    private readonly bool[] _padPressed = new bool[PadCount];
+    private readonly bool[] _padReleased = new bool[PadCount];
+    private readonly List<PadButton> _padTapped = new();
+    private Vector2 _leftStickNext;
+    private Vector2 _rightStickNext;
     private readonly List<char> _typedNext = new();
     private readonly List<char> _typed = new();
     private Vector2 _pointerNext;
@@ -43,14 +55,40 @@ public sealed class InputState
     /// </summary>
     public IReadOnlyList<char> Typed => _typed;
 
-    /// <summary>The back key of the game: Escape on the desktop.</summary>
-    public bool BackPressed => _pressed[(int)Key.Escape];
+    /// <summary>The pad's left stick, each axis −1..1, y up.</summary>
+    public Vector2 LeftStick { get; private set; }
+
+    /// <summary>The pad's right stick, each axis −1..1, y up.</summary>
+    public Vector2 RightStick { get; private set; }
+
+    /// <summary>The device of the last press or movement: a key (or typing), the pad, or the pointer.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+
+    /// <summary>A key, a pad button or typing this frame, or a stick pushed well over: the player is on the keys or the pad.</summary>
+    public bool KeysOrPadUsed { get; private set; }
+
+    /// <summary>The back key of the game: Escape on the desktop, B (or Back) on the pad.</summary>
+    public bool BackPressed => _pressed[(int)Key.Escape] || _padPressed[(int)PadButton.B] || _padPressed[(int)PadButton.Back];
 
     /// <summary>
     /// Takes this frame's press of the key for the caller: nothing that looks later in the frame sees it. A
     /// dialog on top uses the back key up, so the screen under it does not close as well.
     /// </summary>
     public void ConsumePress(Key key) => _pressed[(int)key] = false;
+
+    public void ConsumePress(PadButton button) => _padPressed[(int)button] = false;
+
+    /// <summary>Takes this frame's back press, from whichever device it came.</summary>
+    public void ConsumeBack()
+    {
+        ConsumePress(Key.Escape);
+        ConsumePress(PadButton.B);
+        ConsumePress(PadButton.Back);
+    }
+
+    public bool IsHeld(PadButton button) => _padHeld[(int)button];
+    public bool WasPressed(PadButton button) => _padPressed[(int)button];
+    public bool WasReleased(PadButton button) => _padReleased[(int)button];
 
     public bool IsHeld(Key key) => _held[(int)key];
     public bool WasPressed(Key key) => _pressed[(int)key];
@@ -71,6 +109,20 @@ public sealed class InputState
         _heldNext[(int)key] = true;
         _tapped.Add(key);
     }
+
+    public void SetPadButton(PadButton button, bool held) => _padHeldNext[(int)button] = held;
+
+    /// <summary>Presses a pad button for exactly one frame.</summary>
+    public void TapPadButton(PadButton button)
+    {
+        _padHeldNext[(int)button] = true;
+        _padTapped.Add(button);
+    }
+
+    /// <summary>Where the left stick is held; each axis is clamped to −1..1.</summary>
+    public void SetLeftStick(Vector2 value) => _leftStickNext = ClampStick(value);
+
+    public void SetRightStick(Vector2 value) => _rightStickNext = ClampStick(value);
 
     public void AddWheel(float notches) => _wheelNext += notches;
 
@@ -96,6 +148,23 @@ public sealed class InputState
         }
         foreach (var key in _tapped) _heldNext[(int)key] = false;
         _tapped.Clear();
+        var keyPressed = Array.IndexOf(_pressed, true) >= 0;
+
+        for (var i = 0; i < PadCount; i++)
+        {
+            var was = _padHeld[i];
+            var now = _padHeldNext[i];
+            _padPressed[i] = now && !was;
+            _padReleased[i] = !now && was;
+            _padHeld[i] = now;
+        }
+        foreach (var button in _padTapped) _padHeldNext[(int)button] = false;
+        _padTapped.Clear();
+        LeftStick = _leftStickNext;
+        RightStick = _rightStickNext;
+        var padUsed = Array.IndexOf(_padPressed, true) >= 0
+                      || LeftStick.LengthSquared() >= StickInUse * StickInUse
+                      || RightStick.LengthSquared() >= StickInUse * StickInUse;
 
         PointerDelta = _pointerNext - PointerPosition;
         PointerPressed = _pointerHeldNext && !PointerHeld;
@@ -109,5 +178,14 @@ public sealed class InputState
         _typed.Clear();
         _typed.AddRange(_typedNext);
         _typedNext.Clear();
+
+        // The pad and the keys win over a pointer that moved in the same frame: they were meant.
+        if (PointerPressed || PointerDelta.LengthSquared() > 0.25f || Wheel != 0) LastDevice = InputDevice.Pointer;
+        if (keyPressed || _typed.Count > 0) LastDevice = InputDevice.Keyboard;
+        if (padUsed) LastDevice = InputDevice.Gamepad;
+        KeysOrPadUsed = keyPressed || _typed.Count > 0 || padUsed;
     }
+
+    private static Vector2 ClampStick(Vector2 value) =>
+        new(float.IsFinite(value.X) ? Math.Clamp(value.X, -1f, 1f) : 0f, float.IsFinite(value.Y) ? Math.Clamp(value.Y, -1f, 1f) : 0f);
 }

@@ -1,11 +1,11 @@
 using MeadowChorus.Engine.Core;
-using MeadowChorus.Engine.Input;
 
 namespace MeadowChorus.Engine.UI;
 
 /// <summary>
-/// Makes the back key press a button of a dialog or screen (its close, "Not now", "Don't allow"): once per
-/// press, while the button is usable, before the game's own screens look at the key, which it then uses up.
+/// Makes the back key (Escape, the pad's B) press a button of a dialog or screen (its close, "Not now",
+/// "Don't allow"): once per press, while the button is usable and no other screen lies over it, before the game's
+/// own screens look at the key, which it then uses up. A dialog under another leaves the key to the one on top.
 /// </summary>
 public sealed class BackKeyButton : SceneComponent, IUpdatable
 {
@@ -16,8 +16,8 @@ public sealed class BackKeyButton : SceneComponent, IUpdatable
 
     public void Update()
     {
-        if (Target == null || !Runtime.Input.BackPressed || !Target.IsInteractable()) return;
-        Runtime.Input.ConsumePress(Key.Escape);
+        if (Target == null || !Runtime.Input.BackPressed || !PressReach.IsReachable(Runtime, Target)) return;
+        Runtime.Input.ConsumeBack();
         Target.Press();
     }
 }

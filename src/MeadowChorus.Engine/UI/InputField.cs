@@ -86,6 +86,15 @@ public sealed class InputField : Selectable, ISelectHandler, IUpdatable
         EndEdit?.Invoke(_text);
     }
 
+    /// <summary>
+    /// Takes this frame's typing now, before the focus leaves the field in the same frame (typed and Tab pressed
+    /// within one frame): what was typed first goes in first. The field's own update then finds it left.
+    /// </summary>
+    internal void TakeTypingBeforeLeaving()
+    {
+        if (IsFocused && IsInteractable()) HandleInput(Runtime.Input);
+    }
+
     public void Update()
     {
         if (IsFocused && !IsInteractable()) Runtime.Events.SetSelected(null);

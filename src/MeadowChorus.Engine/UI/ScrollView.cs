@@ -9,7 +9,8 @@ namespace MeadowChorus.Engine.UI;
 /// <see cref="Viewport"/> (which should carry a <see cref="RectMask"/> and a graphic to catch drags
 /// between the cells), dragged by the pointer or turned by the wheel, always clamped so the content
 /// never leaves a gap at either end. <see cref="VerticalNormalizedPosition"/> is 1 at the top and 0
-/// at the bottom; content shorter than the viewport stays at the top and reports 1.
+/// at the bottom; content shorter than the viewport stays at the top and reports 1. The pad's right stick
+/// scrolls it too while the list can be reached, and a cell that takes the keyboard's focus is scrolled into sight.
 /// </summary>
 public sealed class ScrollView : SceneComponent, IDragHandler, IScrollHandler, ILateUpdatable
 {
@@ -20,6 +21,12 @@ public sealed class ScrollView : SceneComponent, IDragHandler, IScrollHandler, I
 
     /// <summary>Reference units the content moves per wheel notch.</summary>
     public float ScrollSensitivity { get; set; } = 120f;
+
+    /// <summary>Reference units a second the content moves with the right stick pushed all the way.</summary>
+    public float StickSpeed { get; set; } = 1400f;
+
+    /// <summary>A resting stick drifts a little; less than this does not scroll.</summary>
+    public const float StickDeadZone = 0.2f;
 
     public float VerticalNormalizedPosition
     {
@@ -71,7 +78,52 @@ public sealed class ScrollView : SceneComponent, IDragHandler, IScrollHandler, I
     public void OnScroll(PointerEventData data) => MoveContentByCanvasUnits(-data.ScrollDelta * ScrollSensitivity);
 
     // The content may have grown or shrunk since the last frame.
-    public void LateUpdate() => Clamp();
+    public void LateUpdate()
+    {
+        ScrollWithStick();
+        Clamp();
+    }
+
+    /// <summary>
+    /// Scrolls just far enough that the box is wholly in sight (its top first when it is taller than the
+    /// viewport); a box already in sight leaves the list where it is.
+    /// </summary>
+    public void ScrollIntoView(RectTransform box)
+    {
+        if (!TryGetRects(out var viewport, out _)) return;
+        var target = box.GetCanvasRect();
+        if (target.YMax > viewport.YMax) MoveContentByCanvasUnits(viewport.YMax - target.YMax);
+        else if (target.Y < viewport.Y) MoveContentByCanvasUnits(viewport.Y - target.Y);
+    }
+
+    /// <summary>The list a control scrolls in: the nearest scroll view above it whose content holds it, or none.</summary>
+    public static ScrollView? FindAbove(SceneObject sceneObject)
+    {
+        for (var t = sceneObject.Transform.Parent; t != null; t = t.Parent)
+        {
+            var scroll = t.SceneObject.GetComponent<ScrollView>();
+            if (scroll?.Content != null && sceneObject.Transform.IsChildOf(scroll.Content.Transform)) return scroll;
+        }
+        return null;
+    }
+
+    /// <summary>The viewport of the list a control scrolls in, or none.</summary>
+    public static RectTransform? FindViewportAbove(SceneObject sceneObject) => FindAbove(sceneObject)?.Viewport;
+
+    // Pushing the stick up shows what is above, as turning the wheel away does.
+    private void ScrollWithStick()
+    {
+        var y = Runtime.Input.RightStick.Y;
+        if (MathF.Abs(y) < StickDeadZone || Viewport == null || !IsViewportReachable()) return;
+        MoveContentByCanvasUnits(-y * StickSpeed * Runtime.Clock.UnscaledDeltaTime);
+    }
+
+    private bool IsViewportReachable()
+    {
+        var centre = Viewport!.GetScreenRect().Center;
+        var hit = Runtime.Events.RaycastUI(centre);
+        return hit != null && hit.Transform.IsChildOf(Viewport.Transform);
+    }
 
     /// <summary>Pulls the content back so that neither end shows a gap.</summary>
     public void Clamp()

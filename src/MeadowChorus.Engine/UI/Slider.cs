@@ -8,6 +8,7 @@ namespace MeadowChorus.Engine.UI;
 /// else the fill's parent box, else the slider's own box. <see cref="FillRect"/> is stretched from the
 /// left to the value and <see cref="HandleRect"/> is anchored at it. Setting <see cref="Value"/> raises
 /// <see cref="ValueChanged"/> when the value changes; <see cref="SetValueWithoutNotify"/> does not.
+/// With the focus on it, the left and right keys move it a step at a time (<see cref="StepBy"/>).
 /// </summary>
 public sealed class Slider : Selectable, IDragHandler
 {
@@ -57,6 +58,27 @@ public sealed class Slider : Selectable, IDragHandler
     }
 
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
+
+    /// <summary>How many steps the keys take from one end to the other, unless the values are whole numbers.</summary>
+    public const int KeySteps = 20;
+
+    /// <summary>One step of the keys: a twentieth of the range, or 1 for whole numbers.</summary>
+    public float KeyStep => WholeNumbers ? 1f : MathF.Abs(_maxValue - _minValue) / KeySteps;
+
+    /// <summary>
+    /// Moves the value to the next step up (direction 1) or down (−1) on the grid of steps from the minimum, so a
+    /// value between two steps goes to the nearer one that way and never skips one; raises the change as a drag would.
+    /// </summary>
+    public void StepBy(int direction)
+    {
+        var step = KeyStep;
+        if (!IsInteractable() || step <= 0 || direction == 0) return;
+        var low = MathF.Min(_minValue, _maxValue);
+        var steps = (_value - low) / step;
+        // A little slack, so a value a rounding error off a step counts as on it.
+        var next = direction > 0 ? MathF.Floor(steps + 1e-3f) + 1 : MathF.Ceiling(steps - 1e-3f) - 1;
+        Value = low + next * step;
+    }
 
     public override void OnPointerDown(PointerEventData data)
     {

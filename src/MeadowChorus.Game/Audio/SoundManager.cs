@@ -92,6 +92,9 @@ public sealed class SoundManager : SingletonBehaviour<SoundManager>, ILateUpdata
     /// <summary>The music's beat while it plays and beat sync is on; 0 when harmonies keep their exact timing.</summary>
     public double ActiveBeatSeconds => BeatSync && _beatSeconds > 0 && _bgmSource.IsPlaying ? _beatSeconds : 0;
 
+    /// <summary>Where the music is in its loop, in seconds; 0 while it is not playing.</summary>
+    public double MusicSeconds => _bgmSource.IsPlaying ? _bgmSource.Time : 0;
+
     /// <summary>How long until the music's next beat (0 on one); 0 without an active beat.</summary>
     public double SecondsToNextBeat()
     {

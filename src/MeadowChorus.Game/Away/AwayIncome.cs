@@ -14,6 +14,12 @@ public static class AwayIncome
     /// <summary>Shorter than this and the player never really left (a restart, a crash and back).</summary>
     public static readonly TimeSpan ShortestAbsence = TimeSpan.FromMinutes(1);
 
+    /// <summary>
+    /// An absence this long is greeted with the welcome-back panel; a shorter one's gold is simply added, so a
+    /// player who restarts now and then is not stopped by a panel at every start.
+    /// </summary>
+    public static readonly TimeSpan ShortestWelcome = TimeSpan.FromMinutes(10);
+
     /// <summary>The save's text for a moment: ISO 8601 in UTC, read back exactly.</summary>
     public static string Stamp(DateTime utc) => utc.ToUniversalTime().ToString("O", CultureInfo.InvariantCulture);
 

@@ -6,6 +6,7 @@ using MeadowChorus.Engine.Timing;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Audio;
 using MeadowChorus.Game.Export;
+using MeadowChorus.Game.Singing;
 using MeadowChorus.Game.UI;
 using MeadowChorus.Game.World;
 
@@ -20,6 +21,9 @@ namespace MeadowChorus.Game.Camps;
 public class Camp : SceneComponent, ITriggerHandler
 {
     public const string HintToast = "Drag animals onto the spots, then press the note to sing together!";
+
+    /// <summary>The hint for the keys and the pad, which carry animals rather than drag them.</summary>
+    public const string HintPrompt = "Carry animals onto the spots with " + ControlPrompt.ControlMarker + ", then press the note to sing together!";
 
     /// <summary>Every harmony of a camp kind ends with this pause before the next one may start.</summary>
     protected const double EndPauseSeconds = 0.5;
@@ -44,6 +48,7 @@ public class Camp : SceneComponent, ITriggerHandler
     private int playerLayer = -1;
 
     private readonly List<AnimalPrefab> _singers = new(5);
+    private readonly List<float> _chordRatios = new(5);
     private readonly Wait _endPause = Wait.Seconds(EndPauseSeconds);
     private Action? _onClickHarmonyButton;
     private Action? _onClickSaveHarmonyButton;
@@ -93,7 +98,7 @@ public class Camp : SceneComponent, ITriggerHandler
         isPlayerInside = true;
         ShowPresence(true);
         if (hintShown) return;
-        ToastManager.Instance?.ShowToast(HintToast);
+        ToastManager.Instance?.ShowPrompt(HintToast, HintPrompt);
         hintShown = true;
     }
 
@@ -125,6 +130,7 @@ public class Camp : SceneComponent, ITriggerHandler
     {
         if (isPlaying) return;
         isPlaying = true;
+        Log.Info($"The {_campType} camp sings its harmony.");
         StartSequence(PlayHarmony());
     }
 
@@ -163,8 +169,11 @@ public class Camp : SceneComponent, ITriggerHandler
             foreach (var spot in step)
             {
                 if (spot.GetOccupant() is not { } singer) continue;
-                notes.Add(new ScoreNote(singer.HarmonyClip, singer.Pitch, at));
-                rate = MathF.Min(rate, singer.GetSingRate());
+                var treated = singer.TreatedHarmonyVoice;
+                // A song taken away starts with the music's first chord, as it keeps no beat of the meadow's music.
+                var ratio = ChordRatio(singer, at);
+                notes.Add(new ScoreNote(treated?.Clip ?? singer.HarmonyClip, singer.Pitch * ratio, at, treated?.Volume ?? 1f));
+                rate = MathF.Min(rate, singer.GetSingRate() * ratio);
                 sung = true;
             }
             if (sung) at += rate > 0f ? 1.0 / rate : SilentStepSeconds;
@@ -186,6 +195,7 @@ public class Camp : SceneComponent, ITriggerHandler
     public IEnumerator<Wait?> PlaySpots(IReadOnlyList<Spot> spots)
     {
         _singers.Clear();
+        _chordRatios.Clear();
         for (var i = 0; i < spots.Count; i++)
         {
             var occupant = spots[i].GetOccupant();
@@ -201,17 +211,35 @@ public class Camp : SceneComponent, ITriggerHandler
         var toBeat = SoundManager.Instance?.SecondsToNextBeat() ?? 0;
         if (toBeat > 0) yield return Wait.Seconds(toBeat);
 
+        // In tune, each spot sings its tone of the chord sounding now, which also sets how long its song lasts.
+        var musicSeconds = SoundManager.Instance?.MusicSeconds ?? 0;
         var rate = float.MaxValue;
-        for (var i = 0; i < _singers.Count; i++) rate = MathF.Min(rate, _singers[i].GetSingRate());
         for (var i = 0; i < _singers.Count; i++)
         {
-            _singers[i].SingInHarmony();
+            var ratio = ChordRatio(_singers[i], musicSeconds);
+            _chordRatios.Add(ratio);
+            rate = MathF.Min(rate, _singers[i].GetSingRate() * ratio);
+        }
+        for (var i = 0; i < _singers.Count; i++)
+        {
+            _singers[i].SingInHarmony(_chordRatios[i]);
             _singers[i].EarnIncome();
         }
         _singers.Clear();
         var step = rate > 0f ? 1.0 / rate : SilentStepSeconds;
         yield return Wait.Seconds(SoundManager.Instance?.RoundUpToBeats(step) ?? step);
     }
+
+    /// <summary>How much higher the singer sings to be on its spot's tone of the chord at that moment of the music; 1 out of tune.</summary>
+    private float ChordRatio(AnimalPrefab singer, double musicSeconds)
+    {
+        if (!VoiceTreatments.HasInstance) return 1f;
+        return VoiceTreatments.Instance!.HarmonyRatio(singer.HarmonyClip, SpotIndex(singer), musicSeconds);
+    }
+
+    /// <summary>0 to 4: which of the camp's spots the singer stands on.</summary>
+    private int SpotIndex(AnimalPrefab singer) =>
+        _spot_01.occupant == singer ? 0 : _spot_02.occupant == singer ? 1 : _spot_03.occupant == singer ? 2 : _spot_04.occupant == singer ? 3 : 4;
 
     /// <summary>Spots 1 to 5, in order.</summary>
     protected Spot[] AllSpots() => [_spot_01, _spot_02, _spot_03, _spot_04, _spot_05];

@@ -27,6 +27,6 @@ public abstract class PitchZone : SceneComponent, ITriggerHandler
     {
         if (other.SceneObject.Layer != _animalLayer) return;
         var figure = other.SceneObject.GetComponent<AnimalPrefab>();
-        if (figure != null) figure.voiceSource.Pitch = pitch;
+        figure?.SetAreaPitch(pitch);
     }
 }

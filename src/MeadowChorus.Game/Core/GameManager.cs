@@ -1,5 +1,6 @@
 using MeadowChorus.Game.Data;
 using MeadowChorus.Game.Save;
+using MeadowChorus.Game.Singing;
 using System.Numerics;
 using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Files;
@@ -320,6 +321,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         RestoreVolumes(settings.bgmVolume, settings.sfxVolume);
         SoundManager.Instance!.BeatSync = settings.beatSync;
         InterfaceSize.Apply(Runtime.Rendering, settings.interfaceSize);
+        RestoreVoiceCare(new VoiceCare(settings.cleanVoices, settings.tuneVoices));
 
         RestoreTutorial(gameSaveData.tutorialCompleted);
         RestoreAreas(gameSaveData.areas ??= new AreaSaveData(false, false));
@@ -331,18 +333,34 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
 
     /// <summary>
     /// Pays for the time away once the figures stand where they were saved (so the spots know their
-    /// animals): the panel shows what was earned, and only its Collect button adds it.
+    /// animals): after a long absence the panel shows what was earned, and only its Collect button adds it;
+    /// after a short one the gold is added at once and a toast says so. Gold a panel offered before and that
+    /// was never collected comes back on the panel, whatever the absence.
     /// </summary>
     private void OfferAwayIncome()
     {
         var now = Runtime.Services.WallClock.Now.ToUniversalTime();
-        var earned = AwayIncome.Earned(LiveGoldPerSecondOffSpots(), AwayIncome.Absence(_awayFromUtc, now));
+        var absence = AwayIncome.Absence(_awayFromUtc, now);
+        var earned = AwayIncome.Earned(LiveGoldPerSecondOffSpots(), absence);
         _awayFromUtc = null;
+        if (earned > 0 && _awayGoldUncollected == 0 && absence < AwayIncome.ShortestWelcome)
+        {
+            AddShortAbsenceIncome(earned, absence);
+            return;
+        }
         _awayGoldUncollected = Math.Min(Wallet.MaxGold, _awayGoldUncollected + earned);
         if (_awayGoldUncollected <= 0) return;
         Log.Info($"Welcome back: {_awayGoldUncollected} gold earned away.");
         _welcomeBackTurn ??= new ModalTurn(ModalKind.WelcomeBack, ShowWelcomeBack);
         ModalQueue.Instance.Ask(_welcomeBackTurn);
+    }
+
+    private void AddShortAbsenceIncome(long earned, TimeSpan absence)
+    {
+        Log.Info($"Away for {(int)absence.TotalMinutes} min: {earned} gold added without the welcome-back panel.");
+        Wallet.Instance.Add(earned);
+        if (ToastManager.HasInstance) ToastManager.Instance!.ShowToast(WelcomeBackPanel.ToastFor(earned));
+        SaveGame(true);
     }
 
     private void ShowWelcomeBack()
@@ -427,6 +445,12 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         }
     }
 
+    /// <summary>The voices' settings; every voice already known is made for them at once.</summary>
+    private static void RestoreVoiceCare(VoiceCare care)
+    {
+        if (VoiceTreatments.HasInstance) VoiceTreatments.Instance!.Care = care;
+    }
+
     /// <summary>A new game: ten gold, half volumes, a full-screen window, nothing bought, the tutorial ahead.</summary>
     public IEnumerator<Wait?> SetInitData()
     {
@@ -436,6 +460,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         RestoreVolumes(NewGameVolume, NewGameVolume);
         SoundManager.Instance!.BeatSync = true;
         InterfaceSize.Apply(Runtime.Rendering, InterfaceSize.DesignedPercent);
+        RestoreVoiceCare(new VoiceCare(true, true));
         RestoreTutorial(false);
         RestoreAreas(new AreaSaveData(false, false));
         RestoreCamps(new CampSaveData(false, false, false, false));
@@ -548,6 +573,8 @@ public sealed class GameManager : SingletonBehaviour<GameManager>, IApplicationL
         {
             beatSync = SoundManager.Instance!.BeatSync,
             interfaceSize = InterfaceSize.Current(Runtime.Rendering) is var size && size != InterfaceSize.DesignedPercent ? size : 0,
+            cleanVoices = VoiceTreatments.HasInstance && VoiceTreatments.Instance!.Care.Clean,
+            tuneVoices = VoiceTreatments.HasInstance && VoiceTreatments.Instance!.Care.Tune,
         };
 
         return new GameSaveData(

@@ -38,6 +38,14 @@ public sealed class CostumeUI : SceneComponent, IUpdatable
         SceneObject.SetActive(true);
     }
 
+    /// <summary>The button of the cell of the costume on the page, or none.</summary>
+    public Button? SelectedCellButton()
+    {
+        foreach (var cell in _costumeCells)
+            if (cell.costumeID == selectedCostume) return cell.GetComponent<Button>();
+        return null;
+    }
+
     public void SelectCostume(CostumeID id)
     {
         selectedCostume = id;

@@ -4,6 +4,7 @@ using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Camps;
 using MeadowChorus.Game.Core;
 using MeadowChorus.Game.Save;
+using MeadowChorus.Game.Singing;
 using MeadowChorus.Game.UI;
 
 namespace MeadowChorus.Game.Export;
@@ -36,7 +37,9 @@ public sealed class SongExporter : SingletonBehaviour<SongExporter>
             return null;
         }
         var title = animal.name == "" ? animal.animalData.Name : animal.name;
-        return Save(title, voice);
+        // What the player hears: the voice as the settings make it sing, at its volume.
+        var treated = VoiceTreatments.HasInstance ? VoiceTreatments.Instance!.Ready(voice) : null;
+        return Save(title, treated?.Heard() ?? voice);
     }
 
     public string? SaveHarmony(Camp camp)

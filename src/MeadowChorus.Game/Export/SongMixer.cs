@@ -4,7 +4,7 @@ namespace MeadowChorus.Game.Export;
 
 /// <summary>
 /// Renders notes into one mono clip, offline and with exact timing: each voice is read at its pitch (faster
-/// and higher above 1, as the sound device plays it) with linear interpolation and added at its start. If the
+/// and higher above 1, as the sound device plays it) with linear interpolation and added at its start, at its volume. If the
 /// sum would reach past <see cref="Ceiling"/>, the whole mix is scaled down to it, so loud harmonies never clip
 /// and quiet ones are left as they are.
 /// </summary>
@@ -60,7 +60,7 @@ public static class SongMixer
             var frame = (int)at;
             var next = Math.Min(frame + 1, lastFrame);
             var t = (float)(at - frame);
-            mix[i] += Mono(source, frame, channels) * (1f - t) + Mono(source, next, channels) * t;
+            mix[i] += note.Volume * (Mono(source, frame, channels) * (1f - t) + Mono(source, next, channels) * t);
         }
     }
 

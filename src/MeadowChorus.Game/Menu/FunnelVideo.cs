@@ -40,7 +40,7 @@ public sealed class FunnelVideo : SceneComponent, IUpdatable
     public void OnClick_WatchVideo()
     {
         Runtime.Services.Haptics.Play(HapticPulse.Selection);
-        if (_address != null) Runtime.Services.Links.Open(_address);
+        if (_address != null) MenuLinks.Open(Runtime, _address);
     }
 
     public void Update()

@@ -155,7 +155,7 @@ public sealed class MenuController : SceneComponent, IUpdatable
 
     private void OpenIfAny(string? link)
     {
-        if (!string.IsNullOrEmpty(link)) Runtime.Services.Links.Open(link);
+        if (!string.IsNullOrEmpty(link)) MenuLinks.Open(Runtime, link);
     }
 
     private void PlayOnce(AudioClip? clip)

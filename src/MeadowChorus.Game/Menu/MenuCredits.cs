@@ -13,6 +13,7 @@ public static class MenuCredits
         "   FontStashSharp: zlib licence;  StbTrueTypeSharp: public domain or MIT\n" +
         "   SkiaSharp and Skia, for the art: MIT and BSD licences\n" +
         "   Aether.Physics2D, for the meadow's physics: Microsoft Public Licence\n" +
+        "   NWaves, for the voices' filter: MIT licence\n" +
         "   FFmpeg, run for the menu's video where it is installed: LGPL 2.1 or later\n" +
         "   DejaVu fonts: Bitstream Vera licence;  Nanum fonts: SIL Open Font Licence\n" +
         "\n" +

@@ -2,6 +2,7 @@ using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Platform;
 using MeadowChorus.Engine.Timing;
+using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Modals;
 
 namespace MeadowChorus.Game.Menu;
@@ -31,6 +32,9 @@ public sealed class MenuPanels : SceneComponent
     public SceneObject UpdatePanel = null!;
     public SceneObject FeaturedGame = null!;
     public SceneObject MoreGamesBtn = null!;
+
+    /// <summary>The singers on the right of the hill, where the featured card stands when there is one.</summary>
+    public SceneObject? RightSingers;
     public SceneObject LoadingPanel = null!;
     public MoreAppsPanel _moreAppsPanel = null!;
 
@@ -92,6 +96,7 @@ public sealed class MenuPanels : SceneComponent
     {
         FeaturedGame.SetActive(true);
         MoreGamesBtn.SetActive(true);
+        RightSingers?.SetActive(false);
     }
 
     public void SetupApps() => _moreAppsPanel.SetupApps();
@@ -128,7 +133,7 @@ public sealed class MenuPanels : SceneComponent
     public void OnClick_Update()
     {
         Runtime.Services.Haptics.Play(HapticPulse.Selection);
-        Runtime.Services.Links.Open(MenuController.game_link);
+        MenuLinks.Open(Runtime, MenuController.game_link);
     }
 
     public void OnClick_Later()
@@ -146,6 +151,7 @@ public sealed class MenuPanels : SceneComponent
         video.SetDirectAudioVolume(0, 0f);
         MuteButton.SetActive(false);
         UnMuteButton.SetActive(true);
+        HandOverFocus(MuteButton, UnMuteButton);
     }
 
     public void UnMuteSound()
@@ -153,6 +159,13 @@ public sealed class MenuPanels : SceneComponent
         video.SetDirectAudioVolume(0, 1f);
         UnMuteButton.SetActive(false);
         MuteButton.SetActive(true);
+        HandOverFocus(UnMuteButton, MuteButton);
+    }
+
+    // The two share one place: a player on the keys stays on the button that took it.
+    private void HandOverFocus(SceneObject from, SceneObject to)
+    {
+        if (from.GetComponent<Button>() is { } gone && to.GetComponent<Button>() is { } shown) Runtime.Focus.HandOver(gone, shown);
     }
 
     private IEnumerator<Wait?> HideLoadingAfter(Wait wait)

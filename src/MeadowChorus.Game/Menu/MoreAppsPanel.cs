@@ -105,7 +105,7 @@ public sealed class MoreAppsPanel : SceneComponent
     {
         Runtime.Services.Haptics.Play(HapticPulse.Selection);
         var link = _appLinks[slot - 1];
-        if (link.Length > 0) Runtime.Services.Links.Open(link);
+        if (link.Length > 0) MenuLinks.Open(Runtime, link);
     }
 
     private Image SlotImage(int slot) => slot switch { 1 => app1, 2 => app2, _ => app3 };

@@ -31,6 +31,9 @@ public sealed class CameraController : SceneComponent
 
     public const string AdoptHint = "Tip: drag your animals onto a camp to sing together!";
 
+    /// <summary>The tip for the keys and the pad.</summary>
+    public const string AdoptHintPrompt = "Tip: carry your animals to a camp with " + ControlPrompt.ControlMarker + " to sing together!";
+
     private const string ReviewRequestFailedPrefix = "The rating prompt could not be requested: ";
     private const string ReviewMissingInfo = "The rating prompt request succeeded but gave nothing to show.";
     private const string ReviewLaunchFailedPrefix = "The rating prompt ended with an error: ";
@@ -135,7 +138,7 @@ public sealed class CameraController : SceneComponent
 
     private static void ShowAdoptHint()
     {
-        if (ToastManager.HasInstance) ToastManager.Instance!.ShowToast(AdoptHint);
+        if (ToastManager.HasInstance) ToastManager.Instance!.ShowPrompt(AdoptHint, AdoptHintPrompt);
     }
 
     /// <summary>Whether an ad is shown is the ad controller's decision; this only says the moment has come.</summary>

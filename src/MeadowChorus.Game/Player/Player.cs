@@ -9,8 +9,8 @@ using MeadowChorus.Game.Audio;
 namespace MeadowChorus.Game.PlayerCharacter;
 
 /// <summary>
-/// The character the player walks through the meadow, with the on-screen joystick or the keyboard
-/// (the keys count while one is held, the joystick otherwise). Each frame turns the input into
+/// The character the player walks through the meadow, with the on-screen joystick, the keyboard or the pad
+/// (the keys count while one is held, then the pad's stick or D-pad, the joystick otherwise). Each frame turns the input into
 /// <see cref="MoveInput"/>, the walking flag and the facing; each physics step gives the body its
 /// velocity, so walls and water stop it. The pictures face left; mirroring turns them right.
 /// Other parts lock and unlock its movement; locks do not nest, so one unlock frees it whatever came
@@ -36,6 +36,9 @@ public sealed class Player : SceneComponent, IUpdatable, IFixedUpdatable, IAnima
     public SpriteLibrary? _spriteLibrary;
     public OnScreenJoystick? joystick;
 
+    /// <summary>Focus mode's overlay: while it is up the camera stays on the animal, and the keys walk only as far as the view. Set in the scene.</summary>
+    public FocusView? focusView;
+
     private bool _lastFlipX;
     private bool _isMovementLocked;
     private Vector2 _moveInput;
@@ -54,7 +57,8 @@ public sealed class Player : SceneComponent, IUpdatable, IFixedUpdatable, IAnima
             return;
         }
 
-        var axes = ReadAxes();
+        var axes = ReadAxes(out var byKeysOrPad);
+        if (byKeysOrPad && focusView is { IsShown: true }) axes = ViewLimit.HoldInView(axes, Transform.Position, Runtime.Rendering.MainCamera);
         _moveInput = axes.LengthSquared() > 1f ? Vector2.Normalize(axes) : axes;
         animator?.SetBool(WalkingFlag, _moveInput.LengthSquared() > WalkingThresholdSquared);
 
@@ -95,15 +99,18 @@ public sealed class Player : SceneComponent, IUpdatable, IFixedUpdatable, IAnima
     }
 
     /// <summary>
-    /// The held direction keys, unless the player is typing or the joystick could not be reached either (a
-    /// screen or the camera's show covers it); otherwise the joystick (none: standing).
+    /// The held direction keys (unless the player is typing), else the pad's stick or D-pad, as long as the joystick
+    /// could be reached (no screen or camera's show covers it); otherwise the joystick (none: standing).
     /// </summary>
-    private Vector2 ReadAxes()
+    private Vector2 ReadAxes(out bool byKeysOrPad)
     {
+        byKeysOrPad = true;
         if (!Runtime.Events.IsEditingText && KeyboardAxes.TryRead(Runtime.Input, out var keys) && KeysMayWalk()) return keys;
+        if (PadAxes.TryRead(Runtime.Input, out var pad) && KeysMayWalk()) return pad;
+        byKeysOrPad = false;
         return joystick != null ? new Vector2(joystick.Horizontal, joystick.Vertical) : Vector2.Zero;
     }
 
-    // A meadow without a joystick (a test's) lets the keys walk.
+    // A meadow without a joystick (a test's) lets the keys and the pad walk.
     private bool KeysMayWalk() => joystick == null || joystick.IsReachable();
 }

@@ -64,15 +64,17 @@ public sealed class SaveErrorPanel : SceneComponent
 
         var buttonsY = -PanelSize.Y / 2f + 110f;
         var quitX = canRestore ? ButtonSize.X / 2f + 30f : 0f;
+        Button? restore = null;
         if (canRestore)
         {
-            var restore = UiBuilder.Button(scene, RestoreButtonName, box.Transform, "Start from previous save",
+            restore = UiBuilder.Button(scene, RestoreButtonName, box.Transform, "Start from previous save",
                 new Vector2(0.5f, 0.5f), new Vector2(-quitX, buttonsY), ButtonSize);
             restore.Clicked += () => panel.RestoreChosen?.Invoke();
         }
         var quit = UiBuilder.Button(scene, QuitButtonName, box.Transform, "Quit",
             new Vector2(0.5f, 0.5f), new Vector2(quitX, buttonsY), ButtonSize);
         quit.Clicked += () => panel.QuitChosen?.Invoke();
+        root.AddComponent<FocusScope>().Add(restore, quit);
         root.AddComponent<BackKeyButton>().Target = quit;
         FitToWindow.Panel(scene, box);
         return panel;

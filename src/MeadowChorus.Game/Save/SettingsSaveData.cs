@@ -33,6 +33,14 @@ public sealed class SettingsSaveData
     [JsonConverter(typeof(LenientPercentConverter))]
     public int interfaceSize;
 
+    /// <summary>"Clean up voices": rumble and steady noise taken out, every voice at one loudness. A save from before the setting lacks it and keeps the voices as they were.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public bool cleanVoices;
+
+    /// <summary>"Sing in tune": voices on the music's scale, a camp's on its chord. Missing in an older save, which keeps the voices as they were.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public bool tuneVoices;
+
     public SettingsSaveData() { }
 
     public SettingsSaveData(float bgmVolume, float sfxVolume, bool fullScreen, int screenWidth, int screenHeight, string? settingsTag, DisplayMode fullScreenMode)

@@ -4,6 +4,7 @@ using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.UI;
+using MeadowChorus.Game.UI;
 using MeadowChorus.Game.Voice;
 
 namespace MeadowChorus.Game.Scenes;
@@ -99,6 +100,7 @@ internal static class AdoptionScreensBuilder
         view._micGuideText = UiBuilder.Label(scene, "AdoptMicGuideText", p, AdoptView.RecordHint,
             36f, Middle, new Vector2(250f, -70f), new Vector2(620f, 110f));
         // Both notices wrap to four lines: the box holds them between the record buttons and the name field.
+        view._micGuidePrompt = PromptBuilder.Attach(scene, view._micGuideText);
         view._noMicrophoneText = UiBuilder.Label(scene, "NoMicrophoneText", p, AdoptView.NoMicrophoneNotice,
             30f, Middle, new Vector2(250f, -72f), new Vector2(680f, 154f));
         // Beside Done, where the second listen button goes once there is a take (never while this one shows):
@@ -117,6 +119,14 @@ internal static class AdoptionScreensBuilder
         var complete = UiBuilder.Button(scene, "CompleteButton", p, "Done!", Middle, new Vector2(230f, -370f), new Vector2(380f, 120f));
         complete.Clicked += view.OnClickCompleteButton;
         view._confirmButton = complete;
+        KeepClearOfToasts.Mark(view._titleText.SceneObject, close, record.SceneObject, play.SceneObject, askAgain.SceneObject,
+            bottomPlay.SceneObject, complete.SceneObject);
+
+        // Done once there is a take (or no microphone to make one), Record until then. Ask again sits beside
+        // Done, so it follows the name field; the close button of a paid re-record comes last.
+        root.AddComponent<FocusScope>()
+            .Add(record, play, view._nameInputField, askAgain, bottomPlay, complete, closeButton)
+            .Main(complete, record);
 
         // Last child, so it is hit first: nothing on the screen reacts while recording or listening.
         var block = UiBuilder.FullScreen(scene, "UIBlockGO", root.Transform);
@@ -124,13 +134,59 @@ internal static class AdoptionScreensBuilder
         view._uiBlockGO = block;
 
         FitToWindow.Panel(scene, panel, "AdoptCloseButton");
+        BuildNameBoard(scene, root, view._nameInputField, complete);
+
         root.SetActive(false);
         return view;
+    }
+
+    private const string BoardLetters = "ABCDEFGHIJKLMNOPQRSTUVWXYZ";
+    private const int BoardColumns = 13;
+    private static readonly Vector2 BoardKeySize = new(84f, 84f);
+    private const float BoardKeyStep = 92f;
+
+    /// <summary>
+    /// The pad's letters: two rows of thirteen and a row of space, erase and done, on a panel over a dim of its own,
+    /// so the screen under it waits while a name is picked; it lies over the recording half, leaving the name in sight.
+    /// </summary>
+    private static void BuildNameBoard(Scene scene, SceneObject root, InputField? field, Button complete)
+    {
+        if (field == null) return;
+        var board = UiBuilder.FullScreen(scene, "NameBoard", root.Transform);
+        UiBuilder.Picture(board, SceneArt.UiWhite, SceneArt.Dim, sliced: true);
+        var panel = UiBuilder.Box(scene, "NameBoardPanel", board.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 780f), new Vector2(1280f, 400f));
+        UiBuilder.Picture(panel, SceneArt.UiPanel, sliced: true);
+        var names = root.AddComponent<NameBoard>();
+        names._board = board;
+        names._field = field;
+        names._after = complete;
+
+        var focus = board.AddComponent<FocusScope>();
+        for (var i = 0; i < BoardLetters.Length; i++)
+        {
+            var letter = BoardLetters[i];
+            var x = (i % BoardColumns - (BoardColumns - 1) * 0.5f) * BoardKeyStep;
+            var y = 110f - i / BoardColumns * BoardKeyStep;
+            var key = UiBuilder.Button(scene, $"NameBoardKey{letter}", panel.Transform, letter.ToString(), new Vector2(0.5f, 0.5f), new Vector2(x, y), BoardKeySize);
+            key.Clicked += () => names.Type(letter);
+            focus.Add(key);
+        }
+        var space = UiBuilder.Button(scene, "NameBoardSpace", panel.Transform, "Space", new Vector2(0.5f, 0.5f), new Vector2(-300f, -100f), new Vector2(440f, 84f));
+        space.Clicked += () => names.Type(' ');
+        var erase = UiBuilder.Button(scene, "NameBoardErase", panel.Transform, "Erase", new Vector2(0.5f, 0.5f), new Vector2(100f, -100f), new Vector2(260f, 84f));
+        erase.Clicked += names.Erase;
+        var done = UiBuilder.Button(scene, "NameBoardDone", panel.Transform, "Done", new Vector2(0.5f, 0.5f), new Vector2(420f, -100f), new Vector2(260f, 84f));
+        done.Clicked += names.Done;
+        focus.Add(space, erase, done).Main(focus.Controls[0]);
+        // B puts the board away with the name as picked so far.
+        board.AddComponent<BackKeyButton>().Target = done;
+        board.SetActive(false);
     }
 
     private static InputField BuildNameField(Scene scene, Transform parent)
     {
         var box = UiBuilder.Box(scene, "NameInputField", parent, Middle, new Vector2(60f, -210f), new Vector2(760f, 100f));
+        KeepClearOfToasts.Mark(box);
         // A dark rim, so the field stands out from the page it lies on.
         UiBuilder.Picture(box, SceneArt.UiWhite, SceneArt.Ink, sliced: true);
         var inside = scene.CreateObject("NameInputBackground", box.Transform);
@@ -167,7 +223,7 @@ internal static class AdoptionScreensBuilder
         UiBuilder.Picture(panel, SceneArt.UiPanel, sliced: true);
         var glow = UiBuilder.Box(scene, "UnlockGlow", panel.Transform, Middle, new Vector2(0f, 60f), new Vector2(460f, 460f));
         UiBuilder.Picture(glow, SceneArt.UiLoadingDot, GlowGold).RaycastTarget = false;
-        UiBuilder.Label(scene, "UnlockTitle", panel.Transform, "A new friend joins the meadow!", 60f, Middle, new Vector2(0f, 400f), new Vector2(1000f, 100f));
+        var title = UiBuilder.Label(scene, "UnlockTitle", panel.Transform, "A new friend joins the meadow!", 60f, Middle, new Vector2(0f, 400f), new Vector2(1000f, 100f));
 
         var shadow = UiBuilder.Box(scene, "UnlockAnimalShadowIcon", panel.Transform, Middle, new Vector2(0f, 60f), new Vector2(460f, 460f)).AddComponent<Image>();
         shadow.PreserveAspect = true;
@@ -181,8 +237,10 @@ internal static class AdoptionScreensBuilder
         view._nameText = UiBuilder.Label(scene, "UnlockNameText", panel.Transform, "", 72f, Middle, new Vector2(0f, -260f), new Vector2(1000f, 110f));
 
         var next = UiBuilder.Button(scene, "UnlockContinueButton", panel.Transform, "Continue", Middle, new Vector2(0f, -385f), new Vector2(400f, 120f));
+        KeepClearOfToasts.Mark(title.SceneObject, next.SceneObject);
         next.Clicked += view.OnFinishUnlockView;
         root.AddComponent<BackKeyButton>().Target = next;
+        root.AddComponent<FocusScope>().Main(next);
 
         FitToWindow.Panel(scene, panel);
         animator.Controller = UnlockAnimations.Unlock(

@@ -2,6 +2,7 @@ using System.Numerics;
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.UI;
+using MeadowChorus.Game.UI;
 using MeadowChorus.Game.Voice;
 
 namespace MeadowChorus.Game.Scenes;
@@ -48,18 +49,31 @@ internal static class CollectionSceneBuilder
         // Below the gold counter, which stays in sight while the player shops for animals.
         var book = UiBuilder.Box(scene, "CollectionPanel", root.Transform, Middle, new Vector2(0f, -40f), new Vector2(1500f, 860f));
         UiBuilder.Picture(book, BookPanel, sliced: true);
-        UiBuilder.Label(scene, "CollectionTitle", book.Transform, "Animal Book", 56f, new Vector2(0.5f, 1f), new Vector2(0f, -72f), new Vector2(700f, 80f));
+        var title = UiBuilder.Label(scene, "CollectionTitle", book.Transform, "Animal Book", 56f, new Vector2(0.5f, 1f), new Vector2(0f, -72f), new Vector2(700f, 80f));
 
         var exit = UiBuilder.Box(scene, "ExitButton", book.Transform, new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(116f, 116f));
+        KeepClearOfToasts.Mark(title.SceneObject, exit);
         UiBuilder.Picture(exit, CloseButton);
-        exit.AddComponent<Button>().Clicked += view.OnClickExitButton;
+        var exitButton = exit.AddComponent<Button>();
+        exitButton.Clicked += view.OnClickExitButton;
 
         view._cellsPanel = BuildCellsPanel(scene, book.Transform);
         view._detailPanel = BuildDetailPanel(scene, book.Transform);
+        DeclareFocusOrder(root, view, exitButton);
 
         FitToWindow.Panel(scene, book, "ExitButton");
         root.SetActive(false);
         return view;
+    }
+
+    /// <summary>The left page's cards row by row, then the right page's buttons, the close button last; the book opens on Adopt.</summary>
+    private static void DeclareFocusOrder(SceneObject root, CollectionView view, Button exit)
+    {
+        var scope = root.AddComponent<FocusScope>();
+        foreach (var cell in view._cellsPanel._cells) scope.Add(cell.GetComponent<Button>());
+        var page = view._detailPanel;
+        scope.Add(page._quietToggle, page._saveVoiceButton, page._adoptButton, page._editButton, exit);
+        scope.Main(page._adoptButton, view._cellsPanel._cells[0].GetComponent<Button>());
     }
 
     private static CollectionCellsPanel BuildCellsPanel(Scene scene, Transform book)
@@ -68,6 +82,8 @@ internal static class CollectionSceneBuilder
         // Catches drags in the gaps between the cards.
         UiBuilder.Picture(viewport, SceneArt.UiWhite, Clear, sliced: true);
         viewport.AddComponent<RectMask>();
+        // The list as a whole: every card in it is a button.
+        KeepClearOfToasts.Mark(viewport);
         var scroll = viewport.AddComponent<ScrollView>();
         var panel = viewport.AddComponent<CollectionCellsPanel>();
         panel._scrollRect = scroll;
@@ -118,6 +134,8 @@ internal static class CollectionSceneBuilder
         panel._animalIcon = Picture(scene, "AnimalIcon", page.Transform, new Vector2(0f, 215f), iconSize);
         panel._animalIconShadow = Picture(scene, "AnimalIconShadow", page.Transform, new Vector2(0f, 215f), iconSize);
         panel._nameText = UiBuilder.Label(scene, "NameText", page.Transform, "", 52f, Middle, new Vector2(0f, 75f), new Vector2(520f, 70f));
+        // Sixteen wide letters are drawn smaller rather than wrapped over the income line below.
+        panel._nameText.SceneObject.AddComponent<FitOnOneLine>();
         panel._incomeText = UiBuilder.Label(scene, "IncomeText", page.Transform, "", 30f, Middle, new Vector2(0f, 16f), new Vector2(520f, 46f));
         // Two lines at most: the longest description wraps once in this width.
         panel._descText = UiBuilder.Label(scene, "DescText", page.Transform, "", 30f, Middle, new Vector2(0f, -70f), new Vector2(500f, 80f));
@@ -149,6 +167,7 @@ internal static class CollectionSceneBuilder
         var saveVoice = UiBuilder.Button(scene, "SaveVoiceButton", page.Transform, "Save voice", Middle, new Vector2(122f, -165f), PageButtonSize);
         saveVoice.Clicked += panel.OnClickSaveVoiceButton;
         panel._saveVoiceButton = saveVoice;
+        KeepClearOfToasts.Mark(adoptGO, edit.Button.SceneObject, quiet.SceneObject, saveVoice.SceneObject);
 
         page.SetActive(false);
         return panel;

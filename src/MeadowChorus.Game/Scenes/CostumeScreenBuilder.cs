@@ -3,6 +3,7 @@ using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Costumes;
+using MeadowChorus.Game.UI;
 
 namespace MeadowChorus.Game.Scenes;
 
@@ -33,13 +34,21 @@ internal static class CostumeScreenBuilder
 
         var book = UiBuilder.Box(scene, "CostumePanel", root.Transform, Middle, new Vector2(0f, -40f), new Vector2(1400f, 860f));
         UiBuilder.Picture(book, CollectionSceneBuilder.BookPanel, sliced: true);
-        UiBuilder.Label(scene, "CostumeTitle", book.Transform, "Outfits", 56f, new Vector2(0.5f, 1f), new Vector2(0f, -72f), new Vector2(700f, 80f));
+        var title = UiBuilder.Label(scene, "CostumeTitle", book.Transform, "Outfits", 56f, new Vector2(0.5f, 1f), new Vector2(0f, -72f), new Vector2(700f, 80f));
         var exit = UiBuilder.Box(scene, "CostumeExitButton", book.Transform, new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(116f, 116f));
+        KeepClearOfToasts.Mark(title.SceneObject, exit);
         UiBuilder.Picture(exit, CollectionSceneBuilder.CloseButton);
-        exit.AddComponent<Button>().Clicked += screen.OnClick_ExitButton;
+        var exitButton = exit.AddComponent<Button>();
+        exitButton.Clicked += screen.OnClick_ExitButton;
 
         BuildList(scene, book.Transform, screen);
         screen._costumeDetailPanel = BuildDetailPanel(scene, book.Transform);
+        // The list top to bottom, then the page's button, the close button last.
+        var focus = root.AddComponent<FocusScope>();
+        foreach (var cell in screen._costumeCells) focus.Add(cell.GetComponent<Button>());
+        focus.Add(screen._costumeDetailPanel._buyButton, screen._costumeDetailPanel._equipButton, exitButton);
+        // It opens on the costume worn, so the focus does too.
+        focus.PreferredFocus = screen.SelectedCellButton;
 
         FitToWindow.Panel(scene, book, "CostumeExitButton");
         root.SetActive(false);
@@ -51,6 +60,8 @@ internal static class CostumeScreenBuilder
         var viewport = UiBuilder.Box(scene, "CostumeCellsPanel", book, Middle, new Vector2(-370f, -40f), new Vector2(ListWidth, 4 * CellHeight + 5 * CellGap));
         UiBuilder.Picture(viewport, SceneArt.UiWhite, Clear, sliced: true);
         viewport.AddComponent<RectMask>();
+        // The list as a whole: every card in it is a button.
+        KeepClearOfToasts.Mark(viewport);
         var scroll = viewport.AddComponent<ScrollView>();
         screen._scrollRect = scroll;
 
@@ -131,6 +142,7 @@ internal static class CostumeScreenBuilder
         panel._buyCostText = cost;
 
         var equip = UiBuilder.Button(scene, "CostumeEquipButton", page.Transform, "Wear it", Middle, place, size);
+        KeepClearOfToasts.Mark(buy, equip.SceneObject);
         equip.Clicked += panel.OnClick_EquipButton;
         panel._equipButton = equip;
 
@@ -140,13 +152,20 @@ internal static class CostumeScreenBuilder
 
     private static CostumeBuyNoticeView BuildNotice(Scene scene, Transform page)
     {
-        var notice = UiBuilder.Box(scene, "CostumeBuyNoticeView", page, Middle, Vector2.Zero, new Vector2(620f, 520f));
+        // Over the whole page: smaller, it left the page's "Wear it" showing under it, as if it belonged to the notice.
+        var notice = UiBuilder.FullScreen(scene, "CostumeBuyNoticeView", page);
         UiBuilder.Picture(notice, SceneArt.UiPanel, sliced: true);
         var view = notice.AddComponent<CostumeBuyNoticeView>();
-        UiBuilder.Label(scene, "CostumeNoticeTitle", notice.Transform, "New outfit!", 48f, Middle, new Vector2(0f, 190f), new Vector2(560f, 70f));
-        view._costumeIcon = Picture(scene, "CostumeNoticeIcon", notice.Transform, new Vector2(0f, 40f), new Vector2(180f, 210f));
-        view._costumeNameText = UiBuilder.Label(scene, "CostumeNoticeNameText", notice.Transform, "", 40f, Middle, new Vector2(0f, -100f), new Vector2(560f, 60f));
-        UiBuilder.Button(scene, "CostumeNoticeCloseButton", notice.Transform, "OK", Middle, new Vector2(0f, -190f), new Vector2(220f, 90f)).Clicked += view.Hide;
+        UiBuilder.Label(scene, "CostumeNoticeTitle", notice.Transform, "New outfit!", 52f, Middle, new Vector2(0f, 250f), new Vector2(620f, 80f));
+        view._costumeIcon = Picture(scene, "CostumeNoticeIcon", notice.Transform, new Vector2(0f, 100f), new Vector2(200f, 230f));
+        view._costumeNameText = UiBuilder.Label(scene, "CostumeNoticeNameText", notice.Transform, "", 40f, Middle, new Vector2(0f, -60f), new Vector2(620f, 60f));
+        // Above the place of "Wear it", so a quick second press after OK does not put the outfit on unasked.
+        var ok = UiBuilder.Button(scene, "CostumeNoticeCloseButton", notice.Transform, "OK", Middle, new Vector2(0f, -150f), new Vector2(240f, 100f));
+        ok.Clicked += view.Hide;
+        KeepClearOfToasts.Mark(ok.SceneObject);
+        // A notice over the page: Escape puts it away rather than the whole screen.
+        notice.AddComponent<FocusScope>().Main(ok);
+        notice.AddComponent<BackKeyButton>().Target = ok;
         notice.SetActive(false);
         return view;
     }

@@ -26,7 +26,9 @@ internal static class DialogueSceneBuilder
         var box = UiBuilder.Box(scene, "DialogueSkipButton", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, BoxSize.Y / 2f), BoxSize);
         box.GetComponent<RectTransform>()!.FitInParent = new Vector4(24f, 0f, 24f, 24f);
         UiBuilder.Picture(box, SceneArt.UiPanel, sliced: true);
-        box.AddComponent<Button>().Clicked += view.OnClickSkipButton;
+        var skip = box.AddComponent<Button>();
+        skip.Clicked += view.OnClickSkipButton;
+        root.AddComponent<FocusScope>().Main(skip);
 
         var portrait = UiBuilder.Picture(UiBuilder.Box(scene, "DialoguePortrait", box.Transform, new Vector2(0f, 0.5f), new Vector2(150f, 10f), new Vector2(220f, 220f)), InterfaceSceneArt.PortraitHappy);
         portrait.RaycastTarget = false;

@@ -6,6 +6,7 @@ using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Audio;
+using MeadowChorus.Game.Camps;
 using MeadowChorus.Game.Costumes;
 using MeadowChorus.Game.PlayerCharacter;
 using MeadowChorus.Game.UI;
@@ -37,13 +38,16 @@ public sealed class GameScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
+        // First, so every screen built after it can tell it what toasts must keep clear of.
+        ToastManagerBuilder.Build(scene);
         var world = MeadowWorldBuilder.Build(scene);
-        CampsSceneBuilder.Build(scene, world);
+        var (campManager, _) = CampsSceneBuilder.Build(scene, world);
         var player = PlayerSceneBuilder.BuildPlayer(scene, PlayerStart);
         world.CrownFader._player = player.Transform;
         var cameraController = PlayerSceneBuilder.BuildCamera(scene, player);
         var uiManager = BuildHud(scene);
         PlayerSceneBuilder.BuildHudParts(scene, uiManager.Transform, uiManager, player);
+        BuildAnimalCarry(scene, player, world, campManager, uiManager);
         // The interface manager opens these two after an adoption or a bought voice edit.
         var adoptionScreens = AdoptionScreensBuilder.Build(scene, world.PreviewCamera);
         uiManager._unlockView = adoptionScreens.UnlockView;
@@ -52,14 +56,16 @@ public sealed class GameScene : ISceneBuilder
         var tutorial = BuildTutorial(scene);
         var micGuideScreen = BuildMicGuideScreen(scene);
         var loadingScreen = BuildLoadingScreen(scene);
-        ToastManagerBuilder.Build(scene);
         var soundManager = SoundManagerBuilder.Build(scene, _game.Options.Mute);
         ShowBuilder.Build(scene, _game.Options);
         // Focus mode clears the button away with the rest of the display; the introduction hides it too.
         var watchAds = ServicesSceneBuilder.BuildRewardedAdsButton(scene, uiManager.Transform, soundManager._sfxMixerGroup);
         uiManager._focusView.RewardedButton = watchAds.SceneObject;
         tutorial.RewardedAdsButton = watchAds.SceneObject;
+        DeclareHudFocusOrder(uiManager, watchAds.watchAdsButton, campManager);
 
+        // Before the game manager, which restores the voices' settings into it as soon as its start-up runs.
+        scene.CreateObject("VoiceTreatments").AddComponent<Singing.VoiceTreatments>()._inBackground = _game.Options.TreatVoicesInBackground;
         var gameManager = scene.CreateObject("GameManager").AddComponent<GameManager>();
         gameManager._player = player;
         gameManager._cameraController = cameraController;
@@ -73,6 +79,32 @@ public sealed class GameScene : ISceneBuilder
 
         scene.CreateObject("SongExporter").AddComponent<Export.SongExporter>()._musicFolder =
             _game.Options.MusicFolder ?? Export.MusicFolder.FromProcess();
+    }
+
+    /// <summary>
+    /// The display in reading order: the top row, the camps' buttons standing in the meadow, the bottom bar and the
+    /// focus button. In the open meadow the keys walk, so the display takes the focus only from Tab.
+    /// </summary>
+    private static void DeclareHudFocusOrder(UIManager ui, Button? rewardedAds, CampManager camps)
+    {
+        var scope = ui.GetComponent<FocusScope>()!;
+        scope.TakesFocusOnOpen = false;
+        scope.DirectionsMoveFocus = false;
+        scope.Add(rewardedAds, ui._settingButton);
+        foreach (var camp in camps._campList) scope.Add(camp._saveHarmonyButton, camp._harmonyButton);
+        scope.Add(ui._collectionButton, ui._costumeButton, ui._campShopButton, ui._areaShopButton, ui._focusButton);
+    }
+
+    /// <summary>Carrying an animal with the keys or the pad, beside the pointer's drag.</summary>
+    private static void BuildAnimalCarry(Scene scene, Player player, MeadowWorld world, CampManager camps, UIManager ui)
+    {
+        var carry = scene.CreateObject("AnimalCarry").AddComponent<AnimalCarry>();
+        carry.player = player.Transform;
+        carry.detector = player.SceneObject.GetComponent<PlayerFocusDetector>()!;
+        carry.figures = world.AnimalPrefabController;
+        carry.camps = camps;
+        carry.joystick = ui._joystick;
+        carry.focusView = ui._focusView;
     }
 
     private static void BuildCostumeManager(Scene scene, Player player, MeadowWorld world)
@@ -93,6 +125,8 @@ public sealed class GameScene : ISceneBuilder
     {
         var hud = scene.CreateObject("HudCanvas");
         hud.AddComponent<Canvas>().SortingOrder = HudCanvasOrder;
+        // Made before the display's own overlays, which open over it (focus mode), so they come first.
+        hud.AddComponent<FocusScope>();
         var uiManager = hud.AddComponent<UIManager>();
         uiManager._walletView = BuildWalletView(scene, hud.Transform);
         HudSceneBuilder.Build(scene, hud.Transform, uiManager);
@@ -114,10 +148,13 @@ public sealed class GameScene : ISceneBuilder
         var view = counter.AddComponent<WalletView>();
 
         UiBuilder.Picture(UiBuilder.Box(scene, "CoinIcon", counter.Transform, new Vector2(0f, 0.5f), new Vector2(58f, 2f), new Vector2(84f, 84f)), SceneArt.UiCoin);
+        // From beside the coin to short of the counter's round right end.
         var goldText = UiBuilder.Label(scene, "CurrentGoldText", counter.Transform, NumberFormatter.Format(0), 50f,
-            new Vector2(0f, 0.5f), new Vector2(257f, 0f), new Vector2(290f, 84f));
+            new Vector2(0f, 0.5f), new Vector2(247f, 0f), new Vector2(270f, 84f));
         goldText.Alignment = TextAlignment.MiddleLeft;
         goldText.Wrap = false;
+        // A balance of ten digits or more is drawn smaller rather than under the rewarded button beside the counter.
+        goldText.SceneObject.AddComponent<FitOnOneLine>();
         view._currentGoldText = goldText;
 
         var pool = UiBuilder.Box(scene, "GoldFXPool", counter.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -92f), HudTemplates.IncomeLabelSize)

@@ -44,10 +44,10 @@ internal static class HudSceneBuilder
         var costume = BarButton(scene, "CostumeButton", bar.Transform, 1, ShirtIcon, "Outfits");
         costume.Clicked += uiManager.OnClickCostumeButton;
         uiManager._costumeButton = costume;
-        var campShop = BarButton(scene, "CampShopButton", bar.Transform, 2, TentIcon, "Camps");
+        var campShop = BarButton(scene, "CampShopButton", bar.Transform, 2, TentIcon, ShopScreensBuilder.CampShopName);
         campShop.Clicked += uiManager.OnClickCampShopButton;
         uiManager._campShopButton = campShop;
-        var areaShop = BarButton(scene, "AreaShopButton", bar.Transform, 3, IslandIcon, "Areas");
+        var areaShop = BarButton(scene, "AreaShopButton", bar.Transform, 3, IslandIcon, ShopScreensBuilder.AreaShopName);
         areaShop.Clicked += uiManager.OnClickAreaShopButton;
         uiManager._areaShopButton = areaShop;
 

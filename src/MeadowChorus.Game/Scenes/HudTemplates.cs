@@ -21,7 +21,16 @@ internal static class HudTemplates
     public const string ToastName = "Toast";
 
     public static readonly Vector2 IncomeLabelSize = new(280f, 64f);
-    public static readonly Vector2 ToastSize = new(960f, 110f);
+    /// <summary>
+    /// A toast's width and its height for one line. Narrow enough to pass between the close buttons on the
+    /// panels' corners, so over an open panel it fits in the band above the panel's title.
+    /// </summary>
+    public static readonly Vector2 ToastSize = new(800f, 100f);
+
+    private const float ToastFontSize = 42f;
+
+    /// <summary>Room between a toast's edges and its message, left and right, top and bottom.</summary>
+    public static readonly Vector2 ToastPadding = new(40f, 10f);
 
 
     /// <summary>
@@ -74,7 +83,12 @@ internal static class HudTemplates
             root.AddComponent<CanvasGroup>().BlocksRaycasts = false;
 
             UiBuilder.Picture(UiBuilder.FullScreen(scene, $"ToastPanel{number}", root.Transform), SceneArt.UiToastPanel, sliced: true);
-            var text = UiBuilder.Label(scene, $"MessageText{number}", root.Transform, "", 42f, new Vector2(0.5f, 0.5f), Vector2.Zero, ToastSize - new Vector2(80f, 20f));
+            // Stretched inside the panel, so a toast grown for a long message keeps its lines inside.
+            var messageBox = scene.CreateObject($"MessageText{number}", root.Transform);
+            messageBox.AddComponent<RectTransform>().Stretch(ToastPadding.X, ToastPadding.Y, ToastPadding.X, ToastPadding.Y);
+            var text = messageBox.AddComponent<Text>();
+            text.FontSize = ToastFontSize;
+            text.Wrap = true;
             text.Color = SceneArt.Cream;
 
             var animator = root.AddComponent<Animator>();
@@ -82,6 +96,10 @@ internal static class HudTemplates
             animator.UseUnscaledTime = true;
             var toast = root.AddComponent<ToastMessage>();
             toast._messageText = text;
+            toast._prompt = PromptBuilder.Attach(scene, text);
+            toast.fontSize = ToastFontSize;
+            toast.minimumHeight = ToastSize.Y;
+            toast.verticalPadding = 2f * ToastPadding.Y;
             animator.Controller = controller;
             return toast;
         });

@@ -9,9 +9,16 @@ internal static class MenuAnimations
 {
     private const float PressSeconds = 0.35f;
 
+    private const float BreathSeconds = 1.6f;
+
+    /// <summary>The enter button breathes while it waits, a little larger and back, so it reads as the way in.</summary>
     public static AnimatorController EnterButton()
     {
-        var idle = new AnimationClip("EnterIdle", 1f, loop: true);
+        var idle = new AnimationClip("EnterIdle", BreathSeconds, loop: true);
+        idle.AnimateScale()
+            .Key(0f, Vector2.One)
+            .Key(BreathSeconds * 0.5f, new Vector2(1.03f))
+            .Key(BreathSeconds, Vector2.One);
         var pressed = new AnimationClip("EnterPressed", PressSeconds);
         pressed.AnimateScale()
             .Key(0f, Vector2.One)

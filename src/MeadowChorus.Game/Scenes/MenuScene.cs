@@ -24,6 +24,8 @@ public sealed class MenuScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
+        // First, so every panel built after it can tell it what toasts must keep clear of.
+        ToastManagerBuilder.Build(scene);
         var root = scene.CreateObject("Menu");
         root.AddComponent<Canvas>().SortingOrder = MenuCanvasOrder;
         var mixer = MenuMixer(_game.Options.Mute);
@@ -51,7 +53,6 @@ public sealed class MenuScene : ISceneBuilder
         controller.Dim = MenuNoticesBuilder.BuildDim(scene, panelsObject.Transform);
         panels.LoadingPanel = MenuNoticesBuilder.BuildLoadingPanel(scene, panelsObject.Transform);
 
-        ToastManagerBuilder.Build(scene);
         ShowBuilder.Build(scene, _game.Options);
     }
 

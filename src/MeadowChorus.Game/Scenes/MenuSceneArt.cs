@@ -1,6 +1,6 @@
 namespace MeadowChorus.Game.Scenes;
 
-/// <summary>The menu's pictures by resource path; the three singers on its hill are the collection's own icons.</summary>
+/// <summary>The menu's pictures by resource path; the singers on its hill are the collection's own icons.</summary>
 internal static class MenuSceneArt
 {
     public const string TitleRibbon = "Art/UI/Menu/TitleRibbon";
@@ -18,4 +18,7 @@ internal static class MenuSceneArt
     public const string ChickIcon = "Animals/Chick/Icon";
     public const string BunnyIcon = "Animals/Bunny/Icon";
     public const string DuckIcon = "Animals/Duck/Icon";
+    public const string LambIcon = "Animals/Lamb/Icon";
+    public const string FrogIcon = "Animals/Frog/Icon";
+    public const string CatIcon = "Animals/Cat/Icon";
 }

@@ -104,6 +104,7 @@ internal static class PlayerSceneBuilder
         var focusView = BuildFocusView(scene, hud, uiManager);
         var joystick = BuildJoystick(scene, hud);
         player.joystick = joystick;
+        player.focusView = focusView;
         uiManager._joystick = joystick;
         focusView.Joystick = joystick.GetComponent<CanvasGroup>();
         BuildFocusButton(scene, hud, uiManager);
@@ -155,6 +156,7 @@ internal static class PlayerSceneBuilder
         var exit = UiBuilder.Button(scene, "FocusExitButton", overlay.Transform, "Back", new Vector2(1f, 1f), new Vector2(-170f, -110f), new Vector2(240f, 110f));
         exit.Clicked += uiManager.OnClickFocusExitButton;
         view.FocusExitButton = exit.SceneObject;
+        overlay.AddComponent<FocusScope>().Main(exit);
         exit.SceneObject.SetActive(false);
         overlay.SetActive(false);
         return view;

@@ -26,6 +26,7 @@ internal static class SceneArt
     public const string UiLoadingDot = "Art/UI/LoadingDot";
     public const string UiAdPlay = "Art/UI/AdPlay";
     public const string UiNoSignal = "Art/UI/NoSignal";
+    public const string UiWelcomeBack = "Art/UI/WelcomeBack";
     public const string LabelPlate = WorldLabelStyle.PlatePath;
 
     public static readonly Color Sky = Color.FromHex("#BDE6F5");

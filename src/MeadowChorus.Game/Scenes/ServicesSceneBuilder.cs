@@ -103,6 +103,10 @@ internal static class ServicesSceneBuilder
         var agree = UiBuilder.Button(scene, ConsentAgreeButtonName, box.Transform, "Agree", Middle, new Vector2(240f, -205f), new Vector2(400f, 120f));
         FitToWindow.Panel(scene, box);
 
+        // Neither answer is the main one, so the focus starts on the first; Escape gives the cautious one.
+        panel.AddComponent<FocusScope>().Add(disagree, agree);
+        panel.AddComponent<BackKeyButton>().Target = disagree;
+
         manager.consentPanelAndroid = panel;
         manager.agreeButton = [agree];
         manager.disagreeButton = [disagree];

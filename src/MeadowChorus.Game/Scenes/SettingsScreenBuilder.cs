@@ -20,9 +20,9 @@ internal static class SettingsScreenBuilder
         UiBuilder.Picture(UiBuilder.FullScreen(scene, "SettingDim", root.Transform), SceneArt.UiWhite, SceneArt.Dim, sliced: true);
         var view = root.AddComponent<SettingView>();
 
-        var panel = UiBuilder.Box(scene, "SettingPanel", root.Transform, Middle, Vector2.Zero, new Vector2(1000f, 760f));
+        var panel = UiBuilder.Box(scene, "SettingPanel", root.Transform, Middle, Vector2.Zero, new Vector2(1000f, 920f));
         UiBuilder.Picture(panel, SceneArt.UiPanel, sliced: true);
-        UiBuilder.Label(scene, "SettingTitle", panel.Transform, "Settings", 60f, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(700f, 90f));
+        var title = UiBuilder.Label(scene, "SettingTitle", panel.Transform, "Settings", 60f, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(700f, 90f));
         // Between the title and the music row, over the sliders it is about.
         view._mutedNotice = UiBuilder.Label(scene, "MutedNotice", panel.Transform, SettingView.MutedNotice, 28f, Middle, new Vector2(0f, 235f), new Vector2(900f, 40f));
         view._mutedNotice.Wrap = false;
@@ -30,7 +30,9 @@ internal static class SettingsScreenBuilder
 
         var exit = UiBuilder.Box(scene, "SettingExitButton", panel.Transform, new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(116f, 116f));
         UiBuilder.Picture(exit, CollectionSceneBuilder.CloseButton);
-        exit.AddComponent<Button>().Clicked += view.OnClickExitButton;
+        var exitButton = exit.AddComponent<Button>();
+        exitButton.Clicked += view.OnClickExitButton;
+        KeepClearOfToasts.Mark(title.SceneObject, exit);
 
         (view._bgmSlider, view._bgmVolumeText) = VolumeRow(scene, panel.Transform, "Bgm", "Music", 180f);
         (view._sfxSlider, view._sfxVolumeText) = VolumeRow(scene, panel.Transform, "Sfx", "Sounds", 70f);
@@ -40,7 +42,7 @@ internal static class SettingsScreenBuilder
         toggle.Clicked += view.OnClickFullScreenToggle;
         view._fullScreenText = toggle.SceneObject.Transform.Find("FullScreenToggleLabel")!.SceneObject.GetComponent<Text>();
 
-        InterfaceSizeRow(scene, panel.Transform, view, -160f);
+        var (smaller, larger) = InterfaceSizeRow(scene, panel.Transform, view, -160f);
 
         var beat = UiBuilder.Button(scene, "BeatSyncToggle", panel.Transform, SettingView.BeatSyncOnCaption, Middle, new Vector2(-225f, -270f), new Vector2(420f, 100f));
         beat.Clicked += view.OnClickBeatSyncToggle;
@@ -48,6 +50,12 @@ internal static class SettingsScreenBuilder
 
         var quit = UiBuilder.Button(scene, "QuitGameButton", panel.Transform, "Save and quit", Middle, new Vector2(225f, -270f), new Vector2(420f, 100f));
         quit.Clicked += view.OnClickQuitButton;
+        KeepClearOfToasts.Mark(toggle.SceneObject, beat.SceneObject, quit.SceneObject);
+
+        var (clean, tune) = VoiceCareRow(scene, panel.Transform, view, -390f);
+
+        // Top to bottom, the close button last; the screen opens on the music's volume.
+        root.AddComponent<FocusScope>().Add(view._bgmSlider, view._sfxSlider, toggle, smaller, larger, beat, quit, clean, tune, exitButton);
 
         FitToWindow.Panel(scene, panel, "SettingExitButton");
         root.SetActive(false);
@@ -76,6 +84,7 @@ internal static class SettingsScreenBuilder
         slider.MaxValue = 1f;
         slider.FillRect = fill.GetComponent<RectTransform>();
         slider.HandleRect = handleBox;
+        KeepClearOfToasts.Mark(box);
 
         var percent = UiBuilder.Label(scene, prefix + "VolumeText", panel, "", 44f, Middle, new Vector2(390f, y), new Vector2(150f, 70f));
         percent.Alignment = TextAlignment.MiddleRight;
@@ -84,7 +93,7 @@ internal static class SettingsScreenBuilder
     }
 
     /// <summary>"Text and interface size": a smaller button, the size in percent and a larger button.</summary>
-    private static void InterfaceSizeRow(Scene scene, Transform panel, SettingView view, float y)
+    private static (Button Smaller, Button Larger) InterfaceSizeRow(Scene scene, Transform panel, SettingView view, float y)
     {
         // Smaller than the other rows' captions, being longer, but starting where they start.
         var caption = UiBuilder.Label(scene, "InterfaceSizeCaption", panel, "Text and interface size", 34f, Middle, new Vector2(-230f, y), new Vector2(440f, 70f));
@@ -99,7 +108,24 @@ internal static class SettingsScreenBuilder
         view._interfaceSizeText.Wrap = false;
         var larger = UiBuilder.Button(scene, "InterfaceSizeLargerButton", panel, "+", Middle, new Vector2(330f, y), new Vector2(90f, 80f));
         larger.Clicked += view.OnClickInterfaceSizeLarger;
+        KeepClearOfToasts.Mark(smaller.SceneObject, larger.SceneObject);
         Enlarge(larger);
+        return (smaller, larger);
+    }
+
+    /// <summary>"Clean up voices" and "Sing in tune", side by side.</summary>
+    private static (Button Clean, Button Tune) VoiceCareRow(Scene scene, Transform panel, SettingView view, float y)
+    {
+        var clean = UiBuilder.Button(scene, "CleanVoicesToggle", panel, SettingView.CleanVoicesOnCaption, Middle, new Vector2(-225f, y), new Vector2(420f, 100f));
+        clean.Clicked += view.OnClickCleanVoicesToggle;
+        view._cleanVoicesText = clean.SceneObject.Transform.Find("CleanVoicesToggleLabel")!.SceneObject.GetComponent<Text>();
+        var tune = UiBuilder.Button(scene, "TuneVoicesToggle", panel, SettingView.TuneVoicesOnCaption, Middle, new Vector2(225f, y), new Vector2(420f, 100f));
+        tune.Clicked += view.OnClickTuneVoicesToggle;
+        view._tuneVoicesText = tune.SceneObject.Transform.Find("TuneVoicesToggleLabel")!.SceneObject.GetComponent<Text>();
+        // The longer captions, a size smaller than the other buttons', fit between the round ends.
+        view._cleanVoicesText!.FontSize = 32f;
+        view._tuneVoicesText!.FontSize = 32f;
+        return (clean, tune);
     }
 
     private static void Enlarge(Button button) =>

@@ -3,6 +3,7 @@ using MeadowChorus.Engine.Core;
 using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Camps;
+using MeadowChorus.Game.UI;
 
 namespace MeadowChorus.Game.Scenes;
 
@@ -18,6 +19,10 @@ internal static class ShopScreensBuilder
 
     public const string OwnedText = "Owned";
 
+    /// <summary>Each shop's one name: its title, and the caption of the display's button that opens it.</summary>
+    public const string CampShopName = "Camps";
+    public const string AreaShopName = "Places";
+
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 CardSize = new(330f, 540f);
 
@@ -31,9 +36,11 @@ internal static class ShopScreensBuilder
 
     public static CampShopUI BuildCampShop(Scene scene)
     {
-        var (root, panel) = Screen(scene, "CampShop", "Camps", new Vector2(1560f, 780f));
+        var (root, panel) = Screen(scene, "CampShop", CampShopName, new Vector2(1560f, 780f));
         var shop = root.AddComponent<CampShopUI>();
-        Exit(scene, "CampShopExitButton", panel.Transform).Clicked += shop.OnClickCloseButton;
+        var exit = Exit(scene, "CampShopExitButton", panel.Transform);
+        exit.Clicked += shop.OnClickCloseButton;
+        var focus = root.AddComponent<FocusScope>();
 
         for (var i = 0; i < CampOffers.Length; i++)
         {
@@ -48,7 +55,10 @@ internal static class ShopScreensBuilder
             cell._buyButton = card.Buy;
             card.Buy.Clicked += cell.OnClickBuyButton;
             shop._campCellList.Add(cell);
+            focus.Add(card.Buy);
         }
+        // The cards left to right, cheapest first; the close button last.
+        focus.Add(exit);
 
         FitToWindow.Panel(scene, panel, "CampShopExitButton");
         root.SetActive(false);
@@ -57,9 +67,10 @@ internal static class ShopScreensBuilder
 
     public static AreaShopUI BuildAreaShop(Scene scene)
     {
-        var (root, panel) = Screen(scene, "AreaShop", "Places", new Vector2(900f, 780f));
+        var (root, panel) = Screen(scene, "AreaShop", AreaShopName, new Vector2(900f, 780f));
         var shop = root.AddComponent<AreaShopUI>();
-        Exit(scene, "AreaShopExitButton", panel.Transform).Clicked += shop.OnClickCloseButton;
+        var exit = Exit(scene, "AreaShopExitButton", panel.Transform);
+        exit.Clicked += shop.OnClickCloseButton;
 
         var island = Card(scene, "WindIsland", panel.Transform, new Vector2(-183f, -40f), WorldSceneArt.Island, "Wind island", "Voices sing high and twice as often");
         shop._costText_WindIsland = island.Cost;
@@ -74,6 +85,7 @@ internal static class ShopScreensBuilder
         shop._deepCaveFrame_OFF = cave.Off;
         shop._buyDeepCaveButton = cave.Buy;
         cave.Buy.Clicked += shop.OnClickBuyDeepCave;
+        root.AddComponent<FocusScope>().Add(island.Buy, cave.Buy, exit);
 
         FitToWindow.Panel(scene, panel, "AreaShopExitButton");
         root.SetActive(false);
@@ -88,7 +100,8 @@ internal static class ShopScreensBuilder
         UiBuilder.Picture(UiBuilder.FullScreen(scene, prefix + "Dim", root.Transform), SceneArt.UiWhite, SceneArt.Dim, sliced: true);
         var panel = UiBuilder.Box(scene, prefix + "Panel", root.Transform, Middle, new Vector2(0f, -40f), size);
         UiBuilder.Picture(panel, CollectionSceneBuilder.BookPanel, sliced: true);
-        UiBuilder.Label(scene, prefix + "Title", panel.Transform, title, 56f, new Vector2(0.5f, 1f), new Vector2(0f, -72f), new Vector2(700f, 80f));
+        var label = UiBuilder.Label(scene, prefix + "Title", panel.Transform, title, 56f, new Vector2(0.5f, 1f), new Vector2(0f, -72f), new Vector2(700f, 80f));
+        KeepClearOfToasts.Mark(label.SceneObject);
         return (root, panel);
     }
 
@@ -96,6 +109,7 @@ internal static class ShopScreensBuilder
     {
         var exit = UiBuilder.Box(scene, name, panel, new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(116f, 116f));
         UiBuilder.Picture(exit, CollectionSceneBuilder.CloseButton);
+        KeepClearOfToasts.Mark(exit);
         return exit.AddComponent<Button>();
     }
 
@@ -129,6 +143,7 @@ internal static class ShopScreensBuilder
         var buttonSize = new Vector2(220f, 76f);
         UiBuilder.Label(scene, prefix + "Owned", card.Transform, OwnedText, 34f, Middle, buttonPlace, buttonSize).Wrap = false;
         var buy = UiBuilder.Button(scene, BuyButtonName(prefix), card.Transform, "Buy", Middle, buttonPlace, buttonSize);
+        KeepClearOfToasts.Mark(buy.SceneObject);
         return (card, cost, on, off, buy);
     }
 

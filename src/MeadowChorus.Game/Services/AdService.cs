@@ -36,6 +36,7 @@ public sealed class AdService : SceneComponent
 
     private readonly Wait _retryDelay = Wait.Seconds(RetryDelaySeconds);
     private Action? _closedTrigger;
+    private Action? _closedEarlyTrigger;
     private IAdNetwork? _network;
     private bool _isSdkInitialized;
     private bool _isInterstitialFailing;
@@ -88,12 +89,13 @@ public sealed class AdService : SceneComponent
         return true;
     }
 
-    /// <summary>Shows the loaded rewarded ad with its two callbacks; false, changing nothing, when none is ready.</summary>
-    public bool TryShowRewarded(Action onRewarded, Action? onClosed)
+    /// <summary>Shows the loaded rewarded ad with its callbacks; false, changing nothing, when none is ready.</summary>
+    public bool TryShowRewarded(Action onRewarded, Action? onClosed, Action? onClosedEarly = null)
     {
         if (_network == null || !_network.IsRewardedReady(RewardedAdUnitId)) return false;
         eventTrigger = onRewarded;
         _closedTrigger = onClosed;
+        _closedEarlyTrigger = onClosedEarly;
         _network.ShowRewarded(RewardedAdUnitId);
         return true;
     }
@@ -180,6 +182,7 @@ public sealed class AdService : SceneComponent
     {
         Log.Warning($"The rewarded ad could not be displayed ({error.Code} {error.Message}).");
         eventTrigger = null;
+        _closedEarlyTrigger = null;
         LoadRewarded();
         EndAd();
         ReportRewardedClosed();
@@ -195,9 +198,16 @@ public sealed class AdService : SceneComponent
     /// <summary>The network gives the reward before this, so a reward not paid by now was not earned.</summary>
     private void OnRewardedHidden(string adUnitId, AdInfo info)
     {
+        var closedEarly = eventTrigger != null ? _closedEarlyTrigger : null;
         eventTrigger = null;
+        _closedEarlyTrigger = null;
         LoadRewarded();
         EndAd();
+        if (closedEarly != null)
+        {
+            Log.Info("The rewarded ad was closed before its end: no reward.");
+            closedEarly();
+        }
         ReportRewardedClosed();
     }
 

@@ -77,12 +77,13 @@ public sealed class AdsController : SingletonBehaviour<AdsController>
     /// Shows a rewarded ad when one is ready and returns whether it did. <paramref name="onRewarded"/> runs
     /// once if the player earns the reward; <paramref name="onClosed"/> runs once when the ad is gone, closed
     /// or failed to display, after the reward when there was one, so the caller always hears back.
+    /// <paramref name="onClosedEarly"/> runs just before it when the player closed the ad before earning the reward.
     /// </summary>
-    public bool ShowRewarded(Action onRewarded, Action? onClosed = null)
+    public bool ShowRewarded(Action onRewarded, Action? onClosed = null, Action? onClosedEarly = null)
     {
         Log.Info(RewardedRequestLine);
         if (!TakeAdTurn()) return false;
-        if (_adService != null && _adService.TryShowRewarded(onRewarded, onClosed)) return true;
+        if (_adService != null && _adService.TryShowRewarded(onRewarded, onClosed, onClosedEarly)) return true;
         _adTurn.Close();
         return false;
     }

@@ -6,6 +6,7 @@ using MeadowChorus.Engine.Platform;
 using MeadowChorus.Engine.Timing;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Animals;
+using MeadowChorus.Game.UI;
 
 namespace MeadowChorus.Game.Services;
 
@@ -20,6 +21,9 @@ public sealed class WatchAds : SceneComponent
 {
     public const long RewardGold = 500;
     public const double UsableAgainSeconds = 2;
+
+    /// <summary>Said when the player closes the ad before its end, so the missing gold is no mystery.</summary>
+    public const string ClosedEarlyToast = "The ad was closed before its end, so no gold was given this time.";
 
     private const long NoDeadline = -1;
     private const string NoAdReadyLine = "No rewarded ad is ready; the gold button is free again.";
@@ -42,6 +46,7 @@ public sealed class WatchAds : SceneComponent
     private Action? _onClickWatchAds;
     private Action? _onRewardEarned;
     private Action? _onAdClosed;
+    private Action? _onAdClosedEarly;
     private Func<bool>? _isDeadlinePassed;
 
     /// <summary>True from a press that showed an ad until the button can be pressed again.</summary>
@@ -84,7 +89,8 @@ public sealed class WatchAds : SceneComponent
 
         _onRewardEarned ??= OnRewardEarned;
         _onAdClosed ??= OnAdClosed;
-        if (AdsController.Instance!.ShowRewarded(_onRewardEarned, _onAdClosed)) return;
+        _onAdClosedEarly ??= OnAdClosedEarly;
+        if (AdsController.Instance!.ShowRewarded(_onRewardEarned, _onAdClosed, _onAdClosedEarly)) return;
 
         _isWaitingForAd = false;
         watchAdsButton.Interactable = true;
@@ -103,6 +109,12 @@ public sealed class WatchAds : SceneComponent
     public void OnAdClosed()
     {
         if (!IsPayingReward) FreeButton();
+    }
+
+    /// <summary>The player closed the ad before the reward was earned.</summary>
+    public void OnAdClosedEarly()
+    {
+        if (ToastManager.HasInstance) ToastManager.Instance!.ShowToast(ClosedEarlyToast);
     }
 
     private IEnumerator<Wait?> GrantRewardSequence()

@@ -3,6 +3,7 @@ using MeadowChorus.Engine.Platform;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Audio;
+using MeadowChorus.Game.Singing;
 
 namespace MeadowChorus.Game.UI;
 
@@ -39,6 +40,14 @@ public sealed class SettingView : SceneComponent, IUpdatable
     /// <summary>Says which channels <c>--mute</c> still holds silent; shown only while it holds one. Set in the scene.</summary>
     public Text? _mutedNotice;
 
+    public Text? _cleanVoicesText;
+    public Text? _tuneVoicesText;
+
+    public const string CleanVoicesOnCaption = "Clean up voices: on";
+    public const string CleanVoicesOffCaption = "Clean up voices: off";
+    public const string TuneVoicesOnCaption = "Sing in tune: on";
+    public const string TuneVoicesOffCaption = "Sing in tune: off";
+
     private Action<float>? _onBgmSliderChanged;
     private Action<float>? _onSfxSliderChanged;
     private long _shownFrame = -1;
@@ -53,6 +62,7 @@ public sealed class SettingView : SceneComponent, IUpdatable
         RefreshWindowMode();
         RefreshBeatSync();
         RefreshInterfaceSize();
+        RefreshVoiceCare();
         _shownFrame = Clock.Frame;
         SceneObject.SetActive(true);
     }
@@ -135,6 +145,30 @@ public sealed class SettingView : SceneComponent, IUpdatable
         _beatSyncText.Value = sound.BeatSync ? BeatSyncOnCaption : BeatSyncOffCaption;
     }
 
+    /// <summary>"Clean up voices": rumble and steady noise out, every voice at one loudness; the next save keeps it.</summary>
+    public void OnClickCleanVoicesToggle() => ChangeVoiceCare(care => care with { Clean = !care.Clean });
+
+    /// <summary>"Sing in tune": every voice on a note of the music's scale, a camp's on its chord; the next save keeps it.</summary>
+    public void OnClickTuneVoicesToggle() => ChangeVoiceCare(care => care with { Tune = !care.Tune });
+
+    private void ChangeVoiceCare(Func<VoiceCare, VoiceCare> change)
+    {
+        if (!VoiceTreatments.HasInstance) return;
+        var voices = VoiceTreatments.Instance!;
+        voices.Care = change(voices.Care);
+        RefreshVoiceCare();
+        SoundManager.Instance?.PlaySfx(SFXType.SFX_BTNCommon_Up);
+        Runtime.Services.Haptics.Play(HapticPulse.Selection);
+    }
+
+    private void RefreshVoiceCare()
+    {
+        if (!VoiceTreatments.HasInstance) return;
+        var care = VoiceTreatments.Instance!.Care;
+        if (_cleanVoicesText != null) _cleanVoicesText.Value = care.Clean ? CleanVoicesOnCaption : CleanVoicesOffCaption;
+        if (_tuneVoicesText != null) _tuneVoicesText.Value = care.Tune ? TuneVoicesOnCaption : TuneVoicesOffCaption;
+    }
+
     public void OnClickInterfaceSizeSmaller() => StepInterfaceSize(-1);
 
     public void OnClickInterfaceSizeLarger() => StepInterfaceSize(1);
@@ -180,8 +214,9 @@ public sealed class SettingView : SceneComponent, IUpdatable
     {
         // F11 may change the window while the screen is open.
         RefreshWindowMode();
-        // The key that opened the screen in this frame does not close it again.
-        if (Runtime.Input.BackPressed && Clock.Frame != _shownFrame) OnClickExitButton();
+        // The key that opened the screen in this frame does not close it again; the pad's Start closes what it opened.
+        var input = Runtime.Input;
+        if ((input.BackPressed || input.WasPressed(Engine.Input.PadButton.Start)) && Clock.Frame != _shownFrame) OnClickExitButton();
     }
 
     private void RefreshWindowMode()

@@ -17,6 +17,17 @@ public sealed class ToastManager : SingletonBehaviour<ToastManager>
     {
         if (_toastPrefab == null) return;
         var toast = _toastPrefab.Instantiate(Transform);
-        toast._messageText.Value = message;
+        toast.SetMessage(message);
+    }
+
+    /// <summary>
+    /// A message that names a control: as the pointer reads it, and for the keys and the pad with
+    /// <see cref="ControlPrompt.ControlMarker"/> where their control is drawn.
+    /// </summary>
+    public void ShowPrompt(string pointerWords, string controlWords, PromptControl control = PromptControl.Confirm)
+    {
+        if (_toastPrefab == null) return;
+        var toast = _toastPrefab.Instantiate(Transform);
+        toast.SetPrompt(pointerWords, controlWords, control);
     }
 }

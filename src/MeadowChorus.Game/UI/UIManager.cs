@@ -1,5 +1,6 @@
 using MeadowChorus.Engine.Animation;
 using MeadowChorus.Engine.Core;
+using MeadowChorus.Engine.Input;
 using MeadowChorus.Engine.Platform;
 using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Animals;
@@ -126,13 +127,30 @@ public sealed class UIManager : SceneComponent, IUpdatable
     }
 
     /// <summary>
-    /// The desktop's usual way to a menu: the back key in the open meadow opens the settings. Anything open
-    /// (a screen, the camera's show, a dialogue, focus mode, a drag) keeps the key for itself.
+    /// The desktop's usual way to a menu: the back key (or the pad's Start) in the open meadow opens the settings.
+    /// Anything open (a screen, the camera's show, a dialogue, focus mode, a drag) keeps the key for itself. The
+    /// pad's Y goes into focus mode and out again, as the focus buttons would, where they could be pressed.
     /// </summary>
     public void Update()
     {
-        if (!Runtime.Input.BackPressed || !IsMeadowOpen()) return;
-        OnClickSettingButton();
+        var input = Runtime.Input;
+        if ((input.BackPressed || input.WasPressed(PadButton.Start)) && IsMeadowOpen())
+        {
+            OnClickSettingButton();
+            return;
+        }
+        if (input.WasPressed(PadButton.Y)) ToggleFocusMode();
+    }
+
+    /// <summary>Only where its button could be pressed: not in the introduction, under a screen or while no animal is near.</summary>
+    private void ToggleFocusMode()
+    {
+        if (_focusView.IsShown)
+        {
+            if (_focusView.FocusExitButton?.GetComponent<Button>() is { } exit && PressReach.IsReachable(Runtime, exit)) OnClickFocusExitButton();
+            return;
+        }
+        if (_focusButton != null && PressReach.IsReachable(Runtime, _focusButton)) OnClickFocusStartButton();
     }
 
     private bool IsMeadowOpen()

@@ -8,6 +8,7 @@ using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Audio;
 using MeadowChorus.Game.Core;
 using MeadowChorus.Game.Modals;
+using MeadowChorus.Game.Singing;
 using MeadowChorus.Game.UI;
 
 namespace MeadowChorus.Game.Voice;
@@ -36,6 +37,10 @@ public sealed class AdoptView : SceneComponent
     public const string RecordHint = "Press Record and say something for up to three seconds.";
     public const string RecordedHint = "Recorded! Listen to it, record again, or press Done.";
 
+    /// <summary>The same hints on the keys or the pad, naming the control that presses the focused button.</summary>
+    public const string RecordPrompt = "Press " + UI.ControlPrompt.ControlMarker + " to record, then say something for up to three seconds.";
+    public const string RecordedPrompt = "Recorded! Listen to it, record again, or press " + UI.ControlPrompt.ControlMarker + " for Done.";
+
     public const string PermissionRefusedNotice =
         "Recording needs your microphone, which is not allowed.\nAsk again, or keep the animal's own voice for now.";
 
@@ -56,6 +61,9 @@ public sealed class AdoptView : SceneComponent
     public Image? _waveImage;
     public Text? _timerText;
     public Text? _micGuideText;
+
+    /// <summary>Words the hint in the words of the device in use; set in the scene.</summary>
+    public UI.ControlPrompt? _micGuidePrompt;
 
     /// <summary>Plain words for a player who cannot record; shown only then. Set in the scene.</summary>
     public Text? _noMicrophoneText;
@@ -197,7 +205,10 @@ public sealed class AdoptView : SceneComponent
     {
         if (_recordedClip == null || _previewAudioSource == null || _previewAudioSource.IsPlaying) return;
 
-        _previewAudioSource.Clip = _recordedClip;
+        // What the meadow will play: the voice as the settings make it sing, at its own volume.
+        var treated = VoiceTreatments.HasInstance ? VoiceTreatments.Instance!.Ready(_recordedClip) : null;
+        _previewAudioSource.Clip = treated?.Clip ?? _recordedClip;
+        _previewAudioSource.Volume = treated?.Volume ?? 1f;
         _previewAudioSource.Play();
         _animal?.RaisePlayVoiceRequested(_recordedClip);
 
@@ -257,20 +268,27 @@ public sealed class AdoptView : SceneComponent
 
     private void OnClipReady(AudioClip clip)
     {
-        _recordedClip = clip;
         if (!_isRecordAgain)
         {
             _animal?.SetVoice(clip, true);
             // Written now, before the player confirms: a crash on this screen must not lose the new animal's voice.
             GameManager.Instance?.SaveGame(false);
         }
+        StartSequence(OfferTakeWhenSung(clip));
 
-        _state = UIState.Recorded;
-        RefreshUI();
         StopTimer();
-
         SoundManager.Instance?.PlaySfx(SFXType.SFX_RecordEnd);
         SoundManager.Instance?.MuteBgm(false);
+    }
+
+    /// <summary>The take is offered once the settings' voice is made from it (a few milliseconds), so its preview is what the meadow plays.</summary>
+    private IEnumerator<Wait?> OfferTakeWhenSung(AudioClip clip)
+    {
+        var sung = VoiceTreatments.HasInstance ? VoiceTreatments.Instance!.WhenReady(clip) : null;
+        if (sung is { IsCompleted: false }) yield return sung;
+        _recordedClip = clip;
+        _state = UIState.Recorded;
+        RefreshUI();
     }
 
     /// <summary>The refusal can be taken back: asks again, and the screen follows the new answer.</summary>
@@ -425,7 +443,9 @@ public sealed class AdoptView : SceneComponent
         if (_bottomPlayButton != null) _bottomPlayButton.Interactable = bottomUsable;
         _micGuideText?.SceneObject.SetActive(guideShown && !noMicrophoneNotice);
         // Said only where Listen and Done are there to be pressed: a held take alone is not enough.
-        if (_micGuideText != null) _micGuideText.Value = _state == UIState.Recorded && hasClip ? RecordedHint : RecordHint;
+        var recordedHint = _state == UIState.Recorded && hasClip;
+        if (_micGuidePrompt != null) _micGuidePrompt.Show(recordedHint ? RecordedHint : RecordHint, recordedHint ? RecordedPrompt : RecordPrompt);
+        else if (_micGuideText != null) _micGuideText.Value = recordedHint ? RecordedHint : RecordHint;
         if (_titleText != null) _titleText.Value = _isRecordAgain ? RecordAgainTitle : AdoptTitle;
         _closeButton?.SceneObject.SetActive(_isRecordAgain);
         // Like every other control, it waits while the screen records or plays (the back key too).

@@ -12,7 +12,8 @@ namespace MeadowChorus.Game.Voice;
 /// really begin, and tries once more if it does not. While recording, <see cref="LevelChanged"/> gets a
 /// smoothed input level every frame; after <see cref="MaxRecordSeconds"/> of real time (or an earlier
 /// <see cref="StopRecording"/>, or the component being disabled) the recording is trimmed of silence,
-/// made louder, faded at both ends and handed to <see cref="ClipReady"/>.
+/// made louder (doubled, or for a take that doubling would clip, raised to one decibel under full scale),
+/// faded at both ends and handed to <see cref="ClipReady"/>.
 /// All waiting is in real time, so a slowed or paused game clock does not stretch a recording.
 /// </summary>
 public sealed class VoiceRecorder : SceneComponent
@@ -21,6 +22,9 @@ public sealed class VoiceRecorder : SceneComponent
     public const float SilenceThreshold = 0.02f;
     public const float SilencePadSeconds = 0.1f;
     public const float OutputGain = 2.0f;
+
+    /// <summary>The peak a take that doubling would clip is raised to instead: one decibel under full scale.</summary>
+    public const float LoudTakePeak = 0.8912509f;
     public const int MaxRecordSeconds = 3;
     public const float FadeMilliseconds = 8f;
 
@@ -129,7 +133,7 @@ public sealed class VoiceRecorder : SceneComponent
 
     /// <summary>
     /// Cuts the silence from both ends of the first <paramref name="recorded"/> frames, keeping
-    /// <paramref name="padSeconds"/> of margin, doubles the amplitude with clipping and fades the ends.
+    /// <paramref name="padSeconds"/> of margin, makes it louder by <see cref="GainFor"/> and fades the ends.
     /// A recording in which fewer than two values reach the threshold becomes a short clip of its raw start.
     /// </summary>
     public static AudioClip? TrimSilence(AudioClip? clip, int recorded, float threshold, float padSeconds)
@@ -159,8 +163,33 @@ public sealed class VoiceRecorder : SceneComponent
         var length = values.Length;
         var fadeCount = Math.Clamp(channels * FadeFrames(FadeMilliseconds, rate), 0, length);
         var available = Math.Min(length, total - start);
-        GainFaded(x.Slice(start, available), values, fadeCount);
+        var kept = x.Slice(start, available);
+        GainFaded(kept, values, fadeCount, GainFor(kept));
         return result;
+    }
+
+    /// <summary>
+    /// Doubling, unless it would take a value to full scale or past it: clipped, a loud take turned hard and
+    /// buzzing. Such a take gets the largest gain that keeps its peak at <see cref="LoudTakePeak"/>, so it keeps
+    /// its shape; a quieter take is doubled exactly as it always was.
+    /// </summary>
+    public static float GainFor(ReadOnlySpan<float> kept)
+    {
+        var peak = 0f;
+        var i = 0;
+        if (Vector.IsHardwareAccelerated && kept.Length >= Vector<float>.Count)
+        {
+            var most = Vector<float>.Zero;
+            for (; i <= kept.Length - Vector<float>.Count; i += Vector<float>.Count)
+                most = Vector.Max(most, Vector.Abs(new Vector<float>(kept.Slice(i))));
+            for (var lane = 0; lane < Vector<float>.Count; lane++) peak = MathF.Max(peak, most[lane]);
+        }
+        for (; i < kept.Length; i++)
+        {
+            var size = MathF.Abs(kept[i]);
+            if (size > peak) peak = size;
+        }
+        return OutputGain * peak < 1f ? OutputGain : LoudTakePeak / peak;
     }
 
     /// <summary>The index of the first value at or above the threshold (or not a number), or -1.</summary>
@@ -194,18 +223,18 @@ public sealed class VoiceRecorder : SceneComponent
     }
 
     /// <summary>
-    /// Writes the kept values doubled with clipping, ramped from 0 over the first <paramref name="fadeCount"/>
+    /// Writes the kept values times the gain (clamped to full scale, which only a value that is not a number could pass), ramped from 0 over the first <paramref name="fadeCount"/>
     /// and down to 0 over the last, each value once; where the clip is too short for both ramps they overlap,
     /// the fade in taken first. Values past the take are silence.
     /// </summary>
-    private static void GainFaded(ReadOnlySpan<float> kept, Span<float> values, int fadeCount)
+    private static void GainFaded(ReadOnlySpan<float> kept, Span<float> values, int fadeCount, float outputGain)
     {
         var length = values.Length;
         if (2 * fadeCount > length)
         {
             for (var i = 0; i < length; i++)
             {
-                var v = i < kept.Length ? Math.Clamp(OutputGain * kept[i], -1f, 1f) : 0f;
+                var v = i < kept.Length ? Math.Clamp(outputGain * kept[i], -1f, 1f) : 0f;
                 if (i < fadeCount) v = v * i / fadeCount;
                 var fromEnd = length - 1 - i;
                 if (fromEnd < fadeCount) v = v * fromEnd / fadeCount;
@@ -216,20 +245,20 @@ public sealed class VoiceRecorder : SceneComponent
 
         var middleEnd = Math.Min(length - fadeCount, kept.Length);
         for (var i = 0; i < fadeCount; i++)
-            values[i] = (i < kept.Length ? Math.Clamp(OutputGain * kept[i], -1f, 1f) : 0f) * i / fadeCount;
+            values[i] = (i < kept.Length ? Math.Clamp(outputGain * kept[i], -1f, 1f) : 0f) * i / fadeCount;
         var k = fadeCount;
         if (Vector.IsHardwareAccelerated)
         {
-            var gain = new Vector<float>(OutputGain);
+            var gain = new Vector<float>(outputGain);
             var low = new Vector<float>(-1f);
             var high = Vector<float>.One;
             for (; k <= middleEnd - Vector<float>.Count; k += Vector<float>.Count)
                 Vector.ClampNative(new Vector<float>(kept.Slice(k)) * gain, low, high).CopyTo(values.Slice(k));
         }
-        for (; k < middleEnd; k++) values[k] = Math.Clamp(OutputGain * kept[k], -1f, 1f);
+        for (; k < middleEnd; k++) values[k] = Math.Clamp(outputGain * kept[k], -1f, 1f);
         for (; k < length; k++)
         {
-            var v = k < kept.Length ? Math.Clamp(OutputGain * kept[k], -1f, 1f) : 0f;
+            var v = k < kept.Length ? Math.Clamp(outputGain * kept[k], -1f, 1f) : 0f;
             var fromEnd = length - 1 - k;
             if (fromEnd < fadeCount) v = v * fromEnd / fadeCount;
             values[k] = v;

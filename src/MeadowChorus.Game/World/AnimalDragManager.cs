@@ -14,6 +14,8 @@ namespace MeadowChorus.Game.World;
 /// Carries a picked-up slot under the first touch and puts it down where the touch ends, unless that is
 /// forbidden ground: then the slot goes back to where it was picked up. Every drop and every cancel saves.
 /// The drag knows nothing of camps: a figure dropped on a spot is noticed by the spot's own trigger.
+/// A slot can also be carried by the keys or the pad (<see cref="BeginCarry"/>): then the pointer has no say, and
+/// whoever carries it moves it and puts it down on a place it chose (<see cref="PutDown"/>).
 /// </summary>
 public sealed class AnimalDragManager : SingletonBehaviour<AnimalDragManager>, IUpdatable
 {
@@ -52,6 +54,30 @@ public sealed class AnimalDragManager : SingletonBehaviour<AnimalDragManager>, I
 
     public bool IsDragging => draggedSlot != null;
 
+    /// <summary>True while the slot is carried by the keys or the pad rather than under the pointer.</summary>
+    public bool IsCarried { get; private set; }
+
+    /// <summary>Picks the slot up for the keys or the pad: the same pick-up as the pointer's, with the pointer left out.</summary>
+    public void BeginCarry(AnimalPos slot)
+    {
+        if (draggedSlot != null || !slot.HasAnimal()) return;
+        IsCarried = true;
+        BeginDrag(slot);
+        if (draggedSlot != slot) IsCarried = false;
+    }
+
+    /// <summary>Puts the carried slot down at a place already known to be free and allowed (a home slot, a camp's spot).</summary>
+    public void PutDown(Vector2 slotPosition)
+    {
+        if (draggedSlot == null) return;
+        draggedSlot.Transform.Position = slotPosition;
+        draggedSlot.SetSortingOrder(0);
+        EndDrag();
+    }
+
+    /// <summary>Puts the slot back where it was picked up.</summary>
+    public void PutBack() => CancelDrag();
+
     public void BeginDrag(AnimalPos slot)
     {
         if (draggedSlot != null || !slot.HasAnimal()) return;
@@ -69,7 +95,7 @@ public sealed class AnimalDragManager : SingletonBehaviour<AnimalDragManager>, I
 
     public void Update()
     {
-        if (draggedSlot == null) return;
+        if (draggedSlot == null || IsCarried) return;
         var input = Runtime.Input;
         // No touch this frame: the drag waits for the next one.
         if (!input.PointerHeld && !input.PointerReleased) return;
@@ -169,6 +195,7 @@ public sealed class AnimalDragManager : SingletonBehaviour<AnimalDragManager>, I
         if (draggedSlot == null) return;
         draggedSlot.RestoreSortingOrder();
         draggedSlot = null;
+        IsCarried = false;
         PlaySfx(SFXType.SFX_BTNCommon_Down);
         DragEnded?.Invoke();
         GameManager.Instance?.SaveGame(true);

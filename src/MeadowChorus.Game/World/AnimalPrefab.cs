@@ -3,6 +3,7 @@ using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Core;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Audio;
+using MeadowChorus.Game.Singing;
 
 namespace MeadowChorus.Game.World;
 
@@ -46,6 +47,9 @@ public sealed class AnimalPrefab : SceneComponent, IAnimationEventReceiver
 
     private Random _random = Random.Shared;
 
+    /// <summary>The area's pitch to come back to once a harmony's chord tone has been sung; 0 while none is sounding.</summary>
+    private float _pitchAfterHarmony;
+
     /// <summary>The voice sung instead of <see cref="_voiceClip"/> while <see cref="useOverrideClip"/> is set; only the controller changes these.</summary>
     public AudioClip? overrideClip;
 
@@ -75,11 +79,14 @@ public sealed class AnimalPrefab : SceneComponent, IAnimationEventReceiver
 
         isEditing = false;
         incomeTimer = RandomUpTo(animal.IncomeInterval);
+        Prepare(_voiceClip);
     }
 
     /// <summary>One frame of the income countdown.</summary>
     public void Tick()
     {
+        // A harmony's chord tone lasts for its song; after it the figure sings at its area's pitch again.
+        if (_pitchAfterHarmony > 0f && !voiceSource.IsPlaying) EndHarmonyPitch();
         if (isOnSpot) return;
         incomeTimer += Clock.DeltaTime;
         var period = Animal.IncomeInterval / voiceSource.Pitch;
@@ -98,7 +105,32 @@ public sealed class AnimalPrefab : SceneComponent, IAnimationEventReceiver
     public void Sing() => Sing(voiced: !Animal.isQuiet || isEditing, take: null);
 
     /// <summary>A camp's harmony: the camp is where a quiet animal is heard, so its voice plays.</summary>
-    public void SingInHarmony() => Sing(voiced: true, take: null);
+    public void SingInHarmony() => SingInHarmony(1f);
+
+    /// <summary>A camp's harmony, this much higher (or lower) than its area's pitch for this one song: its tone of the chord.</summary>
+    public void SingInHarmony(float chordRatio)
+    {
+        if (_pitchAfterHarmony > 0f) EndHarmonyPitch();
+        if (chordRatio != 1f)
+        {
+            _pitchAfterHarmony = voiceSource.Pitch;
+            voiceSource.Pitch = _pitchAfterHarmony * chordRatio;
+        }
+        Sing(voiced: true, take: null);
+    }
+
+    private void EndHarmonyPitch()
+    {
+        voiceSource.Pitch = _pitchAfterHarmony;
+        _pitchAfterHarmony = 0f;
+    }
+
+    /// <summary>An area gives the figure its pitch; a harmony's chord tone, if one is sounding, gives way to it.</summary>
+    public void SetAreaPitch(float pitch)
+    {
+        _pitchAfterHarmony = 0f;
+        voiceSource.Pitch = pitch;
+    }
 
     /// <summary>
     /// Sings along with the adoption screen's preview, paced by the take being heard: a take recorded again is
@@ -109,10 +141,14 @@ public sealed class AnimalPrefab : SceneComponent, IAnimationEventReceiver
     private void Sing(bool voiced, AudioClip? take)
     {
         var pitch = isEditing ? PreviewPitch : voiceSource.Pitch;
-        var clip = take ?? (!useOverrideClip || isEditing ? _voiceClip : overrideClip!);
+        var recorded = take ?? (!useOverrideClip || isEditing ? _voiceClip : overrideClip!);
+        // The settings' voice when it is made; until then, for the moment its making takes, the recording as it is.
+        var treated = VoiceTreatments.HasInstance ? VoiceTreatments.Instance!.Ready(recorded) : null;
+        var clip = treated?.Clip ?? recorded;
         var length = clip.Length;
         bodyAnimator.SetFloat(SingSpeedParameter, length > 0f ? pitch * (1f / length) : 0f);
         voiceSource.Clip = clip;
+        voiceSource.Volume = treated?.Volume ?? 1f;
         if (voiced) voiceSource.Play();
         // The body's animator rests between songs; waking it begins at rest, and the trigger starts the song.
         bodyAnimator.Enabled = true;
@@ -131,16 +167,19 @@ public sealed class AnimalPrefab : SceneComponent, IAnimationEventReceiver
         if (!isEditing) canvas.PlayIncomeEffect();
     }
 
-    /// <summary>Plays per second at the current pitch; the override voice does not count.</summary>
-    public float GetSingRate() => voiceSource.Pitch / _voiceClip.Length;
+    /// <summary>Plays per second at its area's pitch; the override voice does not count.</summary>
+    public float GetSingRate() => Pitch / _voiceClip.Length;
 
     public AudioClip GetVoiceClip() => _voiceClip;
 
     /// <summary>What a camp's harmony hears from this figure: the costume's lent voice while one is worn, else its own.</summary>
     public AudioClip HarmonyClip => useOverrideClip ? overrideClip! : _voiceClip;
 
+    /// <summary>The harmony's voice as the settings make it sing, once it is made.</summary>
+    public TreatedVoice? TreatedHarmonyVoice => VoiceTreatments.HasInstance ? VoiceTreatments.Instance!.Ready(HarmonyClip) : null;
+
     /// <summary>The pitch its zone gives it (1 outside the zones).</summary>
-    public float Pitch => voiceSource.Pitch;
+    public float Pitch => _pitchAfterHarmony > 0f ? _pitchAfterHarmony : voiceSource.Pitch;
 
     public void SetNameSortingOrder(int order) => canvas.SetSortingOrder(order);
 
@@ -152,7 +191,17 @@ public sealed class AnimalPrefab : SceneComponent, IAnimationEventReceiver
         Animal.PlayVoiceRequested -= SingPreview;
     }
 
-    private void OnVoiceChanged(AudioClip clip) => _voiceClip = clip;
+    private void OnVoiceChanged(AudioClip clip)
+    {
+        _voiceClip = clip;
+        Prepare(clip);
+    }
+
+    /// <summary>The voice is made for the settings as soon as it is known, so it is ready by the time it sings.</summary>
+    private static void Prepare(AudioClip? clip)
+    {
+        if (clip != null && VoiceTreatments.HasInstance) VoiceTreatments.Instance!.Prepare(clip);
+    }
 
     private void OnEditingChanged(bool editing) => isEditing = editing;
 

@@ -45,6 +45,35 @@ public sealed class WalletViewTests
         Assert.Equal("+1,500", label.GetComponent<WalletViewIncomeFX>()!._incomeText.Value);
     }
 
+    [Theory]
+    [InlineData(999_999_999)]
+    [InlineData(1_000_000_000_000)]
+    [InlineData(Wallet.MaxGold)]
+    public void A_large_balance_stays_on_one_line_inside_the_counter_clear_of_the_rewarded_button(long gold)
+    {
+        using var game = StartRunning();
+        Wallet.Instance.SetGold(gold);
+        foreach (var (width, height) in LayoutProbe.Windows)
+        {
+            game.Runtime.Screen.SetSize(width, height);
+            game.Step();
+            var text = game.Find("CurrentGoldText").GetComponent<Text>()!;
+            var ink = LayoutProbe.Ink(text);
+            var counter = game.Find("WalletView").GetComponent<RectTransform>()!.GetScreenRect();
+            var button = game.Find("RewardedAdsButton").GetComponent<RectTransform>()!.GetScreenRect();
+            var where = $"{text.Value} at {width}×{height}, drawn at {LayoutProbe.Describe(ink)}";
+            Assert.Single(text.GetLines());
+            Assert.True(LayoutProbe.Inside(text.GetScreenRect(), ink), $"{where} runs out of its box at {LayoutProbe.Describe(text.GetScreenRect())}");
+            Assert.True(LayoutProbe.Inside(counter, ink), $"{where} leaves the counter at {LayoutProbe.Describe(counter)}");
+            Assert.False(LayoutProbe.Overlap(ink, button), $"{where} runs under the rewarded button at {LayoutProbe.Describe(button)}");
+        }
+
+        // Back to a small balance, the counter's own size again.
+        Wallet.Instance.SetGold(10);
+        game.Step();
+        Assert.Equal(50f, game.Find("CurrentGoldText").GetComponent<Text>()!.FontSize);
+    }
+
     [Fact]
     public void Labels_start_within_the_spread_and_not_all_in_one_place()
     {

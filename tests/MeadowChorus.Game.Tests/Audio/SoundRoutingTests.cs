@@ -4,6 +4,7 @@ using MeadowChorus.Engine.Platform.Fakes;
 using MeadowChorus.Game.Audio;
 using MeadowChorus.Game.Core;
 using MeadowChorus.Game.Save;
+using MeadowChorus.Game.Singing;
 using MeadowChorus.Game.Tests.Adoption;
 using MeadowChorus.Game.Tests.Core;
 using MeadowChorus.Game.UI;
@@ -111,12 +112,14 @@ public sealed class SoundRoutingTests : IDisposable
 
         adoption.Game.Click("BottomPlayButton");
 
-        // The figure sings along in the preview camera's picture, but every figure is muted while an edit is open.
-        var starts = backend.Calls.Where(call => call.Event == AudioBackendEvent.Started && call.Clip == adoption.View.RecordedClip).ToList();
+        // The figure sings along in the preview camera's picture, but every figure is muted while an edit is open. Both
+        // play the take as the meadow will (a new game cleans voices up), the preview at the voice's own volume.
+        var heard = VoiceTreatments.Instance!.Ready(adoption.View.RecordedClip!)!;
+        var starts = backend.Calls.Where(call => call.Event == AudioBackendEvent.Started && call.Clip == heard.Clip).ToList();
         var preview = Assert.Single(starts, call => call.Source!.GetComponent<AnimalPrefab>() == null);
         var figure = Assert.Single(starts, call => call.Source!.GetComponent<AnimalPrefab>() != null);
         Assert.Same(SoundManager.Instance!._sfxMixerGroup, preview.Source!.OutputGroup);
-        Assert.Equal(0.25f, preview.Gain, 5);
+        Assert.Equal(0.25f * heard.Volume, preview.Gain, 5);
         Assert.Same(SoundManager.Instance!._sfxMixerGroup, figure.Source!.OutputGroup);
         Assert.Equal(0f, figure.Gain);
     }

@@ -2,9 +2,11 @@ using MeadowChorus.Game.Core;
 using MeadowChorus.Game.Save;
 using System.Numerics;
 using MeadowChorus.Engine.Platform.Fakes;
+using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Away;
 using MeadowChorus.Game.Tests.Core;
+using MeadowChorus.Game.UI;
 using MeadowChorus.Game.World;
 using MeadowChorus.Testing;
 
@@ -21,38 +23,72 @@ public sealed class WelcomeBackTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    /// <summary>Minutes between the save's stamp and the start (negative: the clock was set back; null: a save from before the stamp).</summary>
-    public static TheoryData<double?, long> Absences => new()
+    /// <summary>
+    /// Minutes between the save's stamp and the start (negative: the clock was set back; null: a save from before
+    /// the stamp), what they earn, and whether that takes the welcome-back panel: only an absence of ten minutes
+    /// or more does; a shorter one's gold is simply added, with a toast.
+    /// </summary>
+    public static TheoryData<double?, long, bool> Absences => new()
     {
-        { 0, 0 },
-        { 59.0 / 60, 0 },       // a second short of a minute is a restart, not an absence
-        { 1, 6 },               // 60 s × 0.1125
-        { 10, 67 },             // 600 s × 0.1125
-        { 8 * 60, 3240 },       // the cap itself
-        { 3 * 24 * 60, 3240 },  // a clock jumped forward earns the cap at most
-        { -60, 0 },             // a clock set back earns nothing
-        { null, 0 },            // an older save has no stamp
+        { 0, 0, false },
+        { 59.0 / 60, 0, false },       // a second short of a minute is a restart, not an absence
+        { 1, 6, false },               // 60 s × 0.1125
+        { 3, 20, false },              // a few minutes away earn as ever, without a panel at every restart
+        { 599.0 / 60, 67, false },     // a second short of ten minutes
+        { 10, 67, true },              // 600 s × 0.1125
+        { 8 * 60, 3240, true },        // the cap itself
+        { 3 * 24 * 60, 3240, true },   // a clock jumped forward earns the cap at most
+        { -60, 0, false },             // a clock set back earns nothing
+        { null, 0, false },            // an older save has no stamp
     };
 
     [Theory]
     [MemberData(nameof(Absences))]
-    public void The_meadow_earns_a_quarter_of_its_rate_for_the_time_away_up_to_eight_hours(double? minutesAway, long expected)
+    public void The_meadow_earns_a_quarter_of_its_rate_for_the_time_away_up_to_eight_hours(double? minutesAway, long expected, bool welcomed)
     {
         WriteSave(minutesAway);
 
-        using var game = Start();
+        using var game = HeadlessGame.StartNew(o => { o.DataFolder = _folder.Path; o.ConfigureServices = s => s.WallClock = _clock; });
+        var startUp = WatchGold(game.StartPlaying);
         var manager = game.Find<GameManager>();
 
-        Assert.Equal(expected, manager.WelcomeBackPanel?.Amount ?? 0);
-        Assert.Equal(expected > 0, game.Runtime.Find(WelcomeBackPanel.ObjectName)?.ActiveInHierarchy ?? false);
-        if (expected == 0) return;
+        Assert.Equal(welcomed, game.Runtime.Find(WelcomeBackPanel.ObjectName)?.ActiveInHierarchy ?? false);
+        Assert.Equal(welcomed ? expected : 0, manager.WelcomeBackPanel?.Amount ?? 0);
+        if (!welcomed)
+        {
+            // Paid as the start-up ends, as one change of its own, and said in a toast; nothing is left for later.
+            Assert.Equal(expected > 0, startUp.Contains(expected));
+            Assert.Equal(expected > 0 ? [WelcomeBackPanel.ToastFor(expected)] : [], ToastsShown(game));
+            Assert.Equal(0, SavedGames.Read(_folder.Path).awayGoldUncollected);
+            return;
+        }
 
+        Assert.DoesNotContain(expected, startUp);
+        Assert.Equal(WelcomeBackPanel.Title, game.Find(WelcomeBackPanel.TitleObjectName).GetComponent<Text>()!.Value);
         Assert.Equal($"While you were away, your animals earned {NumberFormatter.Format(expected)} gold", manager.WelcomeBackPanel!.Message);
         // The figures keep earning live meanwhile, so the payment is told apart as one change of its own.
         Assert.DoesNotContain(expected, WatchGold(() => game.Advance(2)));
         Assert.Contains(expected, WatchGold(() => game.Click(WelcomeBackPanel.CollectButtonName)));
         Assert.False(game.Find(WelcomeBackPanel.ObjectName).ActiveInHierarchy);
         Assert.Equal(0, SavedGames.Read(_folder.Path).awayGoldUncollected);
+        Assert.Empty(ToastsShown(game));
+    }
+
+    [Fact]
+    public void The_panel_has_its_title_and_picture_above_the_message_and_the_button_at_every_window_shape()
+    {
+        WriteSave(minutesAway: 120);
+        using var game = Start();
+
+        var parts = new[] { WelcomeBackPanel.TitleObjectName, WelcomeBackPanel.PictureObjectName, WelcomeBackPanel.MessageObjectName, WelcomeBackPanel.CollectButtonName };
+        Assert.NotNull(game.Find(WelcomeBackPanel.PictureObjectName).GetComponent<Image>()!.Sprite);
+        foreach (var (width, height) in LayoutProbe.Windows)
+        {
+            game.Runtime.Screen.SetSize(width, height);
+            game.Step();
+            var clashes = LayoutProbe.Clashes(game, "WelcomeBackBox", parts);
+            Assert.True(clashes.Count == 0, $"{width}×{height}:\n" + string.Join("\n", clashes));
+        }
     }
 
     [Fact]
@@ -115,6 +151,13 @@ public sealed class WelcomeBackTests : IDisposable
         var stamp = SavedGames.Read(_folder.Path).lastPlayedUtc!;
         Assert.EndsWith("Z", stamp, StringComparison.Ordinal);
         Assert.Equal(_clock.Now.ToUniversalTime(), AwayIncome.ReadStamp(stamp));
+    }
+
+    private static List<string> ToastsShown(HeadlessGame game)
+    {
+        var toasts = new List<ToastMessage>();
+        game.Find<ToastManager>().SceneObject.GetComponentsInChildren(toasts);
+        return toasts.Select(t => t._messageText.Value).ToList();
     }
 
     /// <summary>Every change of the balance while the action runs.</summary>

@@ -81,6 +81,20 @@ public sealed class ShopTests
         Assert.Equal((area == "WindIsland", area == "DeepCave"), (saved!.windIslandUnlocked, saved.deepCaveUnlocked));
     }
 
+    /// <summary>Each shop goes by one name: the button that opens it says what the shop's title says.</summary>
+    [Theory]
+    [InlineData("CampShopButton", "CampShopTitle")]
+    [InlineData("AreaShopButton", "AreaShopTitle")]
+    public void A_shop_is_titled_as_the_button_that_opens_it(string button, string title)
+    {
+        using var rig = new CampRig();
+        var caption = rig.Game.Find(button + "Caption").GetComponent<Engine.UI.Text>()!.Value;
+
+        rig.Game.Click(button);
+
+        Assert.Equal(caption, rig.Game.Find(title).GetComponent<Engine.UI.Text>()!.Value);
+    }
+
     [Fact]
     public void The_camp_shop_lists_the_camps_cheapest_first_and_recolours_while_open_as_gold_comes_in()
     {

@@ -3,6 +3,7 @@ using MeadowChorus.Engine.Animation;
 using MeadowChorus.Engine.Platform;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Voice;
+using MeadowChorus.Testing;
 
 namespace MeadowChorus.Game.Tests.Collection;
 
@@ -95,6 +96,31 @@ public sealed class CollectionBookTests
         Assert.Equal(CollectionDetailPanel.UnknownAnimalName, rig.Detail._nameText.Value);
         rig.Game.Click("CollectionCell2");
         Assert.Equal("Clover", rig.Detail._nameText.Value);
+    }
+
+    /// <summary>Sixteen units, the name field's limit: the widest letters of both scripts the window draws, and a name with spaces.</summary>
+    [Theory]
+    [InlineData("WWWWWWWWWWWWWWWW")]
+    [InlineData("가나다라마바사아자차카타파하가나")]
+    [InlineData("Bartholomew Fizz")]
+    public void A_name_of_sixteen_letters_stays_on_one_line_above_the_income_at_every_window_shape(string name)
+    {
+        using var rig = new BookRig();
+        AnimalManager.Instance.SetCollected(BookRig.Chick, true);
+        BookRig.Animal(BookRig.Chick).SetName(name);
+        rig.Open();
+        rig.Game.Click("CollectionCell1");
+
+        foreach (var (width, height) in LayoutProbe.Windows)
+        {
+            rig.Game.Runtime.Screen.SetSize(width, height);
+            rig.Game.Step();
+            Assert.Single(rig.Detail._nameText.GetLines());
+            var ink = LayoutProbe.Ink(rig.Detail._nameText);
+            var clashes = LayoutProbe.Clashes(rig.Game, "CollectionDetailPanel", ["NameText", "IncomeText", "AnimalIcon"]);
+            Assert.True(clashes.Count == 0, $"\"{name}\" at {width}×{height}:\n" + string.Join("\n", clashes));
+            Assert.True(LayoutProbe.Inside(rig.Detail._nameText.GetScreenRect(), ink), $"\"{name}\" at {LayoutProbe.Describe(ink)} runs out of its box");
+        }
     }
 
     [Theory]

@@ -6,6 +6,7 @@ using MeadowChorus.Game.Tests.Adoption;
 using MeadowChorus.Game.Tests.Camps;
 using MeadowChorus.Game.Tests.Core;
 using MeadowChorus.Game.Tests.World;
+using MeadowChorus.Game.Singing;
 using MeadowChorus.Game.Voice;
 using MeadowChorus.Game.World;
 
@@ -81,7 +82,8 @@ public sealed class QuietAnimalTests
         f.Game.Step();
         // The screen's own player is what is heard; the figure in the close-up voices the take with it, as any animal's does.
         var preview = Assert.Single(sounds.Calls, c => c.Event == AudioBackendEvent.Started && c.Source == f.View._previewAudioSource);
-        Assert.Same(f.View.RecordedClip, preview.Clip);
+        // What the meadow will play: the take as the voice settings make it sing.
+        Assert.Same(VoiceTreatments.Instance!.Ready(f.View.RecordedClip!)?.Clip ?? f.View.RecordedClip, preview.Clip);
         Assert.True(preview.Gain > 0f, "the preview plays out loud");
         Assert.Equal(1, Starts(figure.voiceSource));
 

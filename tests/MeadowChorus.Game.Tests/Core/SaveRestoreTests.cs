@@ -55,6 +55,10 @@ public sealed class SaveRestoreTests : IDisposable
         VoiceFileStore.WriteWav(VoiceFileTests.Tone(2205, 1), VoicePath(10001));
 
         using var game = SavedGames.StartOn(_folder.Path);
+        // The chick's figure stands in the meadow from the restore on and counts towards its income, from a
+        // random point of its five seconds, while its voice is read; a start in the last frame of the
+        // countdown pays one gold before the load ends. From nothing, the half second below cannot pay.
+        foreach (var figure in game.Find<AnimalPrefabController>().Figures) figure.incomeTimer = 0f;
         var manager = SavedGames.AdvanceUntilLoaded(game);
 
         Assert.True(manager.isLoaded);

@@ -5,11 +5,13 @@ using System.Reflection;
 using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Logging;
 using MeadowChorus.Engine.Platform;
+using MeadowChorus.Engine.UI;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Costumes;
 using MeadowChorus.Game.PlayerCharacter;
 using MeadowChorus.Game.Tests.World;
 using MeadowChorus.Game.UI;
+using MeadowChorus.Testing;
 
 namespace MeadowChorus.Game.Tests.Costumes;
 
@@ -78,6 +80,17 @@ public sealed class CostumeTests
         Assert.False(rig.Game.Find("CostumeBuyButton").ActiveSelf);
         Assert.True(rig.Game.Find("CostumeEquipButton").ActiveSelf);
         Assert.Equal([HapticPulse.Success, HapticPulse.Selection], rig.Haptics.Pulses);
+
+        // The notice covers the whole page: "Wear it" waits under it, out of sight and out of reach, until OK.
+        var noticeBox = notice.SceneObject.GetComponent<RectTransform>()!.GetScreenRect();
+        var wear = rig.Game.Find("CostumeEquipButton");
+        var wearBox = wear.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.True(LayoutProbe.Inside(noticeBox, wearBox), $"\"Wear it\" at {LayoutProbe.Describe(wearBox)} shows beside the notice at {LayoutProbe.Describe(noticeBox)}");
+        rig.Game.Click("CostumeEquipButton");
+        Assert.Equal(CostumeID.Default, rig.Game.Find<CostumeManager>().equippedCostume);
+        rig.Game.Click("CostumeNoticeCloseButton");
+        rig.Game.Click("CostumeEquipButton");
+        Assert.Equal(CostumeID.Duck, rig.Game.Find<CostumeManager>().equippedCostume);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using MeadowChorus.Engine.Platform.Fakes;
 using MeadowChorus.Game.Core;
 using MeadowChorus.Game.Menu;
 using MeadowChorus.Game.UI;
+using MeadowChorus.Testing;
 
 namespace MeadowChorus.Game.Tests.Menu;
 
@@ -281,6 +282,42 @@ public sealed class MenuFlowTests
         Assert.Equal(8, menu.Game.Haptics().Count(HapticPulse.Selection));
     }
 
+    private static List<string> Toasts(HeadlessGame game)
+    {
+        var toasts = new List<ToastMessage>();
+        game.Find<ToastManager>().SceneObject.GetComponentsInChildren(toasts);
+        return toasts.Select(t => t._messageText.Value).ToList();
+    }
+
+    /// <summary>
+    /// Every menu button that leaves for a web page, and the page it names, on a system that can open none:
+    /// the address goes on the clipboard (the desktop's share), or where even that fails the toast says only that.
+    /// </summary>
+    [Theory]
+    [InlineData("RateButton", MenuRig.UpdateLink, ShareOutcome.CopiedToClipboard)]
+    [InlineData("StoreButton", PromotionTexts.StoreLink, ShareOutcome.CopiedToClipboard)]
+    [InlineData("UpdateButton", MenuRig.UpdateLink, ShareOutcome.CopiedToClipboard)]
+    [InlineData("FeaturedAppButton", "https://store.meadow.test/app1", ShareOutcome.CopiedToClipboard)]
+    [InlineData("RateButton", MenuRig.UpdateLink, ShareOutcome.Failed)]
+    public void Where_the_system_cannot_open_a_link_the_address_is_handed_on_and_a_toast_says_so(string button, string link, ShareOutcome share)
+    {
+        using var menu = MenuRig.Start(MenuRig.Config(version: "999"), services: s =>
+        {
+            ((FakeLinks)s.Links).CanOpenLinks = false;
+            ((FakeLinks)s.Links).ShareAnswer = share;
+        });
+        menu.AnswerPictures();
+        menu.UntilConfigHandled();
+        menu.Game.Advance(0.1);
+        if (button != "UpdateButton") menu.Game.Click("LaterButton");
+
+        menu.Game.Click(button);
+
+        Assert.Equal(1, menu.Links.FailedCount);
+        Assert.Equal([(PromotionTexts.ProductName, link)], menu.Links.Shared);
+        Assert.Equal([share == ShareOutcome.CopiedToClipboard ? MenuLinks.CopiedToast : MenuLinks.CannotOpenToast], Toasts(menu.Game));
+    }
+
     [Fact]
     public void Links_from_the_configuration_that_are_not_web_addresses_are_refused()
     {
@@ -296,6 +333,9 @@ public sealed class MenuFlowTests
 
         Assert.Empty(menu.Links.Opened);
         Assert.Equal(2, menu.Links.RefusedCount);
+        // Said, but never handed on: it is no address at all.
+        Assert.Equal([MenuLinks.NotALinkToast, MenuLinks.NotALinkToast], Toasts(menu.Game));
+        Assert.Empty(menu.Links.Shared);
     }
 
     [Fact]

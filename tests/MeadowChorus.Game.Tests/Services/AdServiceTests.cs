@@ -85,7 +85,7 @@ public sealed class AdServiceTests
 
     [Theory]
     [InlineData(RewardedEnd.WatchedThenClosed, "rewarded closed", 1)]
-    [InlineData(RewardedEnd.ClosedEarly, "closed", 1)]
+    [InlineData(RewardedEnd.ClosedEarly, "early closed", 1)]
     [InlineData(RewardedEnd.FailedToDisplay, "closed", 1)]
     public void A_rewarded_ad_pays_only_when_watched_and_always_reports_its_close_once_then_the_next_one_loads(
         RewardedEnd end, string expectedCalls, int shownEvents)
@@ -95,7 +95,7 @@ public sealed class AdServiceTests
         rig.StartNetwork();
         var calls = new List<string>();
 
-        Assert.True(rig.Controller.ShowRewarded(() => calls.Add("rewarded"), () => calls.Add("closed")));
+        Assert.True(rig.Controller.ShowRewarded(() => calls.Add("rewarded"), () => calls.Add("closed"), () => calls.Add("early")));
         rig.Frames(2);
         Assert.Equal(shownEvents, rig.Analytics.Count("ad_rewarded_shown"));
         switch (end)
@@ -121,7 +121,7 @@ public sealed class AdServiceTests
 
         // The next ad has callbacks of its own; the first ones never run again.
         var later = new List<string>();
-        Assert.True(rig.Controller.ShowRewarded(() => later.Add("rewarded"), () => later.Add("closed")));
+        Assert.True(rig.Controller.ShowRewarded(() => later.Add("rewarded"), () => later.Add("closed"), () => later.Add("early")));
         rig.Frames(2);
         rig.Ads.EarnReward();
         rig.Ads.Close(AdKind.Rewarded);

@@ -34,6 +34,13 @@ public sealed class WatchAdsTests
 
     private static WatchAds ButtonOf(ServicesRig rig) => rig.Game.Find<WatchAds>();
 
+    private static List<string> ToastsShown(ServicesRig rig)
+    {
+        var toasts = new List<ToastMessage>();
+        rig.Game.Find<ToastManager>().SceneObject.GetComponentsInChildren(toasts);
+        return toasts.Select(t => t._messageText.Value).ToList();
+    }
+
     private static bool IsUsable(ServicesRig rig) => rig.Game.Find(ButtonName).GetComponent<Button>()!.Interactable;
 
     /// <summary>Presses the button; the ad is on screen a frame later.</summary>
@@ -64,6 +71,7 @@ public sealed class WatchAdsTests
         Assert.Equal(gold + WatchAds.RewardGold, Wallet.Instance.Gold);
         Assert.Equal(1, sounds.Calls.Count(c => c.Event == AudioBackendEvent.Started && c.Clip?.Name == "RewardCoins"));
         Assert.Equal([HapticPulse.Success], rig.Haptics.Pulses);
+        Assert.Empty(ToastsShown(rig));
         var effect = rig.Game.Find("RewardGoldFX1").GetComponent<WalletViewIncomeFX>()!;
         Assert.True(effect.SceneObject.ActiveInHierarchy);
         Assert.Equal("+500", effect._incomeText.Value);
@@ -106,6 +114,8 @@ public sealed class WatchAdsTests
         Assert.False(ButtonOf(rig).IsWaitingForAd);
         Assert.Equal(gold, Wallet.Instance.Gold);
         Assert.Empty(rig.Haptics.Pulses);
+        // Only the player's own early close is told: it is the one a player could take for a reward gone missing.
+        Assert.Equal(how == NoReward.ClosedEarly ? [WatchAds.ClosedEarlyToast] : [], ToastsShown(rig));
         if (how == NoReward.NoAdReady)
         {
             Assert.Contains(rig.Game.Log.Lines, l => l.Text.StartsWith("No rewarded ad is ready"));

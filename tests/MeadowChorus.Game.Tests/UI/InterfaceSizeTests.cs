@@ -44,13 +44,17 @@ public sealed class InterfaceSizeTests
         game.StartPlaying();
         game.Runtime.Screen.SetSize(1280, 720);
         game.Click("SettingButton");
+        game.Step();
+        // At the designed size the panel fits; with the voice row under the others it is taller than a 1280 x 720
+        // window can hold from 125 % on, and at 150 % it has to scroll whatever it holds.
+        Assert.False(game.Find("SettingPanelViewport").GetComponent<ScrollArea>()!.CanScroll);
 
         foreach (var label in new[] { "125 %", "150 %" })
         {
             game.Click("InterfaceSizeLargerButton");
             game.Step();
             Assert.Equal(label, Label(game));
-            Assert.Equal(label == "150 %", game.Find("SettingPanelViewport").GetComponent<ScrollArea>()!.CanScroll);
+            if (label == "150 %") Assert.True(game.Find("SettingPanelViewport").GetComponent<ScrollArea>()!.CanScroll);
             // Whole inside the window and inside what the panel shows once it scrolls, so the next press lands on it.
             var button = game.Find("InterfaceSizeLargerButton").GetComponent<Image>()!;
             var shown = button.TryGetScreenClip(out var clip) ? clip : new Rect(0, 0, 1280, 720);

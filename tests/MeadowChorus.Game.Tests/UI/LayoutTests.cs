@@ -119,8 +119,12 @@ public sealed class LayoutTests
             "SettingView", "SettingPanel",
             ["SettingTitle", "BgmLabel", "BgmSlider", "BgmVolumeText", "SfxLabel", "SfxSlider", "SfxVolumeText", "DisplayModeLabel",
                 "FullScreenToggle", "InterfaceSizeCaption", "InterfaceSizeSmallerButton", "InterfaceSizeLabel", "InterfaceSizeLargerButton",
-                "BeatSyncToggle", "QuitGameButton", "SettingExitButton"],
-            new() { ["FullScreenToggle"] = [SettingView.FullScreenCaption], ["BeatSyncToggle"] = [SettingView.BeatSyncOffCaption] }
+                "BeatSyncToggle", "QuitGameButton", "CleanVoicesToggle", "TuneVoicesToggle", "SettingExitButton"],
+            new()
+            {
+                ["FullScreenToggle"] = [SettingView.FullScreenCaption], ["BeatSyncToggle"] = [SettingView.BeatSyncOffCaption],
+                ["CleanVoicesToggle"] = [SettingView.CleanVoicesOffCaption], ["TuneVoicesToggle"] = [SettingView.TuneVoicesOffCaption],
+            }
         },
     };
 

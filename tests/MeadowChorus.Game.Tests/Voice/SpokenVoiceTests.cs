@@ -34,8 +34,9 @@ public sealed class SpokenVoiceTests : IDisposable
         Assert.InRange(voice.Frames, expected - 4, expected + 4);
         Assert.Equal(0f, voice.Samples[0]);
         Assert.Equal(0f, voice.Samples[^1]);
-        // Twice as loud, clipped at full scale; the interpolation between the file's values can only lower a peak a little.
-        var louder = Math.Min(2 * Peak(speech.Samples), 1f);
+        // Twice as loud, or, where that would clip, peaking one decibel under full scale; the interpolation between
+        // the file's values can only lower a peak a little.
+        var louder = 2 * Peak(speech.Samples) < 1f ? 2 * Peak(speech.Samples) : VoiceRecorder.LoudTakePeak;
         Assert.InRange(Peak(voice.Samples.ToArray()), 0.95f * louder, louder);
 
         // The voice file as the game writes it is an ordinary WAV that other tools read.

@@ -16,12 +16,14 @@ public sealed class VoiceRecorderTrimTests
         VoiceRecorder.TrimSilence(clip, recorded, VoiceRecorder.SilenceThreshold, VoiceRecorder.SilencePadSeconds);
 
     [Fact]
-    public void Three_seconds_with_sound_in_the_middle_second_keep_a_tenth_of_a_second_each_side_doubled_clipped_and_faded()
+    public void Three_seconds_with_sound_in_the_middle_second_keep_a_tenth_of_a_second_each_side_raised_to_one_decibel_under_full_scale_and_faded()
     {
-        // Quiet hum below the threshold, then sound alternating 0.3 and 0.7 from frame 44100 to 88199.
+        // Quiet hum below the threshold, then sound alternating 0.3 and 0.7 from frame 44100 to 88199. Doubled,
+        // 0.7 would clip, so the take is raised only until 0.7 reaches one decibel under full scale.
         var values = new float[132300];
         for (var i = 0; i < values.Length; i++) values[i] = 0.01f;
         for (var i = 44100; i <= 88199; i++) values[i] = i % 2 == 0 ? 0.3f : 0.7f;
+        var gain = VoiceRecorder.LoudTakePeak / 0.7f;
 
         var trimmed = Trim(Clip(values), 132300)!;
 
@@ -31,16 +33,16 @@ public sealed class VoiceRecorderTrimTests
         var output = trimmed.Samples;
         Assert.Equal(0f, output[0]);
         Assert.Equal(0f, output[^1]);
-        // 353-frame fade-in over the doubled hum; the frame after it is untouched.
-        Assert.Equal(0.02f * 200 / 353, output[200]);
-        Assert.Equal(0.02f, output[353]);
-        // Sound starts 4410 frames in (source frame 44100): 0.3 doubles to 0.6, 0.7 clips to 1.
-        Assert.Equal(0.02f, output[4409]);
-        Assert.Equal(0.6f, output[4410]);
-        Assert.Equal(1f, output[4411]);
-        Assert.Equal(1f, output[4410 + 44099]);
-        Assert.Equal(0.02f, output[4410 + 44100]);
-        Assert.Equal(0.02f * 100 / 353, output[52919 - 100]);
+        // 353-frame fade-in over the raised hum; the frame after it is untouched.
+        Assert.Equal(gain * 0.01f * 200 / 353, output[200], 1e-7f);
+        Assert.Equal(gain * 0.01f, output[353], 1e-7f);
+        // Sound starts 4410 frames in (source frame 44100): 0.3 and 0.7 keep their ratio, 0.7 at −1 dBFS.
+        Assert.Equal(gain * 0.01f, output[4409], 1e-7f);
+        Assert.Equal(gain * 0.3f, output[4410], 1e-6f);
+        Assert.Equal(VoiceRecorder.LoudTakePeak, output[4411], 1e-6f);
+        Assert.Equal(VoiceRecorder.LoudTakePeak, output[4410 + 44099], 1e-6f);
+        Assert.Equal(gain * 0.01f, output[4410 + 44100], 1e-7f);
+        Assert.Equal(gain * 0.01f * 100 / 353, output[52919 - 100], 1e-7f);
     }
 
     [Theory]
@@ -124,7 +126,11 @@ public sealed class VoiceRecorderTrimTests
         var length = Math.Max(1, (end - start + 1) / channels) * channels;
         var fade = Math.Min(length, channels * (int)MathF.Round(VoiceRecorder.FadeMilliseconds * 0.001f * rate, MidpointRounding.ToEven));
         var result = new float[length];
-        for (var i = 0; i < length; i++) result[i] = Math.Clamp(VoiceRecorder.OutputGain * x[start + i], -1f, 1f);
+        // Doubled, unless doubling would reach full scale: then raised to one decibel under it.
+        var peak = 0f;
+        for (var i = 0; i < length; i++) peak = Math.Max(peak, Math.Abs(x[start + i]));
+        var gain = 2 * peak < 1f ? 2f : VoiceRecorder.LoudTakePeak / peak;
+        for (var i = 0; i < length; i++) result[i] = Math.Clamp(gain * x[start + i], -1f, 1f);
         for (var i = 0; i < fade; i++) result[i] = result[i] * i / fade;
         for (var i = 0; i < fade; i++) result[length - 1 - i] = result[length - 1 - i] * i / fade;
         return result;

@@ -3,6 +3,7 @@ using MeadowChorus.Engine.Platform.Fakes;
 using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.PlayerCharacter;
+using MeadowChorus.Game.Singing;
 using MeadowChorus.Game.World;
 using MeadowChorus.Testing;
 
@@ -22,6 +23,8 @@ internal sealed class MeadowRig : IDisposable
     {
         Game = HeadlessGame.StartNew(o => o.DataFolder = dataFolder);
         Game.StartPlaying();
+        // The figure and camp tests follow the voices as they were recorded; the voice settings' own tests switch them on.
+        VoiceTreatments.Instance!.Care = VoiceCare.None;
         Figures = Game.Find<AnimalPrefabController>();
         Figures.random = new Random(seed);
         Drag = Game.Find<AnimalDragManager>();

@@ -90,8 +90,12 @@ public sealed class GameProcess : IDisposable
         return running.WaitForExit();
     }
 
-    /// <summary>Starts the game and returns at once, for a test that acts while it runs (a second copy, a disk that fills).</summary>
-    public RunningGame Launch(params string[] arguments) => Launch(["dotnet", GameAssembly()], arguments);
+    /// <summary>
+    /// Starts the game and returns at once, for a test that acts while it runs (a second copy, a disk that fills, a
+    /// signal). The close signals are set back to their defaults first, as a desktop starts a program: a test run
+    /// started under nohup or in a shell's background would otherwise hand the game SIGHUP or SIGINT ignored.
+    /// </summary>
+    public RunningGame Launch(params string[] arguments) => Launch(["env", "--default-signal=HUP,INT,TERM", "dotnet", GameAssembly()], arguments);
 
     private RunningGame Launch(string[] command, string[] arguments)
     {

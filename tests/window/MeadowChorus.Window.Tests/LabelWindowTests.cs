@@ -21,6 +21,15 @@ public sealed class LabelWindowTests : IDisposable
     private const uint Ink = 0xFFFFFF;
     private const int PlateTolerance = 16;
 
+    /// <summary>
+    /// Where the chick stands, carried there by the player: on open grass below and right of the start. Its label
+    /// is translucent, so whatever stands behind it shows through and would read as a soft edge; here the
+    /// character walks straight down at x = 0, where it can never be behind the label, and is within reach of
+    /// the chick anywhere from 0.8 to 4.8 units down. A walk timed in game time is shortened by frames longer
+    /// than the physics catches up on and lengthened by a long last frame, both of which a busy machine brings.
+    /// </summary>
+    private static readonly Vector2 ChickPlace = new(1.8f, -1.3f);
+
     private readonly GameProcess _game = new();
 
     public void Dispose() => _game.Dispose();
@@ -28,7 +37,8 @@ public sealed class LabelWindowTests : IDisposable
     [WindowFact]
     public void A_name_reads_14_pixels_tall_on_a_sharp_plate_in_the_normal_view_and_more_than_twice_that_sharp_in_focus_mode()
     {
-        SavedGames.WriteReturningPlayer(_game.DataDir, gold: 100, bgmVolume: 0f, sfxVolume: 0f, new Dictionary<int, string> { [Chick] = Name });
+        SavedGames.WriteReturningPlayer(_game.DataDir, gold: 100, bgmVolume: 0f, sfxVolume: 0f, new Dictionary<int, string> { [Chick] = Name },
+            new Dictionary<int, Vector2> { [Chick] = ChickPlace });
         var normal = _game.PathOf("normal.png");
         var focus = _game.PathOf("focus.png");
         var script = _game.WriteScript(
@@ -36,9 +46,8 @@ public sealed class LabelWindowTests : IDisposable
             // The camera rests on the character once the start screens have gone.
             .. SceneNames.SitThroughStartScreens,
             $"screenshot {normal}",
-            // The chick's slot is six units left of the start and two below: walk up to it.
-            "hold A 1.2",
-            "hold S 0.3",
+            // 2.75 units down, beside the chick and 1.8 units to its left.
+            "hold S 0.55",
             "wait 0.5",
             "click FocusStartButton",
             "wait-until FocusExitButton",
@@ -54,9 +63,9 @@ public sealed class LabelWindowTests : IDisposable
 
         // The label stands on its anchor above the figure: in the normal view the camera is on the start,
         // in focus mode on the chick's slot.
-        var anchor = MeadowLayout.SlotPosition(0) + MeadowLayout.FigureOffset + AnimalFigureTemplates.LabelPosition;
+        var anchor = ChickPlace + MeadowLayout.FigureOffset + AnimalFigureTemplates.LabelPosition;
         var atNormal = Measure(normal, ScreenOf(anchor, MeadowLayout.PlayerStart, CameraController.NormalLensSize));
-        var atFocus = Measure(focus, ScreenOf(anchor, MeadowLayout.SlotPosition(0), CameraController.FocusLensSize));
+        var atFocus = Measure(focus, ScreenOf(anchor, ChickPlace, CameraController.FocusLensSize));
 
         Assert.True(atNormal.LetterHeight >= WorldLabelStyle.SmallestCapitalPixels, $"In the normal view: {atNormal}");
         // The same letters in a view 7/3 as close, rasterised afresh rather than stretched.

@@ -10,6 +10,12 @@ public sealed class FakeLinks : ILinkService
     public IReadOnlyList<(string Subject, string Text)> Shared => _shared;
     public int RefusedCount { get; private set; }
 
+    /// <summary>Off, like a system with nothing to open web pages: every address, good or not, fails to open.</summary>
+    public bool CanOpenLinks { get; set; } = true;
+
+    /// <summary>Web addresses that the system could not open.</summary>
+    public int FailedCount { get; private set; }
+
     /// <summary>What every share reports; the desktop's clipboard by default.</summary>
     public ShareOutcome ShareAnswer { get; set; } = ShareOutcome.CopiedToClipboard;
 
@@ -18,6 +24,11 @@ public sealed class FakeLinks : ILinkService
         if (!WebAddress.IsWebAddress(address))
         {
             RefusedCount++;
+            return false;
+        }
+        if (!CanOpenLinks)
+        {
+            FailedCount++;
             return false;
         }
         _opened.Add(address);
