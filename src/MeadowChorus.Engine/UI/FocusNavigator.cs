@@ -272,7 +272,11 @@ public sealed class FocusNavigator
     private static void ScrollIntoSight(Selectable control)
     {
         var box = control.SceneObject.GetComponent<RectTransform>();
-        if (box != null) ScrollView.FindAbove(control.SceneObject)?.ScrollIntoView(box);
+        if (box == null) return;
+        // A list first, then every panel that scrolls around it, inner to outer.
+        ScrollView.FindAbove(control.SceneObject)?.ScrollIntoView(box);
+        for (var area = ScrollArea.FindAbove(control.SceneObject); area != null; area = ScrollArea.FindAbove(area.SceneObject))
+            area.ScrollIntoView(box);
     }
 
     /// <summary>Tabbing into a text field is to type in it; a pad has no letters, so it waits for A.</summary>

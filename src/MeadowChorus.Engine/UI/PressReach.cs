@@ -9,8 +9,9 @@ namespace MeadowChorus.Engine.UI;
 /// Whether a press at a control's middle would reach it, as the pointer would find it: nothing of the interface
 /// lies over it (no dim, cover or screen above), and it is on the window. The keys and the pad act only on controls
 /// the pointer could press, so a screen that blocks the pointer blocks them too. A cell of a list scrolled out of
-/// sight counts when the list itself can be reached. A control standing in the world (a button on a collider) is
-/// reached when no interface catches the press and the world's hit test lands on it.
+/// sight counts when the list itself can be reached, and so does a part of a panel scrolled out of its frame. A
+/// control standing in the world (a button on a collider) is reached when no interface catches the press and the
+/// world's hit test lands on it.
 /// </summary>
 public static class PressReach
 {
@@ -35,6 +36,15 @@ public static class PressReach
             // Scrolled away: the list scrolls it into sight when it takes the focus.
             target = viewport.Transform;
             centre = viewport.GetScreenRect().Center;
+        }
+        // Scrolled away inside a panel too large for the window (the list itself, perhaps): the panel scrolls it
+        // into sight when it takes the focus, so what counts is whether the panel can be reached.
+        for (var area = ScrollArea.FindAbove(target.SceneObject); area != null; area = ScrollArea.FindAbove(area.SceneObject))
+        {
+            var areaBox = area.SceneObject.GetComponent<RectTransform>();
+            if (areaBox == null || areaBox.GetScreenRect().Contains(centre)) break;
+            target = area.Transform;
+            centre = areaBox.GetScreenRect().Center;
         }
         if (!IsOnScreen(runtime, centre)) return false;
         var ui = events.RaycastUI(centre);

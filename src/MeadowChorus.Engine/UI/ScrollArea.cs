@@ -126,6 +126,38 @@ public sealed class ScrollArea : SceneComponent, IDragHandler, IScrollHandler, I
         if (clamped != at) Content.AnchoredPosition = clamped;
     }
 
+    /// <summary>
+    /// Scrolls just far enough that <paramref name="box"/> is wholly in sight, its top and left first where it is
+    /// larger than the area; a box already in sight, or one on the frame rather than in the content, leaves it be.
+    /// </summary>
+    public void ScrollIntoView(RectTransform box)
+    {
+        if (Content == null || Box == null || !box.Transform.IsChildOf(Content.Transform)) return;
+        var scale = Vector2.Abs(Box.CanvasScale);
+        if (scale.X == 0 || scale.Y == 0) return;
+        var view = Box.GetCanvasRect();
+        var target = box.GetCanvasRect();
+        var shift = Vector2.Zero;
+        if (target.X < view.X) shift.X = view.X - target.X;
+        else if (target.XMax > view.XMax) shift.X = view.XMax - target.XMax;
+        if (target.YMax > view.YMax) shift.Y = view.YMax - target.YMax;
+        else if (target.Y < view.Y) shift.Y = view.Y - target.Y;
+        if (shift == Vector2.Zero) return;
+        Content.AnchoredPosition += shift / scale;
+        Clamp();
+    }
+
+    /// <summary>The area a part scrolls in: the nearest scroll area above it whose content holds it, or none.</summary>
+    public static ScrollArea? FindAbove(SceneObject sceneObject)
+    {
+        for (var t = sceneObject.Transform.Parent; t != null; t = t.Parent)
+        {
+            var area = t.SceneObject.GetComponent<ScrollArea>();
+            if (area?.Content != null && sceneObject.Transform.IsChildOf(area.Content.Transform)) return area;
+        }
+        return null;
+    }
+
     protected internal override void OnEnabled() => Position = Home;
 
     /// <summary>The box's units per window pixel, per axis; zero when it is not drawn.</summary>
