@@ -12,8 +12,9 @@ namespace MeadowChorus.Testing;
 /// <summary>
 /// Opens each of the game's screens headless the way a player reaches it, in a window of a given size at a given
 /// interface size, so one check can be run over all of them: the menu with its featured game, the meadow's
-/// display, a new player's introduction, the settings, the book (an adopted animal's page and one that cannot be paid for), the unlock and
-/// adoption screens, the costumes (a locked suit that cannot be paid for, and one that can), both shops with
+/// display with a toast, a new player's introduction, the settings (muted, and walked with the keys, the focus
+/// ring on), the book (an adopted animal's page and one that cannot be paid for), the unlock and
+/// adoption screens (a first adoption and a paid re-record with its close button), the costumes (a locked suit that cannot be paid for, and one that can), both shops with
 /// nothing to pay with, the welcome back, the consent question and the ad break.
 /// </summary>
 public static class ScreenTour
@@ -33,9 +34,14 @@ public static class ScreenTour
     public const string WelcomeBack = "the welcome back";
     public const string Consent = "the consent question";
     public const string AdBreak = "the ad break";
+    public const string MeadowToast = "the meadow with a toast";
+    public const string SettingsMuted = "the settings of a muted game";
+    public const string SettingsFocusRing = "the settings walked with the keys";
+    public const string AdoptionRecordAgain = "the adoption, recording an adopted animal again";
 
     public static readonly string[] Screens =
-        [Menu, Meadow, Introduction, Settings, Book, BookUnaffordable, Unlock, Adoption, CostumesLocked, CostumesAffordable, CampShop, AreaShop, WelcomeBack, Consent, AdBreak];
+        [Menu, Meadow, Introduction, Settings, Book, BookUnaffordable, Unlock, Adoption, CostumesLocked, CostumesAffordable, CampShop, AreaShop, WelcomeBack, Consent, AdBreak,
+         MeadowToast, SettingsMuted, SettingsFocusRing, AdoptionRecordAgain];
 
     private const string ConfigUrl = "https://config.meadow.test/menu.txt";
     private const int Chick = 10001;
@@ -93,6 +99,10 @@ public static class ScreenTour
                 var newPlayer = HeadlessGame.StartNew();
                 newPlayer.AdvanceUntil(() => newPlayer.Find("DialogueView").ActiveInHierarchy, 15, "The introduction");
                 return newPlayer;
+            case SettingsMuted:
+                var muted = HeadlessGame.StartNew(o => o.Mute = true);
+                muted.StartPlaying();
+                return muted;
             default:
                 var game = HeadlessGame.StartNew();
                 game.StartPlaying();
@@ -106,7 +116,19 @@ public static class ScreenTour
         switch (screen)
         {
             case Menu or Meadow or Consent or Introduction: break;
-            case Settings: game.Click("SettingButton"); break;
+            case Settings or SettingsMuted: game.Click("SettingButton"); break;
+            case SettingsFocusRing:
+                game.Click("SettingButton");
+                // Down the order to the voice row at the foot of the panel, which a small window has to scroll to.
+                for (var i = 0; i < 8; i++) TapTab(game);
+                break;
+            case MeadowToast:
+                ToastManager.Instance!.ShowToast(WelcomeBackPanel.ToastFor(12_345));
+                break;
+            case AdoptionRecordAgain:
+                AnimalManager.Instance.SetCollected(Chick, true);
+                game.Find<AdoptView>().ShowRecordAgain(AnimalManager.Instance.Animals[Chick]);
+                break;
             case Book:
                 AnimalManager.Instance.SetCollected(Chick, true);
                 Wallet.Instance.SetGold(10_000);
@@ -147,6 +169,14 @@ public static class ScreenTour
                 break;
             default: throw new ArgumentException($"No screen called {screen}.", nameof(screen));
         }
+        game.Step();
+    }
+
+    private static void TapTab(HeadlessGame game)
+    {
+        game.Runtime.Input.SetKey(Engine.Input.Key.Tab, true);
+        game.Step();
+        game.Runtime.Input.SetKey(Engine.Input.Key.Tab, false);
         game.Step();
     }
 
