@@ -36,15 +36,30 @@ public static class Painter
     /// <paramref name="pixelsPerUnit"/> and painted as densely as the closest view shows it
     /// (<see cref="ArtDensity"/>): more pixels, the same size in the world.
     /// </summary>
-    public static Sprite PaintCloseUpSprite(string name, int width, int height, float pixelsPerUnit, Vector2 pivot, Action<SKCanvas> draw)
+    public static Sprite PaintCloseUpSprite(string name, int width, int height, float pixelsPerUnit, Vector2 pivot, Action<SKCanvas> draw) =>
+        PaintScaled(name, width, height, pixelsPerUnit, pivot, draw, ArtDensity.ScaleFor(pixelsPerUnit, width, height));
+
+    /// <summary>
+    /// A picture the meadow shows in its usual view and focus mode shows up close: painted as densely as the
+    /// usual view shows it (<see cref="ArtDensity.NormalViewPixelsPerUnit"/>), with its close-up
+    /// (<see cref="PaintCloseUpSprite"/>) painted only when a closer view first asks for it.
+    /// </summary>
+    public static Sprite PaintViewedSprite(string name, int width, int height, float pixelsPerUnit, Vector2 pivot, Action<SKCanvas> draw)
     {
-        var scale = ArtDensity.ScaleFor(pixelsPerUnit, width, height);
+        var scale = ArtDensity.ScaleFor(pixelsPerUnit, width, height, ArtDensity.NormalViewPixelsPerUnit, smallest: 0.25f);
+        var closeUp = new Lazy<Sprite>(() => PaintCloseUpSprite(name, width, height, pixelsPerUnit, pivot, draw));
+        return PaintScaled(name, width, height, pixelsPerUnit, pivot, draw, scale, closeUp);
+    }
+
+    private static Sprite PaintScaled(string name, int width, int height, float pixelsPerUnit, Vector2 pivot, Action<SKCanvas> draw, float scale,
+        Lazy<Sprite>? closeUp = null)
+    {
         var texture = Paint(name, (int)(width * scale), (int)(height * scale), canvas =>
         {
             canvas.Scale(scale);
             draw(canvas);
         });
-        return new Sprite(name, texture, pixelsPerUnit * scale, pivot);
+        return new Sprite(name, texture, pixelsPerUnit * scale, pivot) { CloseUp = closeUp };
     }
 
     /// <summary>A sprite that stretches by nine slices, keeping a border of this many pixels on every side.</summary>

@@ -20,4 +20,7 @@ public sealed class GpuTexture
 
     /// <summary>Has its smaller levels, for pictures drawn smaller than they are painted.</summary>
     public bool HasMipmaps => Texture.LevelCount > 1;
+
+    /// <summary>Every pixel opaque; null until asked (<see cref="TextureCache.IsOpaque"/>).</summary>
+    public bool? IsOpaque { get; set; }
 }

@@ -70,6 +70,21 @@ public sealed class TextureCache : IDisposable
         else target.SetData(texture.Pixels);
     }
 
+    /// <summary>Whether every pixel of the picture is opaque, looked at once (most pictures show it at their first pixel).</summary>
+    public bool IsOpaque(Texture texture)
+    {
+        Get(texture);
+        var gpu = (GpuTexture)texture.HostHandle!;
+        return gpu.IsOpaque ??= AllOpaque(texture.Pixels);
+    }
+
+    private static bool AllOpaque(byte[] pixels)
+    {
+        for (var i = 3; i < pixels.Length; i += 4)
+            if (pixels[i] != 255) return false;
+        return true;
+    }
+
     public RenderTarget2D GetTarget(RenderTexture renderTexture)
     {
         var texture = renderTexture.Texture;

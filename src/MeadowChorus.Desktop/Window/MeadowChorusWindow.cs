@@ -40,6 +40,14 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
     /// <summary>Null unless the benchmark asked for frame statistics.</summary>
     private readonly FrameStats? _stats = FrameStats.FromEnvironment();
 
+    /// <summary>
+    /// Set, every script screenshot FILE.png comes with FILE.as-painted.png: the same frame drawn from the pictures
+    /// as painted for the closest view, with nothing cached, so a test can hold the cheaper drawing to the picture it replaces.
+    /// </summary>
+    public const string AsPaintedScreenshotsVariable = "MEADOW_CHORUS_AS_PAINTED_SCREENSHOTS";
+
+    private readonly bool _asPaintedScreenshots = Environment.GetEnvironmentVariable(AsPaintedScreenshotsVariable) is { Length: > 0 };
+
     private GameRuntime _runtime = null!;
     private MeadowChorusGame _game = null!;
     private DesktopInput _input = null!;
@@ -262,7 +270,18 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
     bool IScriptHost.SaveScreenshot(string path)
     {
         _renderer.Draw(_runtime);
-        return TrySaveScreenshot(path);
+        if (!TrySaveScreenshot(path)) return false;
+        if (!_asPaintedScreenshots) return true;
+        _renderer.DrawsAsPainted = true;
+        try
+        {
+            _renderer.Draw(_runtime);
+            return TrySaveScreenshot(Path.ChangeExtension(path, ".as-painted.png"));
+        }
+        finally
+        {
+            _renderer.DrawsAsPainted = false;
+        }
     }
 
     void IScriptHost.Quit(int exitCode)
