@@ -8,8 +8,14 @@ namespace MeadowChorus.Content.Art;
 /// <summary>Turns a SkiaSharp drawing into an engine texture and sprite.</summary>
 public static class Painter
 {
-    /// <summary>Draws into a fresh transparent picture of the given size (in pixels) and returns it as a texture.</summary>
-    public static Texture Paint(string name, int width, int height, Action<SKCanvas> draw)
+    /// <summary>
+    /// Draws into a fresh transparent picture of the given size (in pixels) and returns it as a texture that
+    /// can paint itself again, so its pixels need not be kept once the graphics card has them.
+    /// </summary>
+    public static Texture Paint(string name, int width, int height, Action<SKCanvas> draw) =>
+        new(name, width, height, PaintPixels(width, height, draw), () => PaintPixels(width, height, draw));
+
+    private static byte[] PaintPixels(int width, int height, Action<SKCanvas> draw)
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var bitmap = new SKBitmap(info);
@@ -24,7 +30,7 @@ public static class Painter
         var source = bitmap.GetPixels();
         for (var row = 0; row < height; row++)
             Marshal.Copy(source + row * bitmap.RowBytes, pixels, row * rowBytes, rowBytes);
-        return new Texture(name, width, height, pixels);
+        return pixels;
     }
 
     /// <summary>A whole-picture sprite; the pivot is from the bottom-left, 0..1.</summary>

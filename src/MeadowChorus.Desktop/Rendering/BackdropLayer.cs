@@ -6,18 +6,28 @@ using Color = MeadowChorus.Engine.Rendering.Color;
 namespace MeadowChorus.Desktop.Rendering;
 
 /// <summary>
-/// The world up to its first picture that is not scenery (<see cref="SpriteRenderer.IsBackdrop"/>: the ground,
-/// water, camp grounds, trees and stones in front of nothing that moves), kept as one window-sized picture.
-/// On a software rasteriser every layer of pixels drawn is the frame's cost, and these layers stay the same
-/// frame after frame while the camera rests: they are drawn into the picture once the view and the scenery
-/// have held still for a frame, and the picture is then laid down opaque, pixel for pixel. While the camera
-/// moves they are drawn as usual, so a moving view costs no more than before.
+/// The meadow's scenery (<see cref="SpriteRenderer.IsBackdrop"/>: the ground, water, camp grounds, trees and
+/// stones) kept as one window-sized picture. On a software rasteriser every layer of pixels drawn is the
+/// frame's cost, and these layers stay the same frame after frame while the camera rests: they are drawn into
+/// the picture once the view and the scenery have held still for a frame, and the picture is then laid down
+/// opaque, pixel for pixel, under the rest. A piece of scenery joins the picture only where nothing drawn
+/// before it stays out of the picture and touches it (a tree in front of the character stays out while the
+/// character walks behind it), so the order of everything that overlaps is kept. While the camera moves
+/// everything is drawn as usual, so a moving view costs no more than before.
 /// </summary>
 public sealed class BackdropLayer : IDisposable
 {
+    /// <summary>Room around a picture's bounds, in pixels, for its filtered edge.</summary>
+    private const float EdgePixels = 2f;
+
+    /// <summary>Room around a label's plate, in world units: the host fits the plate and text at screen size.</summary>
+    private const float LabelMargin = 0.3f;
+
     private readonly GraphicsDevice _device;
-    private Entry[] _entries = new Entry[64];
-    private int _count = -1;
+    private bool[] _members = new bool[256];
+    private Rect[] _outside = new Rect[64];
+    private Entry[] _entries = new Entry[128];
+    private int _entryCount = -1;
     private View _view;
     private bool _drawn;
     private RenderTarget2D? _target;
@@ -29,35 +39,49 @@ public sealed class BackdropLayer : IDisposable
         _device.DeviceReset += OnDeviceReset;
     }
 
-    private void OnDeviceReset(object? sender, EventArgs e) => _drawn = false;
-
-    /// <summary>How many renderers, from the first, are scenery.</summary>
-    public static int LeadingRun(List<WorldRenderer> renderers)
-    {
-        var run = 0;
-        while (run < renderers.Count && renderers[run] is SpriteRenderer { IsBackdrop: true }) run++;
-        return run;
-    }
+    /// <summary>Whether the renderer at this index is in the picture, as <see cref="Check"/> last decided.</summary>
+    public bool IsMember(int index) => _members[index];
 
     /// <summary>
-    /// Compares this frame's view and scenery with the last frame's and keeps this frame's: <see cref="BackdropState.Moving"/>
-    /// when anything differs, <see cref="BackdropState.Settled"/> when nothing does but the picture is not drawn yet.
+    /// Decides which renderers go into the picture this frame and compares them, and the view, with the last
+    /// frame's: <see cref="BackdropState.Moving"/> when anything differs (or nothing is scenery),
+    /// <see cref="BackdropState.Settled"/> when nothing does but the picture is not drawn yet.
     /// </summary>
-    public BackdropState Check(Camera camera, List<WorldRenderer> renderers, int run)
+    public BackdropState Check(Camera camera, List<WorldRenderer> renderers)
     {
-        var view = new View(camera.Transform.Position, camera.OrthographicSize, camera.PixelWidth, camera.PixelHeight, camera.BackgroundColor);
-        var same = run == _count && view == _view;
-        _view = view;
-        _count = run;
-        if (_entries.Length < run) Array.Resize(ref _entries, Math.Max(run, 2 * _entries.Length));
-        for (var i = 0; i < run; i++)
+        if (_members.Length < renderers.Count) _members = new bool[Math.Max(renderers.Count, 2 * _members.Length)];
+        var view = camera.ViewRect;
+        var edge = EdgePixels * camera.WorldUnitsPerPixel;
+        var outside = 0;
+        var members = 0;
+        var same = true;
+        for (var i = 0; i < renderers.Count; i++)
         {
-            var entry = Entry.Of((SpriteRenderer)renderers[i]);
-            if (!same || !entry.Equals(_entries[i])) same = false;
-            _entries[i] = entry;
+            var renderer = renderers[i];
+            var bounds = Bounds(renderer, edge);
+            var member = renderer is SpriteRenderer { IsBackdrop: true } && !Touches(bounds, outside);
+            _members[i] = member;
+            if (member)
+            {
+                if (members == _entries.Length) Array.Resize(ref _entries, 2 * _entries.Length);
+                var entry = Entry.Of((SpriteRenderer)renderer);
+                if (members >= _entryCount || !entry.Equals(_entries[members])) same = false;
+                _entries[members++] = entry;
+            }
+            else if (Overlaps(bounds, view))
+            {
+                if (outside == _outside.Length) Array.Resize(ref _outside, 2 * _outside.Length);
+                _outside[outside++] = bounds;
+            }
         }
+
+        var shown = new View(camera.Transform.Position, camera.OrthographicSize, camera.PixelWidth, camera.PixelHeight, camera.BackgroundColor);
+        same = same && members == _entryCount && shown == _view;
+        _view = shown;
+        _entryCount = members;
         if (!same) _drawn = false;
-        return !same ? BackdropState.Moving : _drawn ? BackdropState.Cached : BackdropState.Settled;
+        if (!same || members == 0) return BackdropState.Moving;
+        return _drawn ? BackdropState.Cached : BackdropState.Settled;
     }
 
     /// <summary>The window-sized picture to draw the scenery into; afterwards <see cref="MarkDrawn"/>.</summary>
@@ -81,25 +105,49 @@ public sealed class BackdropLayer : IDisposable
         _target = null;
     }
 
+    private void OnDeviceReset(object? sender, EventArgs e) => _drawn = false;
+
+    private bool Touches(Rect bounds, int outside)
+    {
+        for (var i = 0; i < outside; i++)
+            if (Overlaps(bounds, _outside[i])) return true;
+        return false;
+    }
+
+    private static Rect Bounds(WorldRenderer renderer, float edge)
+    {
+        var bounds = renderer switch
+        {
+            SpriteRenderer sprite => sprite.GetWorldBounds(),
+            WorldText text => Grow(text.GetPlateWorldBounds(), LabelMargin),
+            _ => default,
+        };
+        return Grow(bounds, edge);
+    }
+
+    private static Rect Grow(Rect r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+
+    private static bool Overlaps(Rect a, Rect b) => a.X < b.XMax && a.XMax > b.X && a.Y < b.YMax && a.YMax > b.Y;
+
     private readonly record struct View(Vector2 Position, float Size, int Width, int Height, Color Background);
 
     /// <summary>All that decides how one piece of scenery looks on screen.</summary>
-    private readonly record struct Entry(Sprite? Sprite, int Version, Rect Bounds, Color Color, bool FlipX, Vector2 Scale)
+    private readonly record struct Entry(SpriteRenderer Renderer, Sprite? Sprite, int Version, Rect Bounds, Color Color, bool FlipX, Vector2 Scale)
     {
         public static Entry Of(SpriteRenderer renderer) =>
-            new(renderer.Sprite, renderer.Sprite?.Texture.Version ?? 0, renderer.GetWorldBounds(), renderer.Color, renderer.FlipX, renderer.Transform.LossyScale);
+            new(renderer, renderer.Sprite, renderer.Sprite?.Texture.Version ?? 0, renderer.GetWorldBounds(), renderer.Color, renderer.FlipX, renderer.Transform.LossyScale);
     }
 }
 
 /// <summary>Where the scenery's cached picture stands this frame.</summary>
 public enum BackdropState
 {
-    /// <summary>The view or the scenery changed since the last frame: draw it as usual.</summary>
+    /// <summary>The view or the scenery changed since the last frame: draw everything as usual.</summary>
     Moving,
 
-    /// <summary>Unchanged for a frame, not drawn into the picture yet: draw it there, then lay the picture down.</summary>
+    /// <summary>Unchanged for a frame, not drawn into the picture yet: draw the scenery there, then lay the picture down.</summary>
     Settled,
 
-    /// <summary>The picture holds exactly this: lay it down.</summary>
+    /// <summary>The picture holds exactly this: lay it down and draw the rest over it.</summary>
     Cached,
 }

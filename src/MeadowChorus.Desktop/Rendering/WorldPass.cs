@@ -7,8 +7,8 @@ namespace MeadowChorus.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world's sprites and labels, already in drawing order, as one camera sees them. Fill is what a
-/// software rasteriser spends a frame on, so: the scenery in front of nothing that moves is laid down from
-/// one cached picture while the view rests (<see cref="BackdropLayer"/>); opaque pictures at the bottom (the
+/// software rasteriser spends a frame on, so: the scenery is laid down from one cached picture while the
+/// view rests, wherever that keeps the order of what overlaps (<see cref="BackdropLayer"/>); opaque pictures at the bottom (the
 /// ground) are drawn in an opaque batch; a picture drawn larger than it is painted is sampled without
 /// smaller levels, and one drawn smaller from them; a picture shown larger than painted that has a denser
 /// painting (<see cref="Sprite.CloseUp"/>) is drawn from that once it is painted, on the thread pool, the
@@ -45,48 +45,55 @@ public sealed class WorldPass : IDisposable
     /// <param name="toWindow">True for the main camera's view of the window, the one view whose scenery is cached.</param>
     public void Draw(Camera camera, List<WorldRenderer> renderers, bool toWindow)
     {
-        var from = 0;
-        var run = toWindow && !DrawsAsPainted ? BackdropLayer.LeadingRun(renderers) : 0;
-        if (run > 0)
+        var state = toWindow && !DrawsAsPainted ? _backdrop.Check(camera, renderers) : BackdropState.Moving;
+        if (state == BackdropState.Settled)
         {
-            var state = _backdrop.Check(camera, renderers, run);
-            if (state == BackdropState.Settled)
-            {
-                var window = _device.GetRenderTargets();
-                _device.SetRenderTarget(_backdrop.Target(camera.PixelWidth, camera.PixelHeight));
-                _device.Clear(PremultipliedColor.Opaque(camera.BackgroundColor));
-                DrawRange(camera, renderers, 0, run);
-                _device.SetRenderTargets(window);
-                _backdrop.MarkDrawn();
-            }
-            if (state != BackdropState.Moving && _backdrop.Picture is { } picture)
-            {
-                _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-                _batch.Draw(picture, XnaVector2.Zero, Microsoft.Xna.Framework.Color.White);
-                _batch.End();
-                from = run;
-            }
+            var window = _device.GetRenderTargets();
+            _device.SetRenderTarget(_backdrop.Target(camera.PixelWidth, camera.PixelHeight));
+            _device.Clear(PremultipliedColor.Opaque(camera.BackgroundColor));
+            DrawRenderers(camera, renderers, Drawn.Backdrop);
+            _device.SetRenderTargets(window);
+            _backdrop.MarkDrawn();
         }
-        DrawRange(camera, renderers, from, renderers.Count);
+        if (state != BackdropState.Moving && _backdrop.Picture is { } picture)
+        {
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+            _batch.Draw(picture, XnaVector2.Zero, Microsoft.Xna.Framework.Color.White);
+            _batch.End();
+            DrawRenderers(camera, renderers, Drawn.Rest);
+            return;
+        }
+        DrawRenderers(camera, renderers, Drawn.All);
     }
 
-    private void DrawRange(Camera camera, List<WorldRenderer> renderers, int from, int to)
+    private enum Drawn
+    {
+        All,
+        Backdrop,
+        Rest,
+    }
+
+    private bool Wanted(int index, Drawn drawn) => drawn == Drawn.All || _backdrop.IsMember(index) == (drawn == Drawn.Backdrop);
+
+    private void DrawRenderers(Camera camera, List<WorldRenderer> renderers, Drawn drawn)
     {
         var view = camera.ViewRect;
         // The ground covers everything under it: drawn opaque, nothing under it is read back.
-        var opaque = from;
-        while (!DrawsAsPainted && opaque < to && renderers[opaque] is SpriteRenderer sprite && IsOpaque(sprite)) opaque++;
-        if (opaque > from)
+        var opaque = 0;
+        if (drawn != Drawn.Rest)
+            while (!DrawsAsPainted && opaque < renderers.Count && Wanted(opaque, drawn) && renderers[opaque] is SpriteRenderer sprite && IsOpaque(sprite)) opaque++;
+        if (opaque > 0)
         {
             _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-            for (var i = from; i < opaque; i++) DrawSprite(camera, view, (SpriteRenderer)renderers[i]);
+            for (var i = 0; i < opaque; i++) DrawSprite(camera, view, (SpriteRenderer)renderers[i]);
             _batch.End();
         }
-        if (opaque == to) return;
+        if (opaque == renderers.Count) return;
 
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        for (var i = opaque; i < to; i++)
+        for (var i = opaque; i < renderers.Count; i++)
         {
+            if (!Wanted(i, drawn)) continue;
             switch (renderers[i])
             {
                 case SpriteRenderer sprite:
@@ -101,7 +108,9 @@ public sealed class WorldPass : IDisposable
     }
 
     private bool IsOpaque(SpriteRenderer renderer) =>
-        renderer.Sprite is { } sprite && renderer.Color.A >= 1f && _textures.IsOpaque(sprite.Texture);
+        renderer.Sprite is { } sprite && renderer.Color.A >= 1f && sprite.Region == Whole(sprite.Texture) && _textures.CoverageOf(sprite.Texture).IsOpaque;
+
+    private static RectInt Whole(Engine.Rendering.Texture texture) => new(0, 0, texture.Width, texture.Height);
 
     private void DrawSprite(Camera camera, Rect view, SpriteRenderer renderer)
     {
@@ -118,19 +127,38 @@ public sealed class WorldPass : IDisposable
             sprite = dense;
             scale = Scale(sprite, bounds, pixelsPerUnit);
         }
-        var region = sprite.Region;
-
         var worldScale = renderer.Transform.LossyScale;
         var effects = SpriteEffects.None;
-        if (renderer.FlipX != worldScale.X < 0) effects |= SpriteEffects.FlipHorizontally;
+        var flipX = renderer.FlipX != worldScale.X < 0;
+        if (flipX) effects |= SpriteEffects.FlipHorizontally;
         if (worldScale.Y < 0) effects |= SpriteEffects.FlipVertically;
 
         // Smaller levels only serve a picture drawn smaller than painted; magnified, they would only take memory.
         var shrunk = scale.X < 0.999f || scale.Y < 0.999f;
         var texture = DrawsAsPainted || shrunk ? _textures.GetMipmapped(sprite.Texture) : _textures.Get(sprite.Texture);
-        _batch.Draw(texture, new XnaVector2(topLeft.X, topLeft.Y),
-            new XnaRectangle(region.X, region.Y, region.Width, region.Height),
+        var region = sprite.Region;
+        var drawn = DrawsAsPainted ? region : Covered(region, _textures.CoverageOf(sprite.Texture).Content, scale);
+        if (drawn.Width <= 0 || drawn.Height <= 0) return;
+        // The part drawn keeps its place in the whole picture, mirrored with it.
+        var offsetX = flipX ? region.X + region.Width - (drawn.X + drawn.Width) : drawn.X - region.X;
+        var offsetY = worldScale.Y < 0 ? region.Y + region.Height - (drawn.Y + drawn.Height) : drawn.Y - region.Y;
+        _batch.Draw(texture, new XnaVector2(topLeft.X + offsetX * scale.X, topLeft.Y + offsetY * scale.Y),
+            new XnaRectangle(drawn.X, drawn.Y, drawn.Width, drawn.Height),
             PremultipliedColor.From(renderer.Color), 0f, XnaVector2.Zero, scale, effects, 0f);
+    }
+
+    /// <summary>
+    /// The part of the region that holds anything, with room for the filter around it: a texel either side when
+    /// magnified, and the reach of the smaller levels when shrunk.
+    /// </summary>
+    private static RectInt Covered(RectInt region, RectInt content, XnaVector2 scale)
+    {
+        var margin = 2 + (int)MathF.Ceiling(2f / MathF.Max(0.01f, MathF.Min(1f, MathF.Min(scale.X, scale.Y))));
+        var left = Math.Max(region.X, content.X - margin);
+        var top = Math.Max(region.Y, content.Y - margin);
+        var right = Math.Min(region.X + region.Width, content.X + content.Width + margin);
+        var bottom = Math.Min(region.Y + region.Height, content.Y + content.Height + margin);
+        return new RectInt(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
     }
 
     private static XnaVector2 Scale(Sprite sprite, Rect bounds, float pixelsPerUnit) =>
