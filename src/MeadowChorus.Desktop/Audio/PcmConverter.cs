@@ -11,11 +11,17 @@ internal static class PcmConverter
     /// </summary>
     public static byte[] ToPcm16(AudioClip clip, out int outputChannels)
     {
-        var samples = clip.Samples;
         var channels = clip.Channels;
         outputChannels = channels <= 2 ? channels : 1;
         var bytes = new byte[clip.Frames * outputChannels * 2];
         var write = 0;
+        // A clip kept at 16 bits is already what the sound buffer takes.
+        if (channels <= 2 && clip.TryGetPcm16(out var pcm))
+        {
+            System.Runtime.InteropServices.MemoryMarshal.AsBytes(pcm).CopyTo(bytes);
+            return bytes;
+        }
+        var samples = clip.Samples;
         if (channels <= 2)
         {
             foreach (var sample in samples) Write(bytes, ref write, sample);

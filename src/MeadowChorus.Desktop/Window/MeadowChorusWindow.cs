@@ -46,6 +46,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
     /// </summary>
     public const string AsPaintedScreenshotsVariable = "MEADOW_CHORUS_AS_PAINTED_SCREENSHOTS";
 
+    private readonly MemoryTrim _memoryTrim = new();
     private readonly bool _asPaintedScreenshots = Environment.GetEnvironmentVariable(AsPaintedScreenshotsVariable) is { Length: > 0 };
 
     private GameRuntime _runtime = null!;
@@ -140,6 +141,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         _renderer = new SceneRenderer(GraphicsDevice, _fonts, metrics);
 
         ContentLibrary.RegisterAll();
+        _runtime.Scenes.Loaded += _ => _memoryTrim.SceneLoaded();
         _game = new MeadowChorusGame(_runtime, new GameOptions
         {
             DataFolder = _options.DataDir,
@@ -178,6 +180,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         _video?.Present();
 
         _game.Step(gameTime.ElapsedGameTime.Ticks);
+        _memoryTrim.Update();
 
         // The framework runs one update before it shows the window and draws anything; "--quit-after 0"
         // still means after a drawn frame, so that update never closes the window.
