@@ -89,23 +89,26 @@ internal static class SoundBank
     }
 
     /// <summary>A clip over the rendered values themselves, so a sound is held once; it copies them only if it is ever written.</summary>
-    private static AudioClip ToClip(string name, short[] samples) => AudioClip.FromPcm16(name, samples, channels: 1, Synth.SampleRate);
+    private static AudioClip ToClip(string name, byte[] pcm16) => AudioClip.FromPcm16(name, pcm16, channels: 1, Synth.SampleRate);
 
     /// <summary>A sound at 16 bits, as the sound output plays it: half the memory of its floats, and the same sound.</summary>
-    private static short[] ToPcm16(float[] samples)
+    private static byte[] ToPcm16(float[] samples)
     {
-        var values = new short[samples.Length];
+        var bytes = new byte[samples.Length * 2];
         for (var i = 0; i < samples.Length; i++)
-            values[i] = float.IsNaN(samples[i]) ? (short)0 : (short)Math.Clamp(MathF.Round(samples[i] * short.MaxValue), short.MinValue, short.MaxValue);
-        return values;
+        {
+            var value = float.IsNaN(samples[i]) ? (short)0 : (short)Math.Clamp(MathF.Round(samples[i] * short.MaxValue), short.MinValue, short.MaxValue);
+            System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(2 * i), value);
+        }
+        return bytes;
     }
 
     private static RenderedSounds RenderAll()
     {
-        short[] music = [];
-        short[] reward = [];
-        var effects = new short[Effects.Length][];
-        var voices = new short[DefaultVoiceCount][];
+        byte[] music = [];
+        byte[] reward = [];
+        var effects = new byte[Effects.Length][];
+        var voices = new byte[DefaultVoiceCount][];
         Parallel.Invoke(
             () => music = ToPcm16(MusicLoop.Render()),
             () => reward = ToPcm16(EffectSounds.RewardCoins()),
@@ -114,5 +117,5 @@ internal static class SoundBank
         return new RenderedSounds(music, effects, voices, reward);
     }
 
-    private sealed record RenderedSounds(short[] Music, short[][] Effects, short[][] Voices, short[] Reward);
+    private sealed record RenderedSounds(byte[] Music, byte[][] Effects, byte[][] Voices, byte[] Reward);
 }

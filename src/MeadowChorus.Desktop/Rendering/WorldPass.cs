@@ -23,7 +23,7 @@ public sealed class WorldPass : IDisposable
     private readonly TextureCache _textures;
     private readonly FontLibrary _fonts;
     private readonly BackdropLayer _backdrop;
-    private readonly TextDrawer _textDrawer = new();
+    private readonly TextDrawer _textDrawer;
     private readonly SlicePatch[] _patches = new SlicePatch[NineSlice.PatchCount];
     private readonly HashSet<Lazy<Sprite>> _closeUpsAsked = new();
 
@@ -33,6 +33,7 @@ public sealed class WorldPass : IDisposable
         _batch = batch;
         _textures = textures;
         _fonts = fonts;
+        _textDrawer = new TextDrawer(fonts);
         _backdrop = new BackdropLayer(device);
     }
 

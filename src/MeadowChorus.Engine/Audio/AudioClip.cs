@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+
 namespace MeadowChorus.Engine.Audio;
 
 /// <summary>
@@ -12,10 +14,12 @@ namespace MeadowChorus.Engine.Audio;
 public sealed class AudioClip
 {
     private float[]? _samples;
-    private short[]? _pcm16;
+
+    /// <summary>16-bit little-endian values, as a sound buffer takes them, when the clip keeps them so.</summary>
+    private byte[]? _pcm16;
     private bool _shared;
 
-    private AudioClip(string name, int frames, int channels, int sampleRate, float[]? samples, short[]? pcm16, bool shared)
+    private AudioClip(string name, int frames, int channels, int sampleRate, float[]? samples, byte[]? pcm16, bool shared)
     {
         Name = name;
         Frames = frames;
@@ -44,12 +48,16 @@ public sealed class AudioClip
     public ReadOnlySpan<float> Samples => Floats();
 
     /// <summary>One interleaved value, whatever the clip keeps its values as.</summary>
-    public float ValueAt(int index) => _pcm16 is { } pcm ? pcm[index] / (float)short.MaxValue : _samples![index];
+    public float ValueAt(int index) =>
+        _pcm16 is { } pcm ? BinaryPrimitives.ReadInt16LittleEndian(pcm.AsSpan(index * 2)) / (float)short.MaxValue : _samples![index];
 
-    /// <summary>The clip's values as 16-bit PCM, when that is how it keeps them.</summary>
-    public bool TryGetPcm16(out ReadOnlySpan<short> values)
+    /// <summary>
+    /// The clip's values as 16-bit little-endian PCM, when that is how it keeps them: the very bytes, so a host
+    /// can make its sound buffer of them without a copy. Read only; a clip written to keeps floats instead.
+    /// </summary>
+    public bool TryGetPcm16(out byte[] bytes)
     {
-        values = _pcm16;
+        bytes = _pcm16 ?? [];
         return _pcm16 != null;
     }
 
@@ -78,13 +86,17 @@ public sealed class AudioClip
         return new AudioClip(name, samples.Length / channels, channels, sampleRate, samples, null, shared: true);
     }
 
-    /// <summary>A clip of 16-bit values made elsewhere (the music), kept at 16 bits and without a copy until its first write.</summary>
-    public static AudioClip FromPcm16(string name, short[] samples, int channels, int sampleRate)
+    /// <summary>
+    /// A clip of 16-bit little-endian values made elsewhere (the music), kept at 16 bits and without a copy
+    /// until its first write.
+    /// </summary>
+    public static AudioClip FromPcm16(string name, byte[] pcm16, int channels, int sampleRate)
     {
-        ArgumentNullException.ThrowIfNull(samples);
-        Check(name, samples.Length / channels, channels, sampleRate);
-        if (samples.Length % channels != 0) throw new ArgumentException("The samples do not fill whole frames.", nameof(samples));
-        return new AudioClip(name, samples.Length / channels, channels, sampleRate, null, samples, shared: true);
+        ArgumentNullException.ThrowIfNull(pcm16);
+        ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
+        if (pcm16.Length % (2 * channels) != 0) throw new ArgumentException("The values do not fill whole frames.", nameof(pcm16));
+        Check(name, pcm16.Length / 2 / channels, channels, sampleRate);
+        return new AudioClip(name, pcm16.Length / 2 / channels, channels, sampleRate, null, pcm16, shared: true);
     }
 
     private static void Check(string name, int frames, int channels, int sampleRate)
@@ -99,9 +111,8 @@ public sealed class AudioClip
     private float[] Floats()
     {
         if (_samples != null) return _samples;
-        var pcm = _pcm16!;
-        var floats = new float[pcm.Length];
-        for (var i = 0; i < pcm.Length; i++) floats[i] = pcm[i] / (float)short.MaxValue;
+        var floats = new float[SampleCount];
+        for (var i = 0; i < floats.Length; i++) floats[i] = ValueAt(i);
         _samples = floats;
         _pcm16 = null;
         _shared = false;
@@ -129,8 +140,8 @@ public sealed class AudioClip
         if (offsetFrames < 0 || offsetFrames > Frames) return false;
         var start = offsetFrames * Channels;
         var count = Math.Min(into.Length, SampleCount - start);
-        if (_pcm16 is { } pcm)
-            for (var i = 0; i < count; i++) into[i] = pcm[start + i] / (float)short.MaxValue;
+        if (_pcm16 != null)
+            for (var i = 0; i < count; i++) into[i] = ValueAt(start + i);
         else
             _samples.AsSpan(start, count).CopyTo(into);
         into[count..].Clear();

@@ -22,8 +22,9 @@ public sealed class Texture
         Width = width;
         Height = height;
         _repaint = repaint;
-        _pixels = pixels ?? new byte[width * height * 4];
-        if (_pixels.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.", nameof(pixels));
+        // With a painter and no pixels yet, they are painted when first asked for.
+        _pixels = pixels ?? (repaint == null ? new byte[width * height * 4] : null);
+        if (_pixels != null && _pixels.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.", nameof(pixels));
     }
 
     public string Name { get; }

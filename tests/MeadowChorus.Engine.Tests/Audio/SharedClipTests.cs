@@ -9,14 +9,14 @@ namespace MeadowChorus.Engine.Tests.Audio;
 /// </summary>
 public class SharedClipTests
 {
-    private static readonly short[] Pcm = [0, short.MaxValue, -short.MaxValue, 16384];
+    private static readonly byte[] Pcm = [0, 0, 0xFF, 0x7F, 0x01, 0x80, 0x00, 0x40];
     private static readonly float[] Values = [0f, 1f, -1f, 16384f / short.MaxValue];
 
     public static TheoryData<string> Kinds() => new() { "floats", "pcm16" };
 
     private static AudioClip Make(string kind) => kind == "floats"
         ? AudioClip.FromSamples("Shared", (float[])Values.Clone(), channels: 2, sampleRate: 8)
-        : AudioClip.FromPcm16("Music", (short[])Pcm.Clone(), channels: 2, sampleRate: 8);
+        : AudioClip.FromPcm16("Music", (byte[])Pcm.Clone(), channels: 2, sampleRate: 8);
 
     [Theory]
     [MemberData(nameof(Kinds))]
@@ -33,12 +33,13 @@ public class SharedClipTests
     }
 
     [Fact]
-    public void A_pcm16_clip_hands_the_host_its_values_as_they_are()
+    public void A_pcm16_clip_hands_the_host_its_own_bytes()
     {
-        var clip = AudioClip.FromPcm16("Music", (short[])Pcm.Clone(), channels: 1, sampleRate: 8);
+        var bytes = (byte[])Pcm.Clone();
+        var clip = AudioClip.FromPcm16("Music", bytes, channels: 1, sampleRate: 8);
 
         Assert.True(clip.TryGetPcm16(out var values));
-        Assert.Equal(Pcm, values.ToArray());
+        Assert.Same(bytes, values);
         Assert.False(AudioClip.FromSamples("Voice", [0.5f], 1, 8).TryGetPcm16(out _));
     }
 
@@ -47,7 +48,7 @@ public class SharedClipTests
     public void A_write_changes_the_clip_and_never_the_samples_it_was_made_over(string kind)
     {
         var floats = (float[])Values.Clone();
-        var pcm = (short[])Pcm.Clone();
+        var pcm = (byte[])Pcm.Clone();
         var clip = kind == "floats" ? AudioClip.FromSamples("Shared", floats, 2, 8) : AudioClip.FromPcm16("Music", pcm, 2, 8);
         var version = clip.Version;
 
