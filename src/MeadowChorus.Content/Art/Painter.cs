@@ -9,11 +9,13 @@ namespace MeadowChorus.Content.Art;
 public static class Painter
 {
     /// <summary>
-    /// Draws into a fresh transparent picture of the given size (in pixels) and returns it as a texture that
-    /// can paint itself again, so its pixels need not be kept once the graphics card has them.
+    /// A picture of the given size (in pixels) drawn into a fresh transparent one when its pixels are first
+    /// asked for (as the host puts it on the graphics card, the first time it is shown), and again whenever they
+    /// are asked for after being let go: a scene's build names every picture its screens may show, and only
+    /// those shown are painted, when they are shown.
     /// </summary>
     public static Texture Paint(string name, int width, int height, Action<SKCanvas> draw) =>
-        new(name, width, height, PaintPixels(width, height, draw), () => PaintPixels(width, height, draw));
+        new(name, width, height, pixels: null, repaint: () => PaintPixels(width, height, draw));
 
     private static byte[] PaintPixels(int width, int height, Action<SKCanvas> draw)
     {

@@ -24,6 +24,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Camera> _cameras = new();
     private readonly List<WorldRenderer> _worldRenderers = new();
     private readonly List<Graphic> _graphics = new();
+    private readonly FirstShowPainter _firstShows = new();
 
     public SceneRenderer(GraphicsDevice device, FontLibrary fonts, IFontMetrics metrics)
     {
@@ -39,6 +40,7 @@ public sealed class SceneRenderer : IDisposable
         RenderQuery.CollectCameras(runtime, _cameras);
         RenderQuery.CollectWorld(runtime, _worldRenderers);
         RenderQuery.CollectGraphics(runtime, _graphics);
+        _firstShows.PaintNew(_worldRenderers, _graphics);
 
         for (var i = 0; i < _cameras.Count; i++)
         {

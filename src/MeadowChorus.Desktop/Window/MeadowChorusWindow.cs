@@ -47,6 +47,14 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
     public const string AsPaintedScreenshotsVariable = "MEADOW_CHORUS_AS_PAINTED_SCREENSHOTS";
 
     private readonly MemoryTrim _memoryTrim = new();
+
+    /// <summary>
+    /// The content's registration, started as the window is made: it starts the painting and the sounds the
+    /// first scene needs on the thread pool, which then overlap the window, the graphics device, the services
+    /// and the fonts instead of following them. Nothing reads the registry before the window waits for it.
+    /// </summary>
+    private readonly Task _contentRegistered = Task.Run(ContentLibrary.RegisterAll);
+
     private readonly bool _asPaintedScreenshots = Environment.GetEnvironmentVariable(AsPaintedScreenshotsVariable) is { Length: > 0 };
 
     private GameRuntime _runtime = null!;
@@ -140,7 +148,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         if (_fonts.IsAvailable) _runtime.Rendering.FontMetrics = metrics;
         _renderer = new SceneRenderer(GraphicsDevice, _fonts, metrics);
 
-        ContentLibrary.RegisterAll();
+        _contentRegistered.GetAwaiter().GetResult();
         _runtime.Scenes.Loaded += _ => _memoryTrim.SceneLoaded();
         _game = new MeadowChorusGame(_runtime, new GameOptions
         {
