@@ -6,13 +6,19 @@ namespace MeadowChorus.WindowBench;
 
 /// <summary>
 /// The rounds: first a run with OpenAL's wave driver that proves the meadow's animals sing (and warms the disk
-/// cache for everyone after it), then per round the game with 30 animals, the trivial window and the game with
-/// its menu, one after the other and in alternating order; then the medians and their ratios.
+/// cache for everyone after it), then per round the game with 30 animals, the fair floor, the trivial window and
+/// the game with its menu, one after the other and in alternating order; then the medians and their ratios. The
+/// game's steady costs are held against the fair floor (what any game of its kind draws), its start against the
+/// trivial window (what any window takes to show a first frame).
 /// </summary>
-public sealed class Bench(BenchSettings settings, string gameAssembly, string trivialAssembly)
+public sealed class Bench(BenchSettings settings, string gameAssembly, string fairAssembly, string trivialAssembly)
 {
+    /// <summary>The trivial window is run only for its first frame.</summary>
+    private const double TrivialSeconds = 3;
+
     private readonly List<(RunResult Run, Steady Steady)> _games = new();
-    private readonly List<(RunResult Run, Steady Steady)> _trivials = new();
+    private readonly List<(RunResult Run, Steady Steady)> _fairs = new();
+    private readonly List<RunResult> _trivials = new();
     private readonly List<RunResult> _menus = new();
     private string _folder = "";
 
@@ -23,12 +29,12 @@ public sealed class Bench(BenchSettings settings, string gameAssembly, string tr
         try
         {
             Console.WriteLine($"Window benchmark: {settings.Rounds} round(s), steady stretch {settings.SteadyFrom:0}-{settings.SteadyTo:0} s after the first frame, " +
-                $"memory at {settings.MemoryAt:0} s; {Environment.ProcessorCount} cores; game {gameAssembly}");
+                $"memory at {settings.MemoryAt:0} s; {Environment.ProcessorCount} cores, load average {LoadAverage.Read()}; game {gameAssembly}");
             CheckThatTheMeadowSings();
             for (var round = 1; round <= settings.Rounds; round++)
             {
-                Action[] runs = [RunGame, RunTrivial, RunMenu];
-                if (round % 2 == 0) runs = [RunTrivial, RunMenu, RunGame];
+                Action[] runs = [RunGame, RunFair, RunTrivial, RunMenu];
+                if (round % 2 == 0) runs = [RunFair, RunGame, RunMenu, RunTrivial];
                 foreach (var run in runs) run();
             }
             Report();
@@ -120,14 +126,24 @@ public sealed class Bench(BenchSettings settings, string gameAssembly, string tr
         Console.WriteLine($"  game     {Line(run, steady)}  gold earned {gold}");
     }
 
+    private void RunFair()
+    {
+        var run = WindowRun.Run("fair floor", fairAssembly, ["--windowed", Meadow.WindowSize, "--quit-after", Number(settings.QuitAfter)],
+            settings.QuitAfter, settings.SteadyFrom, settings.SteadyTo, settings.MemoryAt, _folder);
+        if (run.ExitCode != 0) throw new BenchFailure($"The fair floor ended with exit code {run.ExitCode}.\n{run.Output}");
+        var steady = SteadyOf(run);
+        _fairs.Add((run, steady));
+        Console.WriteLine($"  floor    {Line(run, steady)}");
+    }
+
     private void RunTrivial()
     {
-        var run = WindowRun.Run("trivial window", trivialAssembly, ["--windowed", Meadow.WindowSize, "--quit-after", Number(settings.QuitAfter)],
-            settings.QuitAfter, settings.SteadyFrom, settings.SteadyTo, settings.MemoryAt, _folder);
+        var run = WindowRun.Run("trivial window", trivialAssembly, ["--windowed", Meadow.WindowSize, "--quit-after", Number(TrivialSeconds)],
+            TrivialSeconds, 0, 0, 0, _folder);
         if (run.ExitCode != 0) throw new BenchFailure($"The trivial window ended with exit code {run.ExitCode}.\n{run.Output}");
-        var steady = SteadyOf(run);
-        _trivials.Add((run, steady));
-        Console.WriteLine($"  trivial  {Line(run, steady)}");
+        if (run.Stats.Rows.Count == 0) throw new BenchFailure("The trivial window drew no frame.\n" + run.Output);
+        _trivials.Add(run);
+        Console.WriteLine($"  trivial  first frame {run.LaunchToFirstFrameMs,6:0} ms");
     }
 
     private void RunMenu()
@@ -175,45 +191,61 @@ public sealed class Bench(BenchSettings settings, string gameAssembly, string tr
         ?? throw new BenchFailure($"{run.Label} ended before {settings.MemoryAt:0} s after its first frame (rows up to {run.Stats.Rows.LastOrDefault().Seconds:0.0} s).\n{run.Output}");
 
     private static string Line(RunResult run, Steady s) =>
-        $"first frame {run.LaunchToFirstFrameMs,6:0} ms  {s.FramesPerSecond,5:0.0} frames/s  CPU/frame {s.ProcessCpuPerFrameMs,6:0.00} ms  " +
-        $"main thread/frame {s.MainThreadCpuPerFrameMs,5:0.00} ms  RSS {s.RssKibAtMemoryReading / 1024.0,6:0.0} MiB";
+        $"first frame {run.LaunchToFirstFrameMs,6:0} ms  {s.FramesPerSecond,5:0.0} frames/s  cores {s.CoresUsed,5:0.00}  " +
+        $"main thread/frame {s.MainThreadCpuPerFrameMs,5:0.00} ms  fragments/frame {Fragments(s)}  RSS {s.RssKibAtMemoryReading / 1e6 * 1024,6:0.0} MB  load {LoadAverage.Read()}";
+
+    private static string Fragments(Steady s) => s.FragmentsPerFrame is { } f ? $"{f / 1e6,5:0.00} M" : "  n/a";
 
     private void Report()
     {
         var g = _games.Select(x => x.Steady).ToList();
-        var t = _trivials.Select(x => x.Steady).ToList();
+        var f = _fairs.Select(x => x.Steady).ToList();
+        var screen = (double)Meadow.WindowWidth * Meadow.WindowHeight;
         Console.WriteLine();
-        Console.WriteLine($"Medians over {settings.Rounds} round(s)                    game      trivial     ratio  target");
-        Row("process CPU per drawn frame (ms)", Median(g, s => s.ProcessCpuPerFrameMs), Median(t, s => s.ProcessCpuPerFrameMs), 3.0);
-        Row("main-thread CPU per frame (ms)", Median(g, s => s.MainThreadCpuPerFrameMs), Median(t, s => s.MainThreadCpuPerFrameMs), 3.0);
-        Row($"RSS at {settings.MemoryAt:0} s (MiB)", Median(g, s => s.RssKibAtMemoryReading / 1024.0), Median(t, s => s.RssKibAtMemoryReading / 1024.0), 1.8);
-        var trivialFirst = Median(_trivials, x => x.Run.LaunchToFirstFrameMs);
-        Row("first frame, --skip-menu (ms)", Median(_games, x => x.Run.LaunchToFirstFrameMs), trivialFirst, 2.0);
-        Row("first frame, with the menu (ms)", Median(_menus, x => x.LaunchToFirstFrameMs), trivialFirst, 1.8);
-        Console.WriteLine($"  (frames/s in the steady stretch: game {Median(g, s => s.FramesPerSecond):0.0}, trivial {Median(t, s => s.FramesPerSecond):0.0}. " +
+        Console.WriteLine($"Medians over {settings.Rounds} round(s); load average now {LoadAverage.Read()}, {Environment.ProcessorCount} cores");
+        Console.WriteLine("                                              game  fair floor     ratio  target");
+        Row("cores used at 60 fps", Median(g, s => s.CoresUsed), Median(f, s => s.CoresUsed), 1.2);
+        if (g.All(s => s.FragmentsPerFrame != null) && f.All(s => s.FragmentsPerFrame != null))
+        {
+            var gameFragments = Median(g, s => s.FragmentsPerFrame!.Value);
+            var fairFragments = Median(f, s => s.FragmentsPerFrame!.Value);
+            Row("fragments shaded per frame (M)", gameFragments / 1e6, fairFragments / 1e6, 1.1);
+            Console.WriteLine($"    (screen layers: game {gameFragments / screen:0.00}, fair floor {fairFragments / screen:0.00})");
+        }
+        else
+        {
+            Console.WriteLine("  fragments shaded per frame: the driver counts none here");
+        }
+        Row($"process memory at {settings.MemoryAt:0} s (MB)", Median(g, s => s.RssKibAtMemoryReading * 1024 / 1e6), Median(f, s => s.RssKibAtMemoryReading * 1024 / 1e6), 1.5);
+        Console.WriteLine("                                              game     trivial     ratio  target");
+        var trivialFirst = Median(_trivials, x => x.LaunchToFirstFrameMs);
+        Row("first frame, --skip-menu (ms)", Median(_games, x => x.Run.LaunchToFirstFrameMs), trivialFirst, 1.8);
+        Row("first frame, with the menu (ms)", Median(_menus, x => x.LaunchToFirstFrameMs), trivialFirst, 1.6);
+        Console.WriteLine($"  (frames/s in the steady stretch: game {Median(g, s => s.FramesPerSecond):0.0}, fair floor {Median(f, s => s.FramesPerSecond):0.0}; " +
+            $"main-thread CPU per frame: game {Median(g, s => s.MainThreadCpuPerFrameMs):0.00} ms, fair floor {Median(f, s => s.MainThreadCpuPerFrameMs):0.00} ms. " +
             "A first frame is counted from the start of the process until its picture was presented; as the process itself reads it, " +
             $"from its start time in /proc: game {Median(_games, x => x.Run.Stats.FirstFrameAfterStartMs):0}, menu {Median(_menus, x => x.Stats.FirstFrameAfterStartMs):0}, " +
-            $"trivial {Median(_trivials, x => x.Run.Stats.FirstFrameAfterStartMs):0} ms.)");
+            $"trivial {Median(_trivials, x => x.Stats.FirstFrameAfterStartMs):0} ms.)");
 
         Console.WriteLine();
-        Console.WriteLine($"Resident memory at {settings.MemoryAt:0} s by kind (MiB; medians)     game    trivial");
+        Console.WriteLine($"Resident memory at {settings.MemoryAt:0} s by kind (MiB; medians)     game  fair floor");
         foreach (var (kind, name) in new[] { ("RssAnon", "anonymous (heaps)"), ("RssFile", "file-backed (code, fonts)"), ("RssShmem", "shared (X images)"), ("VmHWM", "peak resident so far") })
-            Console.WriteLine($"  {name,-44} {Median(_games, x => x.Run.MemoryKib.GetValueOrDefault(kind) / 1024.0),6:0.0} {Median(_trivials, x => x.Run.MemoryKib.GetValueOrDefault(kind) / 1024.0),10:0.0}");
-        Console.WriteLine($"  {"of it the managed heap",-44} {Median(_games, x => x.Run.Stats.At(settings.MemoryAt)?.ManagedKib / 1024.0 ?? 0),6:0.0} {Median(_trivials, x => x.Run.Stats.At(settings.MemoryAt)?.ManagedKib / 1024.0 ?? 0),10:0.0}");
+            Console.WriteLine($"  {name,-44} {Median(_games, x => x.Run.MemoryKib.GetValueOrDefault(kind) / 1024.0),6:0.0} {Median(_fairs, x => x.Run.MemoryKib.GetValueOrDefault(kind) / 1024.0),10:0.0}");
+        Console.WriteLine($"  {"of it the managed heap",-44} {Median(_games, x => x.Run.Stats.At(settings.MemoryAt)?.ManagedKib / 1024.0 ?? 0),6:0.0} {Median(_fairs, x => x.Run.Stats.At(settings.MemoryAt)?.ManagedKib / 1024.0 ?? 0),10:0.0}");
 
         Console.WriteLine();
         Console.WriteLine("The main thread's wall time per frame (ms)      update    draw  present    pace    loop");
         Split("game", g);
-        Split("trivial", t);
+        Split("fair floor", f);
 
         Console.WriteLine();
-        Console.WriteLine("CPU per frame by thread, read from /proc over the steady stretch (ms; medians)");
-        var groups = _games.Concat(_trivials).SelectMany(x => x.Run.SteadyThreadsMs.Keys).Distinct()
-            .Select(k => (Name: k, Game: PerFrame(_games, k), Trivial: PerFrame(_trivials, k)))
-            .Where(x => x.Game >= 0.005 || x.Trivial >= 0.005)
+        Console.WriteLine("CPU per frame by thread, read from /proc over the steady stretch (ms; medians)   game  fair floor");
+        var groups = _games.Concat(_fairs).SelectMany(x => x.Run.SteadyThreadsMs.Keys).Distinct()
+            .Select(k => (Name: k, Game: PerFrame(_games, k), Fair: PerFrame(_fairs, k)))
+            .Where(x => x.Game >= 0.005 || x.Fair >= 0.005)
             .OrderByDescending(x => x.Game).ToList();
-        foreach (var (name, game, trivial) in groups) Console.WriteLine($"  {name,-28} {game,8:0.000} {trivial,10:0.000}");
-        Console.WriteLine($"  {"all threads",-28} {groups.Sum(x => x.Game),8:0.000} {groups.Sum(x => x.Trivial),10:0.000}");
+        foreach (var (name, game, fair) in groups) Console.WriteLine($"  {name,-28} {game,8:0.000} {fair,10:0.000}");
+        Console.WriteLine($"  {"all threads",-28} {groups.Sum(x => x.Game),8:0.000} {groups.Sum(x => x.Fair),10:0.000}");
     }
 
     private static double PerFrame(List<(RunResult Run, Steady Steady)> runs, string group) =>
@@ -223,10 +255,10 @@ public sealed class Bench(BenchSettings settings, string gameAssembly, string tr
         Console.WriteLine($"  {name,-44} {Median(runs, s => s.UpdatePerFrameMs),6:0.00} {Median(runs, s => s.DrawPerFrameMs),7:0.00} " +
             $"{Median(runs, s => s.PresentPerFrameMs),8:0.00} {Median(runs, s => s.PacePerFrameMs),7:0.00} {Median(runs, s => s.LoopPerFrameMs),7:0.00}");
 
-    private static void Row(string name, double game, double trivial, double target)
+    private static void Row(string name, double game, double floor, double target)
     {
-        var ratio = game / trivial;
-        Console.WriteLine($"  {name,-40} {game,9:0.00} {trivial,10:0.00} {ratio,8:0.00}x  < {target:0.0}x  {(ratio < target ? "within" : "OVER")}");
+        var ratio = game / floor;
+        Console.WriteLine($"  {name,-40} {game,9:0.00} {floor,10:0.00} {ratio,8:0.00}x  <= {target:0.0}x  {(ratio <= target ? "met" : "OVER")}");
     }
 
     private static double Median<T>(IEnumerable<T> items, Func<T, double> value)

@@ -7,6 +7,7 @@ public sealed record BenchSettings(int Rounds, double SteadyFrom, double SteadyT
 {
     /// <summary>Programs to run instead of the build's own (the published release, say); null for the build's.</summary>
     public string? Game { get; init; }
+    public string? Fair { get; init; }
     public string? Trivial { get; init; }
 
     /// <summary>A steady stretch past start-up's loading and compiling, memory after a minute.</summary>
@@ -21,17 +22,18 @@ public sealed record BenchSettings(int Rounds, double SteadyFrom, double SteadyT
     {
         var settings = Full;
         int? rounds = null;
-        string? game = null, trivial = null;
+        string? game = null, fair = null, trivial = null;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--quick") settings = Quick;
             else if (args[i] == "--game" && i + 1 < args.Length) game = args[++i];
+            else if (args[i] == "--fair" && i + 1 < args.Length) fair = args[++i];
             else if (args[i] == "--trivial" && i + 1 < args.Length) trivial = args[++i];
             else if (args[i] == "--rounds" && i + 1 < args.Length && int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0) rounds = n;
             else return null;
         }
-        if ((game == null) != (trivial == null)) return null;
-        settings = settings with { Game = game, Trivial = trivial };
+        if ((game == null) != (trivial == null) || (game == null) != (fair == null)) return null;
+        settings = settings with { Game = game, Fair = fair, Trivial = trivial };
         return rounds is { } r ? settings with { Rounds = r } : settings;
     }
 }

@@ -18,13 +18,14 @@ if (settings == null)
 {
     Console.Error.WriteLine("""
         Usage: MeadowChorus.WindowBench [--quick] [--rounds N]
-          Starts the game's window (30 singing animals, 1280x720, --skip-menu) and a trivial MonoGame window
-          one after the other, each on a fresh Xvfb display, and prints the medians and their ratios.
+          Starts the game's window (30 singing animals, 1280x720, --skip-menu), the fair floor (a minimal
+          MonoGame program drawing a background, 30 figures and 30 labels) and a trivial MonoGame window one
+          after the other, each on a fresh Xvfb display, and prints the medians and their ratios.
           --quick      one short round (a 10 s steady stretch, memory at 20 s), to see that it all works
-          --rounds N   rounds of game, trivial window and game with its menu (default 3)
-          --game PROGRAM --trivial PROGRAM
-                       run these instead of the build's own (both, built the same way: window-bench.sh
-                       --release publishes both as the release is published)
+          --rounds N   rounds of game, fair floor, trivial window and game with its menu (default 3)
+          --game PROGRAM --fair PROGRAM --trivial PROGRAM
+                       run these instead of the build's own (all three, built the same way: window-bench.sh
+                       --release publishes them as the release is published)
         Usage: MeadowChorus.WindowBench --write-meadow DATA_DIR
           Only writes the benchmark's meadow (30 animals with voices) into DATA_DIR, for a run by hand.
         """);
@@ -33,7 +34,8 @@ if (settings == null)
 
 try
 {
-    new Bench(settings, Existing(settings.Game) ?? Metadata("GameAssembly"), Existing(settings.Trivial) ?? Metadata("TrivialAssembly")).Run();
+    new Bench(settings, Existing(settings.Game) ?? Metadata("GameAssembly"), Existing(settings.Fair) ?? Metadata("FairFloorAssembly"),
+        Existing(settings.Trivial) ?? Metadata("TrivialAssembly")).Run();
     return 0;
 }
 catch (BenchFailure failure)

@@ -22,6 +22,14 @@ public sealed record Steady(FrameStatsRow From, FrameStatsRow To, long RssKibAtM
     public long Frames => To.Frames - From.Frames;
     public double FramesPerSecond => Frames / (To.Seconds - From.Seconds);
     public double ProcessCpuPerFrameMs => (To.ProcessCpuMs - From.ProcessCpuMs) / Frames;
+
+    /// <summary>The process's CPU time over the stretch's wall time: how many cores it kept busy.</summary>
+    public double CoresUsed => (To.ProcessCpuMs - From.ProcessCpuMs) / ((To.Seconds - From.Seconds) * 1000);
+
+    /// <summary>Fragments the driver shaded per frame it counted; null where it counts none.</summary>
+    public double? FragmentsPerFrame => From.Fragments >= 0 && To.Fragments >= 0 && To.FragmentFrames > From.FragmentFrames
+        ? (double)(To.Fragments - From.Fragments) / (To.FragmentFrames - From.FragmentFrames)
+        : null;
     public double MainThreadCpuPerFrameMs => (To.MainThreadCpuMs - From.MainThreadCpuMs) / Frames;
     public double UpdatePerFrameMs => (To.UpdateMs - From.UpdateMs) / Frames;
     public double DrawPerFrameMs => (To.DrawMs - From.DrawMs) / Frames;

@@ -87,6 +87,8 @@ public static class Program
             // From here on a logout, Ctrl+C or closed terminal closes the window the way its close button does.
             using var signals = CloseSignals.Listen();
             SdlWindowIdentity.SetClassBeforeWindow();
+            if (SoftwareRendererThreads.Apply(Environment.GetEnvironmentVariable, Environment.ProcessorCount) is { } threads)
+                Log.Info($"{SoftwareRendererThreads.Variable}={threads}: a software renderer (llvmpipe), where one draws, uses {threads} threads.");
             using var window = new MeadowChorusWindow(options, script, signals);
             window.Run();
             Log.Info($"Meadow Chorus closed with exit code {window.ExitCode}");

@@ -16,7 +16,7 @@ public sealed class FrameStatsTests : IDisposable
 
     /// <summary>A row with values the file keeps exactly: times to the microsecond, costs to the thousandth of a millisecond.</summary>
     private static FrameStatsRow Row(double seconds, long frames) =>
-        new(seconds, frames, 1234.567 + frames, 89.125 + frames, 204_800, 81_920, 0.5 * frames, 1.25 * frames, 10.75 * frames, 3.5 * frames, 0.125);
+        new(seconds, frames, 1234.567 + frames, 89.125 + frames, 204_800, 81_920, 0.5 * frames, 1.25 * frames, 10.75 * frames, 3.5 * frames, 0.125, 1_100_000 * frames, frames - 1);
 
     [Fact]
     public void A_report_reads_back_as_written_even_where_the_culture_writes_decimal_commas()
@@ -42,7 +42,7 @@ public sealed class FrameStatsTests : IDisposable
     public void A_file_of_another_layout_or_cut_short_mid_row_is_refused()
     {
         var text = new FrameStatsReport(900, 1, [Row(0, 1), Row(1, 61)]).Format();
-        Assert.Throws<FormatException>(() => FrameStatsReport.Parse(text.Replace("frame-stats 1", "frame-stats 0")));
+        Assert.Throws<FormatException>(() => FrameStatsReport.Parse(text.Replace("frame-stats 2", "frame-stats 1")));
         Assert.Throws<FormatException>(() => FrameStatsReport.Parse(text.Replace("managed_kib ", "")));
         Assert.Throws<FormatException>(() => FrameStatsReport.Parse(text[..(text.LastIndexOf(' ') - 1)]));
         Assert.Throws<FormatException>(() => FrameStatsReport.Parse(""));

@@ -16,7 +16,8 @@ internal static class AheadPainter
         foreach (var picture in pictures)
         {
             if (picture.IsValueCreated) continue;
-            ThreadPool.QueueUserWorkItem(static state => _ = ((Lazy<Sprite>)state!).Value, picture);
+            // Pictures are painted when their pixels are first asked for: asked for here, on the pool.
+            ThreadPool.QueueUserWorkItem(static state => _ = ((Lazy<Sprite>)state!).Value.Texture.Pixels, picture);
         }
     }
 }

@@ -20,7 +20,8 @@ public static class AnimalArt
 
     /// <summary>
     /// Figure pictures are designed in 240 × 280 pixels at this density, 1.6 world units tall, standing on the
-    /// bottom middle; they are painted denser, for focus mode's close view (<see cref="ArtDensity"/>).
+    /// bottom middle; they are painted as densely as the meadow's usual view shows them, and denser for focus
+    /// mode's close view only when it first shows them (<see cref="ArtDensity"/>).
     /// </summary>
     public const float FigurePixelsPerUnit = 175f;
     public const int IconSize = 256;
@@ -63,7 +64,7 @@ public static class AnimalArt
     }
 
     private static Sprite Figure(string name, AnimalLook look, bool singing) =>
-        Painter.PaintCloseUpSprite(name, FigureFrame.Width, FigureFrame.Height, FigurePixelsPerUnit, new Vector2(0.5f, 0.02f),
+        Painter.PaintViewedSprite(name, FigureFrame.Width, FigureFrame.Height, FigurePixelsPerUnit, new Vector2(0.5f, 0.02f),
             canvas => AnimalPainter.DrawFigure(canvas, look, singing));
 
     /// <summary>The resting figure, fitted into a square; as a silhouette, every pixel takes one dark colour.</summary>

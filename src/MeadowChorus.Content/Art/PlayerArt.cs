@@ -22,7 +22,7 @@ internal static class PlayerArt
     private const float FootTop = 142;
 
     public static Sprite Paint(string name, PlayerLook look, PlayerPose pose) =>
-        Painter.PaintCloseUpSprite(name, Width, Height, PixelsPerUnit, Pivot, canvas => Draw(canvas, look, pose));
+        Painter.PaintViewedSprite(name, Width, Height, PixelsPerUnit, Pivot, canvas => Draw(canvas, look, pose));
 
     private static void Draw(SKCanvas canvas, PlayerLook look, PlayerPose pose)
     {

@@ -9,8 +9,8 @@ namespace MeadowChorus.Content.Sounds;
 /// manager is given. Everything is synthesised once per process, on the thread pool (the parts do
 /// not depend on each other), starting as soon as the sounds are registered so that the work overlaps
 /// whatever the host does before the game scene asks for them (about 0.1 s of work on four cores);
-/// every registration makes fresh clips from those samples, so one test run's clips never carry
-/// another's host state.
+/// every registration makes fresh clips over those samples (without copying them), so one test run's
+/// clips never carry another's host state. They are kept at 16 bits, what the sound output plays anyway.
 /// </summary>
 internal static class SoundBank
 {
@@ -96,26 +96,34 @@ internal static class SoundBank
         return clips;
     }
 
-    private static AudioClip ToClip(string name, float[] samples)
+    /// <summary>A clip over the rendered values themselves, so a sound is held once; it copies them only if it is ever written.</summary>
+    private static AudioClip ToClip(string name, byte[] pcm16) => AudioClip.FromPcm16(name, pcm16, channels: 1, Synth.SampleRate);
+
+    /// <summary>A sound at 16 bits, as the sound output plays it: half the memory of its floats, and the same sound.</summary>
+    private static byte[] ToPcm16(float[] samples)
     {
-        var clip = AudioClip.Create(name, samples.Length, channels: 1, Synth.SampleRate);
-        clip.SetData(samples, 0);
-        return clip;
+        var bytes = new byte[samples.Length * 2];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var value = float.IsNaN(samples[i]) ? (short)0 : (short)Math.Clamp(MathF.Round(samples[i] * short.MaxValue), short.MinValue, short.MaxValue);
+            System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(2 * i), value);
+        }
+        return bytes;
     }
 
     private static RenderedSounds RenderAll()
     {
-        float[] music = [];
-        float[] reward = [];
-        var effects = new float[Effects.Length][];
-        var voices = new float[DefaultVoiceCount][];
+        byte[] music = [];
+        byte[] reward = [];
+        var effects = new byte[Effects.Length][];
+        var voices = new byte[DefaultVoiceCount][];
         Parallel.Invoke(
-            () => music = MusicLoop.Render(),
-            () => reward = EffectSounds.RewardCoins(),
-            () => Parallel.For(0, effects.Length, i => effects[i] = Effects[i].Render()),
-            () => Parallel.For(0, voices.Length, i => voices[i] = AnimalVoices.Render(i, DefaultVoiceCount)));
+            () => music = ToPcm16(MusicLoop.Render()),
+            () => reward = ToPcm16(EffectSounds.RewardCoins()),
+            () => Parallel.For(0, effects.Length, i => effects[i] = ToPcm16(Effects[i].Render())),
+            () => Parallel.For(0, voices.Length, i => voices[i] = ToPcm16(AnimalVoices.Render(i, DefaultVoiceCount))));
         return new RenderedSounds(music, effects, voices, reward);
     }
 
-    private sealed record RenderedSounds(float[] Music, float[][] Effects, float[][] Voices, float[] Reward);
+    private sealed record RenderedSounds(byte[] Music, byte[][] Effects, byte[][] Voices, byte[] Reward);
 }

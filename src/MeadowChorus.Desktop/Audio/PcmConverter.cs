@@ -7,15 +7,18 @@ internal static class PcmConverter
 {
     /// <summary>
     /// Interleaved 16-bit PCM of the clip, with as many channels as <paramref name="outputChannels"/>:
-    /// mono and stereo clips keep their channels; clips with more are mixed down to mono.
+    /// mono and stereo clips keep their channels; clips with more are mixed down to mono. Not to be written:
+    /// it may be the clip's own bytes.
     /// </summary>
     public static byte[] ToPcm16(AudioClip clip, out int outputChannels)
     {
-        var samples = clip.Samples;
         var channels = clip.Channels;
         outputChannels = channels <= 2 ? channels : 1;
+        // A clip kept at 16 bits is already what the sound buffer takes: its own bytes, so the sound is held once.
+        if (channels <= 2 && clip.TryGetPcm16(out var pcm)) return pcm;
         var bytes = new byte[clip.Frames * outputChannels * 2];
         var write = 0;
+        var samples = clip.Samples;
         if (channels <= 2)
         {
             foreach (var sample in samples) Write(bytes, ref write, sample);

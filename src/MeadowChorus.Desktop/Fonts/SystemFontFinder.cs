@@ -14,10 +14,25 @@ public static class SystemFontFinder
     /// <summary>Font files in the order they should be tried for each character.</summary>
     public static List<string> FindFontFiles()
     {
+        var files = FindPrimaryFiles();
+        files.AddRange(FindFallbackFiles(files));
+        return files;
+    }
+
+    /// <summary>The Latin face every text is drawn with first.</summary>
+    public static List<string> FindPrimaryFiles()
+    {
         var files = new List<string>();
         AddFirstExisting(files, MatchFamilies(), PrimaryPaths);
-        AddFirstExisting(files, PreferredHangul(FontconfigQueries.ListFiles(":lang=ko")), HangulPaths);
         return files;
+    }
+
+    /// <summary>Faces for the scripts the primary one lacks (Hangul), other than the files already taken.</summary>
+    public static List<string> FindFallbackFiles(IReadOnlyList<string> taken)
+    {
+        var files = new List<string>(taken);
+        AddFirstExisting(files, PreferredHangul(FontconfigQueries.ListFiles(":lang=ko")), HangulPaths);
+        return files.GetRange(taken.Count, files.Count - taken.Count);
     }
 
     /// <summary>Among fonts for Korean, the plain NanumGothic first, then any other regular TrueType face.</summary>

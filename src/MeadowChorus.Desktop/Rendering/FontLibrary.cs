@@ -9,20 +9,32 @@ namespace MeadowChorus.Desktop.Rendering;
 /// <summary>
 /// The game's one typeface, built from the system's font files with fallbacks for other scripts. Sizes
 /// asked for are em sizes in pixels; the rasteriser's own sizes are whole line heights, rounded so that
-/// few glyph caches are built, and the small remainder is returned as a drawing scale.
+/// few glyph caches are built, and the small remainder is returned as a drawing scale. The fallback faces
+/// (Hangul's is several megabytes, held in memory while loaded) are found and loaded the first time a text
+/// holds a character past the scripts the primary face covers, before any of its glyphs is looked up, so
+/// a game whose names are all Latin never pays for them. Glyphs go into 512-pixel pages, as many as the
+/// texts need, rather than one large page mostly empty.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
     // Large enough that a pixel more or less of the measured capital is a small share of it.
     private const float CapitalProbeEmPixels = 200f;
 
+    /// <summary>The first character past the scripts the primary face covers (Hangul Jamo begin here).</summary>
+    private const char FirstFallbackCharacter = '\u1100';
+
+    private const int PageSize = 512;
+
     private readonly FontSystem? _fonts;
     private readonly float _lineHeightPerEm;
+    private readonly List<string> _loaded;
+    private bool _fallbacksLoaded;
 
-    private FontLibrary(FontSystem? fonts, float lineHeightPerEm)
+    private FontLibrary(FontSystem? fonts, float lineHeightPerEm, List<string> loaded)
     {
         _fonts = fonts;
         _lineHeightPerEm = lineHeightPerEm;
+        _loaded = loaded;
         CapHeightPerEm = MeasureCapitalShare();
     }
 
@@ -33,28 +45,54 @@ public sealed class FontLibrary : IDisposable
 
     public static FontLibrary LoadSystemFonts()
     {
-        var fonts = new FontSystem();
+        var fonts = new FontSystem(new FontSystemSettings { TextureWidth = PageSize, TextureHeight = PageSize });
         var lineHeightPerEm = 0f;
-        foreach (var file in SystemFontFinder.FindFontFiles())
+        var loaded = new List<string>();
+        foreach (var file in SystemFontFinder.FindPrimaryFiles())
         {
-            try
-            {
-                var bytes = File.ReadAllBytes(file);
-                fonts.AddFont(bytes);
-                // The first face sets the size; fallbacks are scaled by the rasteriser to match it.
-                if (lineHeightPerEm == 0f) lineHeightPerEm = FontFileMetrics.LineHeightPerEm(bytes);
-                Log.Info($"Font {file}");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
-            {
-                Log.Warning($"Cannot load the font {file}: {e.Message}");
-            }
+            // The first face sets the size; fallbacks are scaled by the rasteriser to match it.
+            if (Add(fonts, file) is { } bytes && lineHeightPerEm == 0f) lineHeightPerEm = FontFileMetrics.LineHeightPerEm(bytes);
+            loaded.Add(file);
         }
-        if (lineHeightPerEm > 0f) return new FontLibrary(fonts, lineHeightPerEm);
+        if (lineHeightPerEm > 0f) return new FontLibrary(fonts, lineHeightPerEm, loaded);
 
         fonts.Dispose();
         Log.Error("No usable font found (install fonts-dejavu-core); text will not be drawn.");
-        return new FontLibrary(null, 1f);
+        return new FontLibrary(null, 1f, loaded);
+    }
+
+    /// <summary>
+    /// Called with every text before the rasteriser sees it: loads the fallback faces the first time a text
+    /// holds a character past the primary face's scripts, so its glyphs are found in them.
+    /// </summary>
+    public void Prepare(ReadOnlySpan<char> text)
+    {
+        if (_fallbacksLoaded || _fonts == null || !NeedsFallback(text)) return;
+        _fallbacksLoaded = true;
+        foreach (var file in SystemFontFinder.FindFallbackFiles(_loaded)) Add(_fonts, file);
+    }
+
+    private static bool NeedsFallback(ReadOnlySpan<char> text)
+    {
+        foreach (var c in text)
+            if (c >= FirstFallbackCharacter) return true;
+        return false;
+    }
+
+    private static byte[]? Add(FontSystem fonts, string file)
+    {
+        try
+        {
+            var bytes = File.ReadAllBytes(file);
+            fonts.AddFont(bytes);
+            Log.Info($"Font {file}");
+            return bytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+        {
+            Log.Warning($"Cannot load the font {file}: {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>

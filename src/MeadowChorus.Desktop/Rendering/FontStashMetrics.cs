@@ -21,6 +21,7 @@ public sealed class FontStashMetrics : IFontMetrics
     public Vector2 Measure(ReadOnlySpan<char> text, float size)
     {
         if (text.Length == 0) return Vector2.Zero;
+        _fonts.Prepare(text);
         var font = _fonts.Get(ReferenceEmPixels, out var scale);
         if (font == null) return EstimatedFontMetrics.Instance.Measure(text, size);
         var width = font.MeasureString(_characters.Clear().Append(text)).X * scale;

@@ -10,6 +10,7 @@ public sealed class GpuTexture
         Texture = texture;
         Version = version;
         IsRenderTarget = isRenderTarget;
+        Coverage = PixelCoverage.Whole(texture.Width, texture.Height);
     }
 
     public Texture2D Texture { get; }
@@ -20,4 +21,10 @@ public sealed class GpuTexture
 
     /// <summary>Has its smaller levels, for pictures drawn smaller than they are painted.</summary>
     public bool HasMipmaps => Texture.LevelCount > 1;
+
+    /// <summary>The device was reset since the card's copy was filled: fill it again before drawing it.</summary>
+    public bool Lost { get; set; }
+
+    /// <summary>What part of the picture holds anything; all of it for a render target.</summary>
+    public PixelCoverage Coverage { get; set; }
 }

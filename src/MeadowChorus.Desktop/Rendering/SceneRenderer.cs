@@ -24,13 +24,14 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Camera> _cameras = new();
     private readonly List<WorldRenderer> _worldRenderers = new();
     private readonly List<Graphic> _graphics = new();
+    private readonly FirstShowPainter _firstShows = new();
 
     public SceneRenderer(GraphicsDevice device, FontLibrary fonts, IFontMetrics metrics)
     {
         _device = device;
         _batch = new SpriteBatch(device);
         _textures = new TextureCache(device);
-        _world = new WorldPass(_batch, _textures, fonts);
+        _world = new WorldPass(device, _batch, _textures, fonts);
         _ui = new UiPass(device, _batch, _textures, fonts, metrics);
     }
 
@@ -39,6 +40,7 @@ public sealed class SceneRenderer : IDisposable
         RenderQuery.CollectCameras(runtime, _cameras);
         RenderQuery.CollectWorld(runtime, _worldRenderers);
         RenderQuery.CollectGraphics(runtime, _graphics);
+        _firstShows.PaintNew(_worldRenderers, _graphics);
 
         for (var i = 0; i < _cameras.Count; i++)
         {
@@ -47,7 +49,7 @@ public sealed class SceneRenderer : IDisposable
             if (camera.TargetTexture == null || !RenderQuery.IsTextureShown(_graphics, camera.TargetTexture.Texture)) continue;
             _device.SetRenderTarget(_textures.GetTarget(camera.TargetTexture));
             _device.Clear(PremultipliedColor.From(camera.BackgroundColor));
-            _world.Draw(camera, _worldRenderers);
+            _world.Draw(camera, _worldRenderers, toWindow: false);
         }
         _device.SetRenderTarget(null);
 
@@ -55,7 +57,7 @@ public sealed class SceneRenderer : IDisposable
         if (main is { TargetTexture: null })
         {
             _device.Clear(PremultipliedColor.Opaque(main.BackgroundColor));
-            _world.Draw(main, _worldRenderers);
+            _world.Draw(main, _worldRenderers, toWindow: true);
         }
         else
         {
@@ -65,8 +67,16 @@ public sealed class SceneRenderer : IDisposable
         _ui.Draw(_graphics);
     }
 
+    /// <summary>Draws the world as painted for the closest view, with nothing cached (<see cref="WorldPass.DrawsAsPainted"/>).</summary>
+    public bool DrawsAsPainted
+    {
+        get => _world.DrawsAsPainted;
+        set => _world.DrawsAsPainted = value;
+    }
+
     public void Dispose()
     {
+        _world.Dispose();
         _textures.Dispose();
         _batch.Dispose();
     }

@@ -21,6 +21,9 @@ public sealed class TextDrawer
     ];
 
     private readonly StringBuilder _line = new(64);
+    private readonly FontLibrary _fonts;
+
+    public TextDrawer(FontLibrary fonts) => _fonts = fonts;
 
     /// <summary>The line's size in the font's pixels, before any drawing scale.</summary>
     public XnaVector2 Measure(DynamicSpriteFont font, ReadOnlySpan<char> text) => font.MeasureString(Load(text));
@@ -39,5 +42,9 @@ public sealed class TextDrawer
     }
 
     // The builder keeps its capacity when cleared, so after the longest line it never grows again.
-    private StringBuilder Load(ReadOnlySpan<char> text) => _line.Clear().Append(text);
+    private StringBuilder Load(ReadOnlySpan<char> text)
+    {
+        _fonts.Prepare(text);
+        return _line.Clear().Append(text);
+    }
 }

@@ -22,7 +22,7 @@ public sealed class UiPass
     private readonly TextureCache _textures;
     private readonly FontLibrary _fonts;
     private readonly IFontMetrics _metrics;
-    private readonly TextDrawer _textDrawer = new();
+    private readonly TextDrawer _textDrawer;
     private readonly BasicEffect _fanEffect;
     private readonly SlicePatch[] _patches = new SlicePatch[NineSlice.PatchCount];
     private readonly NumericsVector2[] _fanPoints = new NumericsVector2[RadialFillGeometry.MaxPoints];
@@ -38,6 +38,7 @@ public sealed class UiPass
         _batch = batch;
         _textures = textures;
         _fonts = fonts;
+        _textDrawer = new TextDrawer(fonts);
         _metrics = metrics;
         _fanEffect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
     }

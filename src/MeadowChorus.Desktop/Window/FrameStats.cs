@@ -9,8 +9,8 @@ namespace MeadowChorus.Desktop.Window;
 /// An opt-in record of what the window costs, for the window benchmark: set
 /// <c>MEADOW_CHORUS_FRAME_STATS</c> to a file path and the window writes, when it closes, how long after the
 /// process started its first frame was on screen, and one row a second (counted from that first frame) of
-/// frames drawn, process CPU, main-thread CPU, resident memory (and how much of it the managed heap holds) and the wall time the main thread spent in
-/// each phase of the frame. Unset, the window holds no instance and the hooks are a null check; set, a frame
+/// frames drawn, process CPU, main-thread CPU, resident memory (and how much of it the managed heap holds), the wall time the main thread spent in
+/// each phase of the frame and the fragments the driver shaded (<see cref="FragmentCounter"/>, where it counts them). Unset, the window holds no instance and the hooks are a null check; set, a frame
 /// costs a few clock reads and no allocation (the rows are allocated up front, the memory reading reuses one
 /// buffer), so measuring does not change what is measured. Only BCL code here: the benchmark's trivial
 /// window compiles this same file, so both are measured by the same lines.
@@ -20,7 +20,7 @@ public sealed class FrameStats
     public const string EnvironmentVariable = "MEADOW_CHORUS_FRAME_STATS";
 
     /// <summary>First line of the file; the reader refuses anything else rather than misread an older layout.</summary>
-    public const string Header = "meadow-chorus-frame-stats 1";
+    public const string Header = "meadow-chorus-frame-stats 2";
 
     /// <summary>Half an hour of rows; a longer run keeps its first half hour.</summary>
     private const int Capacity = 1800;
@@ -35,6 +35,9 @@ public sealed class FrameStats
     private readonly long[] _mainThreadCpuMicroseconds = new long[Capacity];
     private readonly long[] _rssKib = new long[Capacity];
     private readonly long[] _managedKib = new long[Capacity];
+    private readonly long[] _fragments = new long[Capacity];
+    private readonly long[] _fragmentFrames = new long[Capacity];
+    private readonly FragmentCounter _fragmentCounter = new();
     private readonly long[,] _phaseTicks = new long[Capacity, PhaseCount];
     private readonly long[] _phaseTotals = new long[PhaseCount];
     private readonly byte[] _statmBuffer = new byte[128];
@@ -74,6 +77,9 @@ public sealed class FrameStats
     /// <summary>The main thread moves on to this phase of the frame; the time since the last call goes to the phase it leaves.</summary>
     public void Enter(FramePhase phase)
     {
+        // The frame's drawing is what the fragments are counted over: from its description to its present.
+        if (phase == FramePhase.Draw) _fragmentCounter.Begin();
+        else if (phase == FramePhase.Present) _fragmentCounter.End();
         var now = Stopwatch.GetTimestamp();
         _phaseTotals[(int)_phase] += now - _phaseStarted;
         _phaseStarted = now;
@@ -84,6 +90,7 @@ public sealed class FrameStats
     public void FrameShown()
     {
         Enter(FramePhase.Loop);
+        _fragmentCounter.Collect();
         _frameCount++;
         var now = _phaseStarted;
         if (_frameCount == 1)
@@ -108,6 +115,8 @@ public sealed class FrameStats
         _mainThreadCpuMicroseconds[row] = CpuMicroseconds(RusageThread);
         _rssKib[row] = ResidentKib();
         _managedKib[row] = GC.GetTotalMemory(false) / 1024;
+        _fragments[row] = _fragmentCounter.IsCounting ? _fragmentCounter.Fragments : -1;
+        _fragmentFrames[row] = _fragmentCounter.FramesCounted;
         for (var p = 0; p < PhaseCount; p++) _phaseTicks[row, p] = _phaseTotals[p];
     }
 
@@ -136,7 +145,7 @@ public sealed class FrameStats
             rows[i] = new FrameStatsRow(_seconds[i], _frames[i], _processCpuMicroseconds[i] / 1000.0, _mainThreadCpuMicroseconds[i] / 1000.0, _rssKib[i], _managedKib[i],
                 _phaseTicks[i, (int)FramePhase.Update] * MillisecondsPerTick, _phaseTicks[i, (int)FramePhase.Draw] * MillisecondsPerTick,
                 _phaseTicks[i, (int)FramePhase.Pace] * MillisecondsPerTick, _phaseTicks[i, (int)FramePhase.Present] * MillisecondsPerTick,
-                _phaseTicks[i, (int)FramePhase.Loop] * MillisecondsPerTick);
+                _phaseTicks[i, (int)FramePhase.Loop] * MillisecondsPerTick, _fragments[i], _fragmentFrames[i]);
         }
         return new FrameStatsReport(_firstFrameAfterStartMs, _firstFrameUnixMicroseconds, rows).Format();
     }
@@ -218,15 +227,18 @@ public enum FramePhase
     Loop,
 }
 
-/// <summary>One second's reading: totals since the process started (CPU, phase times) or since the first frame (frames).</summary>
+/// <summary>
+/// One second's reading: totals since the process started (CPU, phase times, fragments) or since the first frame
+/// (frames). <see cref="Fragments"/> is -1 where the driver counts none, and covers <see cref="FragmentFrames"/> frames.
+/// </summary>
 public readonly record struct FrameStatsRow(
     double Seconds, long Frames, double ProcessCpuMs, double MainThreadCpuMs, long RssKib, long ManagedKib,
-    double UpdateMs, double DrawMs, double PaceMs, double PresentMs, double LoopMs);
+    double UpdateMs, double DrawMs, double PaceMs, double PresentMs, double LoopMs, long Fragments = -1, long FragmentFrames = 0);
 
 /// <summary>The file <see cref="FrameStats"/> writes: a header, two figures about the first frame, then the rows.</summary>
 public sealed record FrameStatsReport(double FirstFrameAfterStartMs, long FirstFrameUnixMicroseconds, IReadOnlyList<FrameStatsRow> Rows)
 {
-    private const string Columns = "seconds frames process_cpu_ms main_thread_cpu_ms rss_kib managed_kib update_ms draw_ms pace_ms present_ms loop_ms";
+    private const string Columns = "seconds frames process_cpu_ms main_thread_cpu_ms rss_kib managed_kib update_ms draw_ms pace_ms present_ms loop_ms fragments fragment_frames";
 
     public string Format()
     {
@@ -239,7 +251,7 @@ public sealed record FrameStatsReport(double FirstFrameAfterStartMs, long FirstF
         foreach (var r in Rows)
         {
             text.Append(c, $"{r.Seconds:0.######} {r.Frames} {r.ProcessCpuMs:0.###} {r.MainThreadCpuMs:0.###} {r.RssKib} {r.ManagedKib} ");
-            text.Append(c, $"{r.UpdateMs:0.###} {r.DrawMs:0.###} {r.PaceMs:0.###} {r.PresentMs:0.###} {r.LoopMs:0.###}\n");
+            text.Append(c, $"{r.UpdateMs:0.###} {r.DrawMs:0.###} {r.PaceMs:0.###} {r.PresentMs:0.###} {r.LoopMs:0.###} {r.Fragments} {r.FragmentFrames}\n");
         }
         return text.ToString();
     }
@@ -256,10 +268,10 @@ public sealed record FrameStatsReport(double FirstFrameAfterStartMs, long FirstF
         foreach (var line in lines.Skip(4))
         {
             var f = line.Split(' ');
-            if (f.Length != 11) throw new FormatException("A frame stats row without its eleven numbers: " + line);
+            if (f.Length != 13) throw new FormatException("A frame stats row without its thirteen numbers: " + line);
             double D(int i) => double.Parse(f[i], CultureInfo.InvariantCulture);
             long L(int i) => long.Parse(f[i], CultureInfo.InvariantCulture);
-            rows.Add(new FrameStatsRow(D(0), L(1), D(2), D(3), L(4), L(5), D(6), D(7), D(8), D(9), D(10)));
+            rows.Add(new FrameStatsRow(D(0), L(1), D(2), D(3), L(4), L(5), D(6), D(7), D(8), D(9), D(10), L(11), L(12)));
         }
         return new FrameStatsReport(firstFrame, unix, rows);
     }

@@ -40,6 +40,23 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
     /// <summary>Null unless the benchmark asked for frame statistics.</summary>
     private readonly FrameStats? _stats = FrameStats.FromEnvironment();
 
+    /// <summary>
+    /// Set, every script screenshot FILE.png comes with FILE.as-painted.png: the same frame drawn from the pictures
+    /// as painted for the closest view, with nothing cached, so a test can hold the cheaper drawing to the picture it replaces.
+    /// </summary>
+    public const string AsPaintedScreenshotsVariable = "MEADOW_CHORUS_AS_PAINTED_SCREENSHOTS";
+
+    private readonly MemoryTrim _memoryTrim = new();
+
+    /// <summary>
+    /// The content's registration, started as the window is made: it starts the painting and the sounds the
+    /// first scene needs on the thread pool, which then overlap the window, the graphics device, the services
+    /// and the fonts instead of following them. Nothing reads the registry before the window waits for it.
+    /// </summary>
+    private readonly Task _contentRegistered = Task.Run(ContentLibrary.RegisterAll);
+
+    private readonly bool _asPaintedScreenshots = Environment.GetEnvironmentVariable(AsPaintedScreenshotsVariable) is { Length: > 0 };
+
     private GameRuntime _runtime = null!;
     private MeadowChorusGame _game = null!;
     private DesktopInput _input = null!;
@@ -135,7 +152,8 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         if (_fonts.IsAvailable) _runtime.Rendering.FontMetrics = metrics;
         _renderer = new SceneRenderer(GraphicsDevice, _fonts, metrics);
 
-        ContentLibrary.RegisterAll();
+        _contentRegistered.GetAwaiter().GetResult();
+        _runtime.Scenes.Loaded += _ => _memoryTrim.SceneLoaded();
         _game = new MeadowChorusGame(_runtime, new GameOptions
         {
             DataFolder = _options.DataDir,
@@ -176,6 +194,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         _video?.Present();
 
         _game.Step(gameTime.ElapsedGameTime.Ticks);
+        _memoryTrim.Update();
 
         // The framework runs one update before it shows the window and draws anything; "--quit-after 0"
         // still means after a drawn frame, so that update never closes the window.
@@ -269,7 +288,18 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
     bool IScriptHost.SaveScreenshot(string path)
     {
         _renderer.Draw(_runtime);
-        return TrySaveScreenshot(path);
+        if (!TrySaveScreenshot(path)) return false;
+        if (!_asPaintedScreenshots) return true;
+        _renderer.DrawsAsPainted = true;
+        try
+        {
+            _renderer.Draw(_runtime);
+            return TrySaveScreenshot(Path.ChangeExtension(path, ".as-painted.png"));
+        }
+        finally
+        {
+            _renderer.DrawsAsPainted = false;
+        }
     }
 
     void IScriptHost.Quit(int exitCode)

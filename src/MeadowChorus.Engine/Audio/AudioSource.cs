@@ -137,7 +137,6 @@ public sealed class AudioSource : SceneComponent
             return;
         }
 
-        var data = clip.Samples;
         var channels = clip.Channels;
         var frames = clip.Frames;
         var offset = Math.Min(channel, channels - 1);
@@ -156,7 +155,7 @@ public sealed class AudioSource : SceneComponent
                 samples[i] = 0f;
                 continue;
             }
-            samples[i] = data[(int)frame * channels + offset] * gain;
+            samples[i] = clip.ValueAt((int)frame * channels + offset) * gain;
         }
     }
 

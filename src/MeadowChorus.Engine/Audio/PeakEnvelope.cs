@@ -19,14 +19,13 @@ internal sealed class PeakEnvelope
         Frames = clip.Frames;
         BlockFrames = Math.Max(1, (int)(clip.SampleRate * BlockSeconds));
         _blocks = new float[(clip.Frames + BlockFrames - 1) / BlockFrames];
-        var samples = clip.Samples;
         var channels = clip.Channels;
         for (var frame = 0; frame < clip.Frames; frame++)
         {
             var block = frame / BlockFrames;
             for (var c = 0; c < channels; c++)
             {
-                var value = MathF.Abs(samples[frame * channels + c]);
+                var value = MathF.Abs(clip.ValueAt(frame * channels + c));
                 // NaN plays as silence; anything past full scale is clamped to it on the way out.
                 if (!(value > _blocks[block])) continue;
                 _blocks[block] = Math.Min(value, 1f);

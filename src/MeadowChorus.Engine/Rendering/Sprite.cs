@@ -26,6 +26,13 @@ public sealed class Sprite
     /// <summary>Size in world units.</summary>
     public Vector2 WorldSize => new(Region.Width / PixelsPerUnit, Region.Height / PixelsPerUnit);
 
+    /// <summary>
+    /// The same picture painted denser, for views that show it larger than this one is painted (focus mode's
+    /// close view): made only when such a view first asks for it, so the usual view keeps to the small one.
+    /// Same world size and pivot.
+    /// </summary>
+    public Lazy<Sprite>? CloseUp { get; init; }
+
     /// <summary>Nine-slice borders in pixels (left, bottom, right, top) for panels that stretch; zero for none.</summary>
     public Vector4 Border { get; init; }
 }

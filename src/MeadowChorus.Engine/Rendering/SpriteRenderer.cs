@@ -11,6 +11,13 @@ public sealed class SpriteRenderer : WorldRenderer
     public Sprite? Sprite { get; set; }
     public bool FlipX { get; set; }
 
+    /// <summary>
+    /// Scenery that stays as it is (the ground, water, camp grounds, trees, stones): a host may keep the world
+    /// drawn up to the first picture that is not such scenery as one cached picture, and draw that again for
+    /// as long as the view and every such picture in it stay as they were.
+    /// </summary>
+    public bool IsBackdrop { get; set; }
+
     /// <summary>The area the sprite covers in world units (y up), or an empty rectangle without a sprite.</summary>
     public Rect GetWorldBounds()
     {

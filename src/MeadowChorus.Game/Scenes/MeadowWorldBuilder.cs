@@ -232,7 +232,10 @@ internal static class MeadowWorldBuilder
         var icon = Picture(scene, $"{kind}ActiveMusicIcon", camp.Transform, WorldSceneArt.MusicIcon, centre + MeadowLayout.MusicIconOffset, WorldSorting.DepthOrder(centre.Y - 10f)).SceneObject;
         icon.SetActive(false);
         // Pressed with the pointer like a figure is, and drawn and hit in front of any figure standing under it.
-        var button = Picture(scene, $"{kind}HarmonyButton", camp.Transform, WorldSceneArt.HarmonyButton, centre + MeadowLayout.HarmonyButtonOffset, WorldSorting.WorldButtonOrder).SceneObject;
+        var buttonPicture = Picture(scene, $"{kind}HarmonyButton", camp.Transform, WorldSceneArt.HarmonyButton, centre + MeadowLayout.HarmonyButtonOffset, WorldSorting.WorldButtonOrder);
+        // A button answers the pointer, so it is no scenery.
+        buttonPicture.IsBackdrop = false;
+        var button = buttonPicture.SceneObject;
         button.Layer = Layers.WorldButton;
         var face = button.AddComponent<BoxCollider2D>();
         // A trigger, so the player walks through it rather than bumping into a picture.
@@ -317,6 +320,9 @@ internal static class MeadowWorldBuilder
         var renderer = sceneObject.AddComponent<SpriteRenderer>();
         renderer.Sprite = SceneArt.Load(path);
         renderer.SortingOrder = order;
+        // The meadow's pictures placed here stand still; those that change (a tree's crown fading) are
+        // noticed by the host, which then draws them afresh.
+        renderer.IsBackdrop = true;
         return renderer;
     }
 

@@ -9,8 +9,9 @@ namespace MeadowChorus.Game.Tests.World;
 
 /// <summary>
 /// The pictures focus mode looks at closely (every animal's two poses, the character in every outfit and
-/// pose) have at least as many pixels a unit as the closest view shows, and keep the size in the world
-/// they are designed at, so painting them denser moves and resizes nothing.
+/// pose) have, as drawn up close, at least as many pixels a unit as the closest view shows, and keep the
+/// size in the world and the pivot they are designed at, so painting them denser moves and resizes
+/// nothing. A figure the meadow shows is painted for its usual view, with its close-up made on demand.
 /// </summary>
 public sealed class CloseUpArtTests
 {
@@ -40,10 +41,17 @@ public sealed class CloseUpArtTests
         var sprite = Resources.Load<Sprite>(path);
 
         Assert.NotNull(sprite);
-        Assert.True(sprite.PixelsPerUnit >= ArtDensity.ClosestViewPixelsPerUnit,
-            $"{path}: {sprite.PixelsPerUnit} pixels a unit, the closest view shows {ArtDensity.ClosestViewPixelsPerUnit}");
+        var closeUp = sprite.CloseUp?.Value ?? sprite;
+        Assert.True(closeUp.PixelsPerUnit >= ArtDensity.ClosestViewPixelsPerUnit,
+            $"{path}: {closeUp.PixelsPerUnit} pixels a unit up close, the closest view shows {ArtDensity.ClosestViewPixelsPerUnit}");
+        Assert.True(sprite.PixelsPerUnit >= ArtDensity.NormalViewPixelsPerUnit,
+            $"{path}: {sprite.PixelsPerUnit} pixels a unit, the usual view shows {ArtDensity.NormalViewPixelsPerUnit}");
         var designed = path.StartsWith("Art/Player/", StringComparison.Ordinal) ? CharacterSize : FigureSize;
-        Assert.Equal(designed.X, sprite.WorldSize.X, 4);
-        Assert.Equal(designed.Y, sprite.WorldSize.Y, 4);
+        foreach (var picture in new[] { sprite, closeUp })
+        {
+            Assert.Equal(designed.X, picture.WorldSize.X, 4);
+            Assert.Equal(designed.Y, picture.WorldSize.Y, 4);
+            Assert.Equal(sprite.Pivot, picture.Pivot);
+        }
     }
 }
