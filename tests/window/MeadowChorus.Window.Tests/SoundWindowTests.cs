@@ -171,7 +171,10 @@ public sealed class LoudnessWindowTests : IDisposable
         Assert.InRange(volume, 0.2f, 0.3f);
 
         var wave = WaveRecording.Load(_game.WavePath);
-        var songs = Songs(wave, Hz);
+        // A song begun while the start-up still held the effects shut is heard only from the moment they opened,
+        // as the music starts: the songs compared are the ones begun after it.
+        var opened = TimedLines.First(lines, MusicLine).Seconds - TimedLines.First(lines, WindowSizedLine).Seconds;
+        var songs = Songs(wave, Hz).Where(song => song.Start >= opened).ToList();
         Assert.True(songs.Count >= 4, $"Only {songs.Count} songs heard: {string.Join(", ", songs)}\n{log}");
         var (first, last) = (songs[0].Level, songs[^1].Level);
         // The mixer's rule: 20·log10 of the slider's value.
