@@ -13,6 +13,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        MemoryTrim.LimitNativeHeaps();
         var parsed = HostOptionsParser.Parse(args, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
         if (!parsed.IsValid)
         {

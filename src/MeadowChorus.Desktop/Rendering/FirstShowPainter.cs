@@ -14,12 +14,15 @@ public sealed class FirstShowPainter
 {
     private readonly List<Texture> _new = new();
 
-    public void PaintNew(List<WorldRenderer> world, List<Graphic> graphics)
+    /// <param name="world">The world's renderers, or null when the world is hidden this frame.</param>
+    /// <param name="firstGraphic">The first graphic shown; those before it are hidden.</param>
+    public void PaintNew(List<WorldRenderer>? world, List<Graphic> graphics, int firstGraphic)
     {
         _new.Clear();
-        for (var i = 0; i < world.Count; i++)
-            if (world[i] is SpriteRenderer { Sprite: { } sprite }) Consider(sprite.Texture);
-        for (var i = 0; i < graphics.Count; i++)
+        if (world != null)
+            for (var i = 0; i < world.Count; i++)
+                if (world[i] is SpriteRenderer { Sprite: { } sprite }) Consider(sprite.Texture);
+        for (var i = firstGraphic; i < graphics.Count; i++)
         {
             switch (graphics[i])
             {

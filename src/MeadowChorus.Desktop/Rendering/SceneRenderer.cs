@@ -8,7 +8,8 @@ namespace MeadowChorus.Desktop.Rendering;
 
 /// <summary>
 /// Draws a frame: first every camera that renders into a texture (so UI showing those pictures has them
-/// this frame), then the main camera's world onto the window, then the canvases on top. Reuses its
+/// this frame), then the main camera's world onto the window, then the canvases on top; while an opaque
+/// interface picture covers the whole window (<see cref="ScreenCover"/>), only it and what lies over it. Reuses its
 /// lists from frame to frame, so a steady scene draws without allocating.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -40,7 +41,9 @@ public sealed class SceneRenderer : IDisposable
         RenderQuery.CollectCameras(runtime, _cameras);
         RenderQuery.CollectWorld(runtime, _worldRenderers);
         RenderQuery.CollectGraphics(runtime, _graphics);
-        _firstShows.PaintNew(_worldRenderers, _graphics);
+        var viewport = _device.PresentationParameters;
+        var cover = DrawsAsPainted ? -1 : ScreenCover.Find(_graphics, _textures, viewport.BackBufferWidth, viewport.BackBufferHeight);
+        _firstShows.PaintNew(cover < 0 ? _worldRenderers : null, _graphics, Math.Max(0, cover));
 
         for (var i = 0; i < _cameras.Count; i++)
         {
@@ -54,17 +57,18 @@ public sealed class SceneRenderer : IDisposable
         _device.SetRenderTarget(null);
 
         var main = RenderQuery.FindMainCamera(runtime);
-        if (main is { TargetTexture: null })
+        // Under a cover nothing needs clearing or drawing: it paints every pixel.
+        if (cover < 0 && main is { TargetTexture: null })
         {
             _device.Clear(PremultipliedColor.Opaque(main.BackgroundColor));
             _world.Draw(main, _worldRenderers, toWindow: true);
         }
-        else
+        else if (cover < 0)
         {
             _device.Clear(PremultipliedColor.Opaque(EmptyBackground));
         }
 
-        _ui.Draw(_graphics);
+        _ui.Draw(_graphics, Math.Max(0, cover));
     }
 
     /// <summary>Draws the world as painted for the closest view, with nothing cached (<see cref="WorldPass.DrawsAsPainted"/>).</summary>

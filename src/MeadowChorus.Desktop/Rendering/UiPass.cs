@@ -43,10 +43,11 @@ public sealed class UiPass
         _fanEffect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
     }
 
-    public void Draw(List<Graphic> graphics)
+    /// <summary>Draws the graphics from <paramref name="from"/> on (those under a cover are hidden).</summary>
+    public void Draw(List<Graphic> graphics, int from)
     {
         _clipped = false;
-        for (var i = 0; i < graphics.Count; i++)
+        for (var i = from; i < graphics.Count; i++)
         {
             var graphic = graphics[i];
             var color = graphic.GetDrawColor();

@@ -13,10 +13,31 @@ namespace MeadowChorus.Desktop.Window;
 /// </summary>
 public sealed class MemoryTrim
 {
+    /// <summary>Heaps the C library may keep for threads that allocate at once (glibc's <c>M_ARENA_MAX</c>).</summary>
+    public const int NativeHeaps = 4;
+
     /// <summary>The start's paintings and voices are done well within this.</summary>
     public static readonly TimeSpan AfterLoad = TimeSpan.FromSeconds(2.5);
 
     private readonly Stopwatch _sinceLoad = new();
+
+    /// <summary>
+    /// Called first thing in the process: the painting threads would each get a C heap of their own (up to eight
+    /// a core), every one keeping its free pages; four are shared among them instead.
+    /// </summary>
+    public static void LimitNativeHeaps()
+    {
+        try
+        {
+            mallopt(ArenaMax, NativeHeaps);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Not the GNU C library.
+        }
+    }
+
+    private const int ArenaMax = -8;
 
     /// <summary>A scene has loaded: trim once, a while from now.</summary>
     public void SceneLoaded() => _sinceLoad.Restart();
@@ -42,4 +63,7 @@ public sealed class MemoryTrim
 
     [DllImport("libc")]
     private static extern int malloc_trim(nuint pad);
+
+    [DllImport("libc")]
+    private static extern int mallopt(int parameter, int value);
 }

@@ -2,9 +2,10 @@ namespace MeadowChorus.Window.Tests;
 
 /// <summary>
 /// The meadow drawn the cheap way (scenery from a cached picture, the ground opaque, figures painted for the
-/// usual view and their close-ups only in focus mode) looks as it did when every picture was drawn as painted
-/// for the closest view: the game saves each screenshot both ways from the same frame, and the two agree within
-/// what resampling a picture from another size changes, in the usual view and in focus mode.
+/// usual view and their close-ups only in focus mode, nothing drawn under a start screen that covers the
+/// window) looks as it did when every picture was drawn as painted for the closest view: the game saves each
+/// screenshot both ways from the same frame, and the two agree within what resampling a picture from another
+/// size changes, under the loading screen, in the usual view and in focus mode.
 /// </summary>
 public sealed class ArtSizeWindowTests : IDisposable
 {
@@ -21,15 +22,19 @@ public sealed class ArtSizeWindowTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [WindowFact]
-    public void The_meadow_and_focus_mode_look_as_they_did_when_drawn_from_the_close_up_pictures()
+    public void The_loading_screen_the_meadow_and_focus_mode_look_as_they_did_when_drawn_from_the_close_up_pictures()
     {
         MeadowStart.Write(_game.DataDir, adopted: 30, musicVolume: 0.5f, effectsVolume: 0.5f);
         _game.Environment["MEADOW_CHORUS_AS_PAINTED_SCREENSHOTS"] = "1";
+        var loading = _game.PathOf("loading.png");
         var meadow = _game.PathOf("meadow.png");
         var focus = _game.PathOf("focus.png");
         var script = _game.WriteScript(
         [
-            .. SceneNames.SitThroughStartScreens,
+            $"wait-until {SceneNames.GameSceneObject}",
+            "wait-until LoadingScreen",
+            $"screenshot {loading}",
+            "wait-while LoadingScreen",
             // The camera at rest, so the scenery comes from its cached picture.
             "wait 1",
             $"screenshot {meadow}",
@@ -47,7 +52,7 @@ public sealed class ArtSizeWindowTests : IDisposable
         var run = _game.Run("--skip-menu", "--script", script);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        foreach (var shot in new[] { meadow, focus })
+        foreach (var shot in new[] { loading, meadow, focus })
         {
             var (mean, farOff) = Difference(PngImage.Load(shot), PngImage.Load(Path.ChangeExtension(shot, ".as-painted.png")));
             Assert.True(mean <= MeanTolerance && farOff <= FarOffShare,
