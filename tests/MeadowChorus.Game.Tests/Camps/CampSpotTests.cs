@@ -2,6 +2,7 @@ using System.Numerics;
 using MeadowChorus.Game.Animals;
 using MeadowChorus.Game.Camps;
 using MeadowChorus.Game.Tests.Core;
+using MeadowChorus.Game.World;
 
 namespace MeadowChorus.Game.Tests.Camps;
 
@@ -15,14 +16,7 @@ public sealed class CampSpotTests
     public void A_second_animal_on_a_taken_spot_never_takes_it_and_keeps_singing_on_its_own()
     {
         using var rig = new CampRig();
-        rig.UnlockAllCamps();
-        var first = rig.Adopt(First);
-        var second = rig.Adopt(Second);
-        var spot = rig.Spot(CampType.Forest, 3);
-        var at = CampRig.SpotPosition(CampType.Forest, 3);
-
-        rig.Place(First, at);
-        rig.Place(Second, at + new Vector2(0.3f, 0f));
+        var (first, second, spot) = FirstOnASpotSecondBesideIt(rig);
         Assert.Same(first, spot.GetOccupant());
         Assert.True(first.isOnSpot);
         Assert.False(second.isOnSpot);
@@ -42,13 +36,7 @@ public sealed class CampSpotTests
     public void Another_animal_leaving_a_taken_spot_leaves_its_occupant_standing_on_it()
     {
         using var rig = new CampRig();
-        rig.UnlockAllCamps();
-        var first = rig.Adopt(First);
-        var second = rig.Adopt(Second);
-        var spot = rig.Spot(CampType.Forest, 3);
-        var at = CampRig.SpotPosition(CampType.Forest, 3);
-        rig.Place(First, at);
-        rig.Place(Second, at + new Vector2(0.3f, 0f));
+        var (first, second, spot) = FirstOnASpotSecondBesideIt(rig);
 
         // Only the occupant's own exit frees the spot; the passer-by's exit is not it.
         rig.Place(Second, new Vector2(-8f, -4f));
@@ -114,5 +102,17 @@ public sealed class CampSpotTests
         var gold = again.Gold;
         again.Game.Advance(10);
         Assert.Equal(gold, again.Gold);
+    }
+
+    /// <summary>The first animal on the forest camp's fourth spot, the second dropped on it just after, beside the first.</summary>
+    private static (AnimalPrefab First, AnimalPrefab Second, Spot Spot) FirstOnASpotSecondBesideIt(CampRig rig)
+    {
+        rig.UnlockAllCamps();
+        var first = rig.Adopt(First);
+        var second = rig.Adopt(Second);
+        var at = CampRig.SpotPosition(CampType.Forest, 3);
+        rig.Place(First, at);
+        rig.Place(Second, at + new Vector2(0.3f, 0f));
+        return (first, second, rig.Spot(CampType.Forest, 3));
     }
 }
