@@ -17,6 +17,12 @@ public static class ContentLibrary
     }
 
     /// <summary>Each embedded <c>Data/Name.json</c> becomes the JSON text at resource path <c>Data/Name</c>.</summary>
+    /// <summary>
+    /// Lets the pool paint the figures and render the sounds ahead of their first use. Without it they are made
+    /// when first asked for; a window calls it once its first picture is shown.
+    /// </summary>
+    public static void StartAheadWork() => AheadWork.Start();
+
     private static void RegisterDataTables()
     {
         var assembly = typeof(ContentLibrary).Assembly;

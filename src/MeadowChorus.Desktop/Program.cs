@@ -62,6 +62,7 @@ public static class Program
             // Still playable; only the log file is missing.
             Log.Warning($"Cannot write the log in {options.DataDir}: {e.Message}");
         }
+        var profileAside = StartUpProfile.Start(options.DataDir);
 
         try
         {
@@ -70,6 +71,7 @@ public static class Program
             // Set aside before there was a log to say so.
             if (folderLock.SetAsideWarning is { } lockAside) Log.Warning(lockAside);
             if (fileLog?.SetAsideWarning is { } logAside) Log.Warning(logAside);
+            if (profileAside != null) Log.Warning(profileAside);
             if (folderLock.Problem is { } lockProblem) Log.Warning($"The data folder is not locked against a second copy, because {lockProblem}.");
             IReadOnlyList<ScriptStep>? script = null;
             if (options.ScriptFile != null)

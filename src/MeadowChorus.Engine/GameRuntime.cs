@@ -81,6 +81,8 @@ public sealed class GameRuntime
         Services.MainThread.Drain();
         // Sound heard since the last frame goes into the recording clips before anyone looks at them.
         Microphone.Update();
+        // A scene whose cover has been drawn is built in full before anything of this frame runs.
+        Scenes.BuildBehindCover();
         Components.RunPendingStarts();
 
         _fixedAccumulator += Clock.DeltaTicks;
@@ -107,5 +109,6 @@ public sealed class GameRuntime
 
         Components.ApplyDestroys();
         Scenes.ApplyPendingLoad();
+        Scenes.FrameEnded();
     }
 }

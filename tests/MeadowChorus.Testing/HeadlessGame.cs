@@ -47,6 +47,8 @@ public sealed class HeadlessGame : IDisposable
             WriteSavesInBackground = options.WriteSavesInBackground, TreatVoicesInBackground = options.TreatVoicesInBackground, Mute = options.Mute };
         Game = new MeadowChorusGame(Runtime, gameOptions, FrameSettings);
         Game.Start();
+        // Nothing is drawn here, so the first scene is whole from the start, as it was before any cover was drawn.
+        Runtime.Scenes.FinishBuildingBehindCover();
     }
 
     public MeadowChorusGame Game { get; }

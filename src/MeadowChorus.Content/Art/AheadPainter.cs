@@ -3,8 +3,8 @@ using MeadowChorus.Engine.Rendering;
 namespace MeadowChorus.Content.Art;
 
 /// <summary>
-/// Starts painting pictures on the thread pool as soon as they are registered, one work item each, in
-/// the order given: the figures and the character are painted densely for the close view, and painted
+/// Paints pictures on the thread pool ahead of their first show, one work item each, in the order given,
+/// once the host starts the content's <see cref="AheadWork"/>: the figures and the character are painted densely for the close view, and painted
 /// one after another on the main thread they would hold up the first frame of the meadow. A picture the
 /// game asks for while it is being painted waits for it; one not started yet is painted by whoever asks
 /// first. Each list is started once a process, however often the content is registered.
@@ -16,8 +16,16 @@ internal static class AheadPainter
         foreach (var picture in pictures)
         {
             if (picture.IsValueCreated) continue;
-            // Pictures are painted when their pixels are first asked for: asked for here, on the pool.
-            ThreadPool.QueueUserWorkItem(static state => _ = ((Lazy<Sprite>)state!).Value.Texture.Pixels, picture);
+            AheadWork.Add(static state => PaintUnlessShown((Lazy<Sprite>)state!), picture);
         }
+    }
+
+    // Pictures are painted when their pixels are first asked for: asked for here, on the pool, unless the
+    // game showed the picture before the pool came to it (its pixels may be let go by now, and asking
+    // would paint them again for nothing).
+    private static void PaintUnlessShown(Lazy<Sprite> picture)
+    {
+        if (picture.IsValueCreated && picture.Value.Texture.HostHandle != null) return;
+        _ = picture.Value.Texture.Pixels;
     }
 }

@@ -54,7 +54,7 @@ internal static class SoundBank
 
     public static void Register()
     {
-        if (!Rendered.IsValueCreated) ThreadPool.QueueUserWorkItem(static _ => _ = Rendered.Value);
+        if (!Rendered.IsValueCreated) AheadWork.Add(static _ => _ = Rendered.Value, null);
 
         Resources.Register(BgmFolder + MusicName, () => ToClip(MusicName, Rendered.Value.Music));
         for (var i = 0; i < Effects.Length; i++)

@@ -9,7 +9,9 @@ using MeadowChorus.Desktop.Rendering;
 using MeadowChorus.Desktop.Scripting;
 using MeadowChorus.Desktop.Video;
 using MeadowChorus.Engine;
+using MeadowChorus.Engine.Audio;
 using MeadowChorus.Engine.Logging;
+using MeadowChorus.Engine.Platform;
 using MeadowChorus.Game;
 using MeadowChorus.Game.Save;
 using Microsoft.Xna.Framework;
@@ -55,6 +57,12 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
     /// </summary>
     private readonly Task _contentRegistered = Task.Run(ContentLibrary.RegisterAll);
 
+    // Made on the pool while the framework makes the window and its graphics device on this thread: none of
+    // them needs the device, and one after another they were a fifth of the time to the first picture.
+    private readonly Task<(PlatformServices Services, List<IDisposable> Owned)> _servicesMade;
+    private readonly Task<IAudioBackend> _soundOpened = Task.Run(OpenAlAudioBackend.CreateOrSilent);
+    private readonly Task<FontLibrary> _fontsLoaded = Task.Run(FontLibrary.LoadSystemFonts);
+
     private readonly bool _asPaintedScreenshots = Environment.GetEnvironmentVariable(AsPaintedScreenshotsVariable) is { Length: > 0 };
 
     private GameRuntime _runtime = null!;
@@ -69,6 +77,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
     private FfmpegVideoPlayer? _video;
 
     private bool _firstDrawDone;
+    private bool _firstFrameShown;
     private bool _updatedBefore;
     private bool _timedScreenshotDone;
     private bool _minimised;
@@ -82,6 +91,11 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         _options = options;
         _script = script;
         _signals = signals;
+        _servicesMade = Task.Run(() =>
+        {
+            var owned = new List<IDisposable>();
+            return (DesktopServices.Create(options.DataDir, options.Mute, owned), owned);
+        });
         // Fitted before the first back buffer is made: that one already has the size asked for.
         _windowedSize = FitMinimum(options.Windowed is { } asked ? FitDisplay(asked) : WindowModeSwitcher.DefaultWindowedSize);
         _graphics = new GraphicsDeviceManager(this)
@@ -135,19 +149,21 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         if (_options.Windowed == null) _modes.EnterFullScreen();
         else _modes.EnterWindowed();
 
-        var display = new WindowDisplayService(_modes, GraphicsDevice, commandLineHoldsWindow: _options.Windowed != null);
-        _runtime = new GameRuntime(DesktopServices.Create(_options.DataDir, display, _options.Mute, _owned));
+        var (services, ownedServices) = _servicesMade.GetAwaiter().GetResult();
+        _owned.AddRange(ownedServices);
+        services.Display = new WindowDisplayService(_modes, GraphicsDevice, commandLineHoldsWindow: _options.Windowed != null);
+        _runtime = new GameRuntime(services);
         _video = _runtime.Services.Video as FfmpegVideoPlayer;
         DesktopMicrophone.Install(_runtime, _options.DataDir, _options.MicFile, _options.ResetPermissions, _owned);
         _runtime.Services.Review = new DesktopReview(_runtime);
         _runtime.Services.Ads = new SimulatedAdNetwork(_runtime, _options.Ads);
-        _runtime.Audio.Backend = OpenAlAudioBackend.CreateOrSilent();
+        _runtime.Audio.Backend = _soundOpened.GetAwaiter().GetResult();
         _input = new DesktopInput(Window, _runtime.Input);
         _gamePad = new DesktopGamePad(_runtime.Input);
         if (_options.VirtualGamepad) _virtualGamepad = SdlVirtualGamepad.Attach();
         UpdateScreenSize();
 
-        _fonts = FontLibrary.LoadSystemFonts();
+        _fonts = _fontsLoaded.GetAwaiter().GetResult();
         var metrics = new FontStashMetrics(_fonts);
         if (_fonts.IsAvailable) _runtime.Rendering.FontMetrics = metrics;
         _renderer = new SceneRenderer(GraphicsDevice, _fonts, metrics);
@@ -172,6 +188,15 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
     protected override void Update(GameTime gameTime)
     {
         _stats?.Enter(FramePhase.Update);
+        if (!_updatedBefore)
+        {
+            // The framework runs one update before it shows the window and draws anything. The game's frames
+            // start with the first one drawn, so a covered scene's cover is on screen before the next frame
+            // builds the rest; and "--quit-after 0" still means after a drawn frame.
+            _updatedBefore = true;
+            base.Update(gameTime);
+            return;
+        }
         if (_exitPending)
         {
             // The frame that asked to close has been drawn (or could not be); close now.
@@ -192,21 +217,16 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         _scriptRunner?.Update();
         // The newest picture of the menu's video, if one plays, before the frame shows it.
         _video?.Present();
-
         _game.Step(gameTime.ElapsedGameTime.Ticks);
         _memoryTrim.Update();
 
-        // The framework runs one update before it shows the window and draws anything; "--quit-after 0"
-        // still means after a drawn frame, so that update never closes the window.
-        var firstUpdate = !_updatedBefore;
-        _updatedBefore = true;
         if (_runtime.QuitRequested) _exitPending = true;
         if (!_exitPending && _signals?.Received is { } signal)
         {
             Log.Info($"{signal} received: closing as the window's close button would.");
             _exitPending = true;
         }
-        if (_options.QuitAfter is { } quitAfter && _runtime.Clock.RealTime >= quitAfter && !firstUpdate) _exitPending = true;
+        if (_options.QuitAfter is { } quitAfter && _runtime.Clock.RealTime >= quitAfter) _exitPending = true;
         base.Update(gameTime);
     }
 
@@ -235,6 +255,12 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
     {
         _stats?.Enter(FramePhase.Present);
         base.EndDraw();
+        // From the first picture on, the pool may paint and render ahead of the game asking.
+        if (!_firstFrameShown)
+        {
+            _firstFrameShown = true;
+            ContentLibrary.StartAheadWork();
+        }
         _stats?.FrameShown();
     }
 

@@ -17,10 +17,11 @@ namespace MeadowChorus.Game.Scenes;
 
 /// <summary>
 /// Scene 1: the meadow (built by <see cref="MeadowWorldBuilder"/>), the player, the camera, the heads-up
-/// display and the start screens. The game manager is created last, so every other manager has registered
-/// when its start-up runs.
+/// display and the start screens. The start screens come first, as the scene's cover: the microphone guide
+/// shows on the scene's first frame and the rest is built behind it on the next. The game manager is created
+/// last, so every other manager has registered when its start-up runs.
 /// </summary>
-public sealed class GameScene : ISceneBuilder
+public sealed class GameScene : ICoveredSceneBuilder
 {
     private const int HudCanvasOrder = 0;
     private const int MicGuideCanvasOrder = 200;
@@ -32,9 +33,21 @@ public sealed class GameScene : ISceneBuilder
 
     private readonly MeadowChorusGame _game;
 
+    // The cover's screens, built first and handed to the game manager with the rest.
+    private MicGuideScreen _micGuideScreen = null!;
+    private LoadingScreen _loadingScreen = null!;
+
     public GameScene(MeadowChorusGame game) => _game = game;
 
     public string Name => "Game";
+
+    /// <summary>The start screens; the microphone guide is up from the first frame, as the start-up would show it first.</summary>
+    public void BuildCover(Scene scene)
+    {
+        _micGuideScreen = BuildMicGuideScreen(scene);
+        _loadingScreen = BuildLoadingScreen(scene);
+        _micGuideScreen.Show();
+    }
 
     public void Build(Scene scene)
     {
@@ -54,8 +67,6 @@ public sealed class GameScene : ISceneBuilder
         uiManager._adoptView = adoptionScreens.AdoptView;
         BuildCostumeManager(scene, player, world);
         var tutorial = BuildTutorial(scene);
-        var micGuideScreen = BuildMicGuideScreen(scene);
-        var loadingScreen = BuildLoadingScreen(scene);
         var soundManager = SoundManagerBuilder.Build(scene, _game.Options.Mute);
         ShowBuilder.Build(scene, _game.Options);
         // Focus mode clears the button away with the rest of the display; the introduction hides it too.
@@ -71,8 +82,8 @@ public sealed class GameScene : ISceneBuilder
         gameManager._cameraController = cameraController;
         gameManager._animalPrefabController = world.AnimalPrefabController;
         gameManager._uiManager = uiManager;
-        gameManager._loadingScreen = loadingScreen;
-        gameManager._micGuideScreen = micGuideScreen;
+        gameManager._loadingScreen = _loadingScreen;
+        gameManager._micGuideScreen = _micGuideScreen;
         gameManager._frameSettings = _game.FrameSettings;
         gameManager._dataFolder = _game.Options.DataFolder;
         gameManager._writeSavesInBackground = _game.Options.WriteSavesInBackground;

@@ -8,19 +8,33 @@ namespace MeadowChorus.Game.Scenes;
 
 /// <summary>
 /// Scene 0: the menu. One canvas holds, bottom to top, the main menu, the funnel, the update prompt,
-/// the more-games and credits panels, the dim that fades it all out into the meadow, and the loading
-/// cover that hides the menu until its configuration has been read. <see cref="Show"/> (kept across
-/// loads) fetches the configuration and switches the panels through <see cref="MenuPanels"/>.
+/// the more-games and credits panels and the dim that fades it all out into the meadow; over it, on a
+/// canvas of its own, the loading cover hides the menu until its configuration has been read. The cover is
+/// built first and shows on the scene's first frame; the menu is built behind it on the next.
+/// <see cref="Show"/> (kept across loads) fetches the configuration and switches the panels through
+/// <see cref="MenuPanels"/>.
 /// </summary>
-public sealed class MenuScene : ISceneBuilder
+public sealed class MenuScene : ICoveredSceneBuilder
 {
     public const int MenuCanvasOrder = 0;
+
+    /// <summary>Over the menu's panels and its dim, under the toasts.</summary>
+    public const int LoadingCoverCanvasOrder = 300;
+
+    private SceneObject _loadingPanel = null!;
 
     private readonly MeadowChorusGame _game;
 
     public MenuScene(MeadowChorusGame game) => _game = game;
 
     public string Name => "Menu";
+
+    public void BuildCover(Scene scene)
+    {
+        var cover = scene.CreateObject("MenuLoadingCover");
+        cover.AddComponent<Canvas>().SortingOrder = LoadingCoverCanvasOrder;
+        _loadingPanel = MenuNoticesBuilder.BuildLoadingPanel(scene, cover.Transform);
+    }
 
     public void Build(Scene scene)
     {
@@ -51,7 +65,7 @@ public sealed class MenuScene : ISceneBuilder
         controller.Credits_Panel = MenuNoticesBuilder.BuildCreditsPanel(scene, panelsObject.Transform, controller);
         controller.Quit_Panel = MenuNoticesBuilder.BuildQuitPanel(scene, panelsObject.Transform, controller);
         controller.Dim = MenuNoticesBuilder.BuildDim(scene, panelsObject.Transform);
-        panels.LoadingPanel = MenuNoticesBuilder.BuildLoadingPanel(scene, panelsObject.Transform);
+        panels.LoadingPanel = _loadingPanel;
 
         ShowBuilder.Build(scene, _game.Options);
     }

@@ -19,6 +19,13 @@ public sealed class ScenesTests
         game.Click("EnterButton");
 
         game.AdvanceUntil(() => game.Runtime.Scenes.Active.Index == MeadowChorusGame.GameSceneIndex, limitSeconds: 2, "The meadow loading");
+        // The meadow opens behind its cover: the frame drawn after the load shows the microphone guide alone,
+        // and the rest is built at the start of the next.
+        Assert.True(game.Find("MicGuideScreen").ActiveInHierarchy);
+        Assert.Null(game.Runtime.FindComponent<GameManager>());
+        Assert.Null(game.Runtime.Find("HudCanvas"));
+        game.Step();
+        Assert.False(game.Runtime.Scenes.IsBuildingBehindCover);
         var manager = game.Find<GameManager>();
         game.AdvanceUntil(() => manager.State == GameManagerState.Running, limitSeconds: 15, "The start-up after the menu");
     }

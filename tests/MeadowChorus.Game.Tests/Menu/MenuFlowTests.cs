@@ -165,8 +165,7 @@ public sealed class MenuFlowTests
         using var menu = MenuRig.Start(config: null, web => web.HoldUnknown = true);
         menu.Game.AdvanceUntil(() => !menu.Panels.IsLoadingPanelShown, limitSeconds: MenuPanels.MaxLoadingSeconds + 0.1, "The cover giving up on a slow server");
         menu.Game.Click("EnterButton");
-        menu.Game.AdvanceUntil(() => menu.Game.Runtime.Scenes.Active.Index == MeadowChorusGame.GameSceneIndex, limitSeconds: 2);
-        menu.Game.AdvanceUntil(() => menu.Game.Find<GameManager>().State == GameManagerState.Running, limitSeconds: 15);
+        menu.Game.AdvanceUntil(() => menu.Game.Runtime.FindComponent<GameManager>() is { State: GameManagerState.Running }, limitSeconds: 15);
 
         menu.Web.AnswerText(MenuRig.ConfigUrl, MenuRig.Config(ads: "off", version: "999"));
         menu.Web.ReleaseHeld(MenuRig.ConfigUrl);
