@@ -1,15 +1,18 @@
 using System.Globalization;
 using System.Text;
+using MeadowChorus.Desktop.Window;
 using MeadowChorus.Window.Tests;
 
 namespace MeadowChorus.WindowBench;
 
 /// <summary>
 /// The rounds: first a run with OpenAL's wave driver that proves the meadow's animals sing (and warms the disk
-/// cache for everyone after it), then per round the game with 30 animals, the fair floor, the trivial window and
+/// cache for everyone after it) and a short one through the menu, both first starts of their data folders, then per round the game with 30 animals, the fair floor, the trivial window and
 /// the game with its menu, one after the other and in alternating order; then the medians and their ratios. The
 /// game's steady costs are held against the fair floor (what any game of its kind draws), its start against the
-/// trivial window (what any window takes to show a first frame).
+/// trivial window (what any window takes to show a first frame). Every measured game starts as a returning
+/// player's does: its data folder holds the record of compiled code that the last start of its kind (into the
+/// meadow, or through the menu) wrote there (<c>StartUpProfile</c>).
 /// </summary>
 public sealed class Bench(BenchSettings settings, string gameAssembly, string fairAssembly, string trivialAssembly)
 {
@@ -20,6 +23,7 @@ public sealed class Bench(BenchSettings settings, string gameAssembly, string fa
     private readonly List<(RunResult Run, Steady Steady)> _fairs = new();
     private readonly List<RunResult> _trivials = new();
     private readonly List<RunResult> _menus = new();
+    private readonly List<RunResult> _firstStarts = new();
     private string _folder = "";
 
     public void Run()
@@ -31,6 +35,7 @@ public sealed class Bench(BenchSettings settings, string gameAssembly, string fa
             Console.WriteLine($"Window benchmark: {settings.Rounds} round(s), steady stretch {settings.SteadyFrom:0}-{settings.SteadyTo:0} s after the first frame, " +
                 $"memory at {settings.MemoryAt:0} s; {Environment.ProcessorCount} cores, load average {LoadAverage.Read()}; game {gameAssembly}");
             CheckThatTheMeadowSings();
+            StartThroughTheMenuOnce();
             for (var round = 1; round <= settings.Rounds; round++)
             {
                 Action[] runs = [RunGame, RunFair, RunTrivial, RunMenu];
@@ -52,11 +57,32 @@ public sealed class Bench(BenchSettings settings, string gameAssembly, string fa
         }
     }
 
-    private string NewDataDir()
+    /// <summary>A fresh copy of the meadow, with the start-up record the last run of this kind left, if any.</summary>
+    private string NewDataDir(bool skipMenu)
     {
         var dataDir = Path.Combine(_folder, "data-" + Guid.NewGuid().ToString("N"));
         Meadow.Write(dataDir);
+        if (File.Exists(KeptProfile(skipMenu))) File.Copy(KeptProfile(skipMenu), Path.Combine(dataDir, StartUpProfile.FileName));
         return dataDir;
+    }
+
+    /// <summary>Keeps the start-up record a run wrote as it closed, for the next run of its kind.</summary>
+    private void KeepProfile(string dataDir, bool skipMenu)
+    {
+        var written = Path.Combine(dataDir, StartUpProfile.FileName);
+        if (File.Exists(written)) File.Copy(written, KeptProfile(skipMenu), overwrite: true);
+    }
+
+    private string KeptProfile(bool skipMenu) => Path.Combine(_folder, skipMenu ? "meadow.jitprofile" : "menu.jitprofile");
+
+    /// <summary>A first start through the menu, which leaves the record the measured menu runs start with.</summary>
+    private void StartThroughTheMenuOnce()
+    {
+        var dataDir = NewDataDir(skipMenu: false);
+        var run = WindowRun.Run("game with its menu, first start", gameAssembly, GameArguments(dataDir, TrivialSeconds, skipMenu: false), TrivialSeconds, 0, 0, 0, _folder);
+        if (run.ExitCode != 0) throw new BenchFailure($"The game with its menu ended with exit code {run.ExitCode}.\n{run.Output}");
+        KeepProfile(dataDir, skipMenu: false);
+        _firstStarts.Add(run);
     }
 
     /// <summary>
@@ -66,13 +92,15 @@ public sealed class Bench(BenchSettings settings, string gameAssembly, string fa
     /// </summary>
     private void CheckThatTheMeadowSings()
     {
-        var dataDir = NewDataDir();
+        var dataDir = NewDataDir(skipMenu: true);
         var wave = Path.Combine(_folder, "played.wav");
         var config = Path.Combine(_folder, "alsoft.conf");
         File.WriteAllText(config, $"[general]\ndrivers = wave\n[wave]\nfile = {wave}\n");
         var run = WindowRun.Run("game (sound recorded)", gameAssembly, GameArguments(dataDir, settings.VoiceCheckSeconds, skipMenu: true),
             settings.VoiceCheckSeconds, 0, 0, 0, _folder, config);
         CheckGameRun(run, dataDir, settings.VoiceCheckSeconds);
+        KeepProfile(dataDir, skipMenu: true);
+        _firstStarts.Add(run);
         if (!File.Exists(wave)) throw new BenchFailure("The wave driver wrote no recording.\n" + run.Output);
         WaveRecording recording;
         try
@@ -117,10 +145,11 @@ public sealed class Bench(BenchSettings settings, string gameAssembly, string fa
 
     private void RunGame()
     {
-        var dataDir = NewDataDir();
+        var dataDir = NewDataDir(skipMenu: true);
         var run = WindowRun.Run("game", gameAssembly, GameArguments(dataDir, settings.QuitAfter, skipMenu: true), settings.QuitAfter,
             settings.SteadyFrom, settings.SteadyTo, settings.MemoryAt, _folder);
         var gold = CheckGameRun(run, dataDir, settings.QuitAfter);
+        KeepProfile(dataDir, skipMenu: true);
         var steady = SteadyOf(run);
         _games.Add((run, steady));
         Console.WriteLine($"  game     {Line(run, steady)}  gold earned {gold}");
@@ -148,9 +177,10 @@ public sealed class Bench(BenchSettings settings, string gameAssembly, string fa
 
     private void RunMenu()
     {
-        var dataDir = NewDataDir();
+        var dataDir = NewDataDir(skipMenu: false);
         var run = WindowRun.Run("game with its menu", gameAssembly, GameArguments(dataDir, settings.MenuSeconds, skipMenu: false), settings.MenuSeconds, 0, 0, 0, _folder);
         if (run.ExitCode != 0) throw new BenchFailure($"The game with its menu ended with exit code {run.ExitCode}.\n{run.Output}");
+        KeepProfile(dataDir, skipMenu: false);
         if (run.Stats.Rows.Count == 0) throw new BenchFailure("The game with its menu drew no frame.\n" + run.Output);
         _menus.Add(run);
         Console.WriteLine($"  menu     first frame {run.LaunchToFirstFrameMs,6:0} ms");
@@ -225,7 +255,15 @@ public sealed class Bench(BenchSettings settings, string gameAssembly, string fa
             $"main-thread CPU per frame: game {Median(g, s => s.MainThreadCpuPerFrameMs):0.00} ms, fair floor {Median(f, s => s.MainThreadCpuPerFrameMs):0.00} ms. " +
             "A first frame is counted from the start of the process until its picture was presented; as the process itself reads it, " +
             $"from its start time in /proc: game {Median(_games, x => x.Run.Stats.FirstFrameAfterStartMs):0}, menu {Median(_menus, x => x.Stats.FirstFrameAfterStartMs):0}, " +
-            $"trivial {Median(_trivials, x => x.Stats.FirstFrameAfterStartMs):0} ms.)");
+            $"trivial {Median(_trivials, x => x.Stats.FirstFrameAfterStartMs):0} ms. " +
+            $"A data folder's first start, before any record of its compiled code: {_firstStarts[0].LaunchToFirstFrameMs:0} ms into the meadow, " +
+            $"{_firstStarts[1].LaunchToFirstFrameMs:0} ms through the menu.)");
+
+        Console.WriteLine();
+        Console.WriteLine("The start, ms since the process started (medians)      meadow    menu");
+        foreach (var mark in _games[0].Run.Stats.Marks.Select(m => m.Name))
+            Console.WriteLine($"  {mark,-50} {MarkMedian(_games.Select(x => x.Run), mark),7:0} {MarkMedian(_menus, mark),7:0}");
+        Console.WriteLine($"  {"first frame presented",-50} {Median(_games, x => x.Run.Stats.FirstFrameAfterStartMs),7:0} {Median(_menus, x => x.Stats.FirstFrameAfterStartMs),7:0}");
 
         Console.WriteLine();
         Console.WriteLine($"Resident memory at {settings.MemoryAt:0} s by kind (MiB; medians)     game  fair floor");
@@ -247,6 +285,10 @@ public sealed class Bench(BenchSettings settings, string gameAssembly, string fa
         foreach (var (name, game, fair) in groups) Console.WriteLine($"  {name,-28} {game,8:0.000} {fair,10:0.000}");
         Console.WriteLine($"  {"all threads",-28} {groups.Sum(x => x.Game),8:0.000} {groups.Sum(x => x.Fair),10:0.000}");
     }
+
+    /// <summary>The median time of a start mark over the runs that noted it; NaN where none did.</summary>
+    private static double MarkMedian(IEnumerable<RunResult> runs, string mark) =>
+        Median(runs.SelectMany(r => r.Stats.Marks.Where(m => m.Name == mark)), m => m.Ms);
 
     private static double PerFrame(List<(RunResult Run, Steady Steady)> runs, string group) =>
         Median(runs, x => x.Run.SteadyThreadsMs.GetValueOrDefault(group) / Math.Max(1, x.Steady.Frames));

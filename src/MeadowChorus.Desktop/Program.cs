@@ -13,6 +13,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartMarks.Note("main");
         MemoryTrim.LimitNativeHeaps();
         var parsed = HostOptionsParser.Parse(args, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
         if (!parsed.IsValid)
@@ -92,7 +93,9 @@ public static class Program
             SdlWindowIdentity.SetClassBeforeWindow();
             if (SoftwareRendererThreads.Apply(Environment.GetEnvironmentVariable, Environment.ProcessorCount) is { } threads)
                 Log.Info($"{SoftwareRendererThreads.Variable}={threads}: a software renderer (llvmpipe), where one draws, uses {threads} threads.");
+            StartMarks.Note("folder locked, log open");
             using var window = new MeadowChorusWindow(options, script, signals);
+            StartMarks.Note("window object made");
             window.Run();
             Log.Info($"Meadow Chorus closed with exit code {window.ExitCode}");
             return window.ExitCode;

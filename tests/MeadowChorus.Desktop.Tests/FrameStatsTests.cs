@@ -21,7 +21,8 @@ public sealed class FrameStatsTests : IDisposable
     [Fact]
     public void A_report_reads_back_as_written_even_where_the_culture_writes_decimal_commas()
     {
-        var report = new FrameStatsReport(1065.25, 1_798_615_966_839_118, [Row(0, 1), Row(1.007973, 62), Row(2.011118, 123)]);
+        var report = new FrameStatsReport(1065.25, 1_798_615_966_839_118, [Row(0, 1), Row(1.007973, 62), Row(2.011118, 123)],
+            [("window made", 98.125), ("services and sound ready", 203.5)]);
         var culture = CultureInfo.CurrentCulture;
         try
         {
@@ -31,6 +32,7 @@ public sealed class FrameStatsTests : IDisposable
             Assert.Equal(report.FirstFrameAfterStartMs, read.FirstFrameAfterStartMs);
             Assert.Equal(report.FirstFrameUnixMicroseconds, read.FirstFrameUnixMicroseconds);
             Assert.Equal(report.Rows, read.Rows);
+            Assert.Equal(report.Marks, read.Marks);
         }
         finally
         {
@@ -41,8 +43,9 @@ public sealed class FrameStatsTests : IDisposable
     [Fact]
     public void A_file_of_another_layout_or_cut_short_mid_row_is_refused()
     {
-        var text = new FrameStatsReport(900, 1, [Row(0, 1), Row(1, 61)]).Format();
-        Assert.Throws<FormatException>(() => FrameStatsReport.Parse(text.Replace("frame-stats 2", "frame-stats 1")));
+        var text = new FrameStatsReport(900, 1, [Row(0, 1), Row(1, 61)], [("fonts", 12.5)]).Format();
+        Assert.Throws<FormatException>(() => FrameStatsReport.Parse(text.Replace("frame-stats 3", "frame-stats 2")));
+        Assert.Throws<FormatException>(() => FrameStatsReport.Parse(text.Replace("mark 12.5 fonts", "mark 12.5")));
         Assert.Throws<FormatException>(() => FrameStatsReport.Parse(text.Replace("managed_kib ", "")));
         Assert.Throws<FormatException>(() => FrameStatsReport.Parse(text[..(text.LastIndexOf(' ') - 1)]));
         Assert.Throws<FormatException>(() => FrameStatsReport.Parse(""));
@@ -51,7 +54,7 @@ public sealed class FrameStatsTests : IDisposable
     [Fact]
     public void A_reading_is_the_row_of_that_second_and_none_for_a_second_the_run_did_not_reach()
     {
-        var report = new FrameStatsReport(900, 1, [Row(0, 1), Row(1.02, 62), Row(2.01, 123), Row(4.3, 200), Row(5.0, 240)]);
+        var report = new FrameStatsReport(900, 1, [Row(0, 1), Row(1.02, 62), Row(2.01, 123), Row(4.3, 200), Row(5.0, 240)], []);
         Assert.Equal(62, report.At(1)?.Frames);
         Assert.Equal(123, report.At(2)?.Frames);
         // A stalled second leaves no row near 3 s: a reading there would claim a frame count it does not have.

@@ -17,6 +17,12 @@ public sealed class OpenAlAudioBackend : IAudioBackend, IDisposable
 {
     private readonly List<SourceVoice> _voices = new();
     private readonly List<SoundEffect> _effects = new();
+
+    /// <summary>Where clips kept as floats are converted for their sound buffer; one voice's worth, kept between conversions.</summary>
+    private byte[] _conversion = [];
+
+    /// <summary>A conversion larger than this (a long exported song) is not kept for the next.</summary>
+    private const int LargestKeptConversion = 1 << 20;
     private bool _failureReported;
 
     private OpenAlAudioBackend()
@@ -175,8 +181,12 @@ public sealed class OpenAlAudioBackend : IAudioBackend, IDisposable
         {
             try
             {
-                var pcm = PcmConverter.ToPcm16(clip, out var channels);
-                effect = new SoundEffect(pcm, clip.SampleRate, channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
+                var pcm = PcmConverter.ToPcm16(clip, ref _conversion, out var channels);
+                // The sound buffer copies the bytes here, so the conversion's array is free again at once.
+                // It loops over all of it, as a looped source (the music) plays the whole clip.
+                effect = new SoundEffect(pcm.Array!, pcm.Offset, pcm.Count, clip.SampleRate, channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono,
+                    loopStart: 0, loopLength: pcm.Count / (2 * channels));
+                if (_conversion.Length > LargestKeptConversion) _conversion = [];
                 _effects.Add(effect);
             }
             catch (Exception e)

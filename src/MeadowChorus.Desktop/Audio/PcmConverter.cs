@@ -7,22 +7,26 @@ internal static class PcmConverter
 {
     /// <summary>
     /// Interleaved 16-bit PCM of the clip, with as many channels as <paramref name="outputChannels"/>:
-    /// mono and stereo clips keep their channels; clips with more are mixed down to mono. Not to be written:
-    /// it may be the clip's own bytes.
+    /// mono and stereo clips keep their channels; clips with more are mixed down to mono. A clip kept at 16 bits
+    /// gives its own bytes; any other is converted into <paramref name="scratch"/>, grown when too small, which the
+    /// caller reuses once the sound buffer has copied what it needs (a fresh array a clip would be garbage on the
+    /// large-object heap, a voice's worth at each first play). Not to be written: it may be the clip's own bytes.
     /// </summary>
-    public static byte[] ToPcm16(AudioClip clip, out int outputChannels)
+    public static ArraySegment<byte> ToPcm16(AudioClip clip, ref byte[] scratch, out int outputChannels)
     {
         var channels = clip.Channels;
         outputChannels = channels <= 2 ? channels : 1;
         // A clip kept at 16 bits is already what the sound buffer takes: its own bytes, so the sound is held once.
         if (channels <= 2 && clip.TryGetPcm16(out var pcm)) return pcm;
-        var bytes = new byte[clip.Frames * outputChannels * 2];
+        var length = clip.Frames * outputChannels * 2;
+        if (scratch.Length < length) scratch = new byte[length];
+        var bytes = scratch;
         var write = 0;
         var samples = clip.Samples;
         if (channels <= 2)
         {
             foreach (var sample in samples) Write(bytes, ref write, sample);
-            return bytes;
+            return new ArraySegment<byte>(bytes, 0, length);
         }
         for (var frame = 0; frame < clip.Frames; frame++)
         {
@@ -30,7 +34,7 @@ internal static class PcmConverter
             for (var c = 0; c < channels; c++) sum += samples[frame * channels + c];
             Write(bytes, ref write, sum / channels);
         }
-        return bytes;
+        return new ArraySegment<byte>(bytes, 0, length);
     }
 
     private static void Write(byte[] bytes, ref int index, float sample)

@@ -20,7 +20,7 @@ public sealed class FrameStats
     public const string EnvironmentVariable = "MEADOW_CHORUS_FRAME_STATS";
 
     /// <summary>First line of the file; the reader refuses anything else rather than misread an older layout.</summary>
-    public const string Header = "meadow-chorus-frame-stats 2";
+    public const string Header = "meadow-chorus-frame-stats 3";
 
     /// <summary>Half an hour of rows; a longer run keeps its first half hour.</summary>
     private const int Capacity = 1800;
@@ -59,7 +59,7 @@ public sealed class FrameStats
     public FrameStats(string path)
     {
         _path = path;
-        _processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        _processStart = StartMarks.ProcessStartUtc;
         try
         {
             _statm = File.OpenHandle("/proc/self/statm");
@@ -71,8 +71,10 @@ public sealed class FrameStats
     }
 
     /// <summary>The record the environment asks for, or null (the usual case) when it asks for none.</summary>
-    public static FrameStats? FromEnvironment() =>
-        Environment.GetEnvironmentVariable(EnvironmentVariable) is { Length: > 0 } path ? new FrameStats(path) : null;
+    public static FrameStats? FromEnvironment() => IsAsked ? new FrameStats(Environment.GetEnvironmentVariable(EnvironmentVariable)!) : null;
+
+    /// <summary>Whether the environment asks for the record.</summary>
+    public static bool IsAsked => Environment.GetEnvironmentVariable(EnvironmentVariable) is { Length: > 0 };
 
     /// <summary>The main thread moves on to this phase of the frame; the time since the last call goes to the phase it leaves.</summary>
     public void Enter(FramePhase phase)
@@ -147,7 +149,7 @@ public sealed class FrameStats
                 _phaseTicks[i, (int)FramePhase.Pace] * MillisecondsPerTick, _phaseTicks[i, (int)FramePhase.Present] * MillisecondsPerTick,
                 _phaseTicks[i, (int)FramePhase.Loop] * MillisecondsPerTick, _fragments[i], _fragmentFrames[i]);
         }
-        return new FrameStatsReport(_firstFrameAfterStartMs, _firstFrameUnixMicroseconds, rows).Format();
+        return new FrameStatsReport(_firstFrameAfterStartMs, _firstFrameUnixMicroseconds, rows, StartMarks.Noted).Format();
     }
 
     private long ResidentKib()
@@ -208,6 +210,23 @@ public sealed class FrameStats
     private static extern int getrusage(int who, out Rusage usage);
 }
 
+/// <summary>
+/// Moments of a start, in milliseconds since the process started, noted on the main thread only while the frame
+/// statistics are asked for (<see cref="FrameStats.IsAsked"/>), and written with them: what the window benchmark
+/// prints as the start's timeline. Otherwise a note is a null check.
+/// </summary>
+public static class StartMarks
+{
+    private static readonly List<(string Name, double Ms)>? Notes = FrameStats.IsAsked ? new() : null;
+
+    /// <summary>When this process started, as the system tells it.</summary>
+    public static DateTime ProcessStartUtc { get; } = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+
+    public static void Note(string name) => Notes?.Add((name, (DateTime.UtcNow - ProcessStartUtc).TotalMilliseconds));
+
+    public static IReadOnlyList<(string Name, double Ms)> Noted => Notes ?? [];
+}
+
 /// <summary>Where the main thread is in a frame, for the split of its time.</summary>
 public enum FramePhase
 {
@@ -235,8 +254,9 @@ public readonly record struct FrameStatsRow(
     double Seconds, long Frames, double ProcessCpuMs, double MainThreadCpuMs, long RssKib, long ManagedKib,
     double UpdateMs, double DrawMs, double PaceMs, double PresentMs, double LoopMs, long Fragments = -1, long FragmentFrames = 0);
 
-/// <summary>The file <see cref="FrameStats"/> writes: a header, two figures about the first frame, then the rows.</summary>
-public sealed record FrameStatsReport(double FirstFrameAfterStartMs, long FirstFrameUnixMicroseconds, IReadOnlyList<FrameStatsRow> Rows)
+/// <summary>The file <see cref="FrameStats"/> writes: a header, two figures about the first frame, the start's marks, then the rows.</summary>
+public sealed record FrameStatsReport(double FirstFrameAfterStartMs, long FirstFrameUnixMicroseconds, IReadOnlyList<FrameStatsRow> Rows,
+    IReadOnlyList<(string Name, double Ms)> Marks)
 {
     private const string Columns = "seconds frames process_cpu_ms main_thread_cpu_ms rss_kib managed_kib update_ms draw_ms pace_ms present_ms loop_ms fragments fragment_frames";
 
@@ -247,6 +267,7 @@ public sealed record FrameStatsReport(double FirstFrameAfterStartMs, long FirstF
         text.Append(FrameStats.Header).Append('\n');
         text.Append(c, $"first_frame_after_start_ms {FirstFrameAfterStartMs:0.###}\n");
         text.Append(c, $"first_frame_unix_us {FirstFrameUnixMicroseconds}\n");
+        foreach (var (name, ms) in Marks) text.Append(c, $"mark {ms:0.###} {name}\n");
         text.Append("columns ").Append(Columns).Append('\n');
         foreach (var r in Rows)
         {
@@ -263,9 +284,18 @@ public sealed record FrameStatsReport(double FirstFrameAfterStartMs, long FirstF
         if (lines.Length < 4 || lines[0] != FrameStats.Header) throw new FormatException("Not a frame stats file: " + (lines.Length > 0 ? lines[0] : "empty"));
         var firstFrame = double.Parse(Value(lines[1], "first_frame_after_start_ms"), CultureInfo.InvariantCulture);
         var unix = long.Parse(Value(lines[2], "first_frame_unix_us"), CultureInfo.InvariantCulture);
-        if (Value(lines[3], "columns") != Columns) throw new FormatException("The frame stats columns are not these: " + lines[3]);
+        var marks = new List<(string Name, double Ms)>();
+        var next = 3;
+        for (; next < lines.Length && lines[next].StartsWith("mark ", StringComparison.Ordinal); next++)
+        {
+            var mark = Value(lines[next], "mark").Split(' ', 2);
+            if (mark.Length != 2) throw new FormatException("A start mark without its time and name: " + lines[next]);
+            marks.Add((mark[1], double.Parse(mark[0], CultureInfo.InvariantCulture)));
+        }
+        if (next >= lines.Length || Value(lines[next], "columns") != Columns)
+            throw new FormatException("The frame stats columns are not these: " + (next < lines.Length ? lines[next] : "none"));
         var rows = new List<FrameStatsRow>();
-        foreach (var line in lines.Skip(4))
+        foreach (var line in lines.Skip(next + 1))
         {
             var f = line.Split(' ');
             if (f.Length != 13) throw new FormatException("A frame stats row without its thirteen numbers: " + line);
@@ -273,7 +303,7 @@ public sealed record FrameStatsReport(double FirstFrameAfterStartMs, long FirstF
             long L(int i) => long.Parse(f[i], CultureInfo.InvariantCulture);
             rows.Add(new FrameStatsRow(D(0), L(1), D(2), D(3), L(4), L(5), D(6), D(7), D(8), D(9), D(10), L(11), L(12)));
         }
-        return new FrameStatsReport(firstFrame, unix, rows);
+        return new FrameStatsReport(firstFrame, unix, rows, marks);
     }
 
     /// <summary>The last row taken at or before this many seconds after the first frame, or null if the run ended sooner.</summary>

@@ -78,6 +78,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
 
     private bool _firstDrawDone;
     private bool _firstFrameShown;
+    private int _framesStepped;
     private bool _updatedBefore;
     private bool _timedScreenshotDone;
     private bool _minimised;
@@ -139,6 +140,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
 
     protected override void Initialize()
     {
+        StartMarks.Note("graphics device made");
         base.Initialize();
         // The real window exists only from here on (the one before was a hidden stand-in). Our icon goes over
         // the framework's default: the same picture the installed launcher shows.
@@ -148,8 +150,10 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         _modes = new WindowModeSwitcher(_graphics, Window, _windowedSize);
         if (_options.Windowed == null) _modes.EnterFullScreen();
         else _modes.EnterWindowed();
+        StartMarks.Note("window mode set");
 
         var (services, ownedServices) = _servicesMade.GetAwaiter().GetResult();
+        StartMarks.Note("services made");
         _owned.AddRange(ownedServices);
         services.Display = new WindowDisplayService(_modes, GraphicsDevice, commandLineHoldsWindow: _options.Windowed != null);
         _runtime = new GameRuntime(services);
@@ -158,17 +162,21 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         _runtime.Services.Review = new DesktopReview(_runtime);
         _runtime.Services.Ads = new SimulatedAdNetwork(_runtime, _options.Ads);
         _runtime.Audio.Backend = _soundOpened.GetAwaiter().GetResult();
+        StartMarks.Note("sound open");
         _input = new DesktopInput(Window, _runtime.Input);
         _gamePad = new DesktopGamePad(_runtime.Input);
         if (_options.VirtualGamepad) _virtualGamepad = SdlVirtualGamepad.Attach();
         UpdateScreenSize();
 
         _fonts = _fontsLoaded.GetAwaiter().GetResult();
+        StartMarks.Note("fonts loaded");
         var metrics = new FontStashMetrics(_fonts);
         if (_fonts.IsAvailable) _runtime.Rendering.FontMetrics = metrics;
         _renderer = new SceneRenderer(GraphicsDevice, _fonts, metrics);
 
+        StartMarks.Note("renderer made");
         _contentRegistered.GetAwaiter().GetResult();
+        StartMarks.Note("content registered");
         _runtime.Scenes.Loaded += _ => _memoryTrim.SceneLoaded();
         _game = new MeadowChorusGame(_runtime, new GameOptions
         {
@@ -181,6 +189,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
             TreatVoicesInBackground = true,
         }, _frameSettings);
         _game.Start();
+        StartMarks.Note("game started (its first scene's cover built)");
 
         if (_script != null) _scriptRunner = new ScriptRunner(_script, _runtime, this, _virtualGamepad);
     }
@@ -218,6 +227,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         // The newest picture of the menu's video, if one plays, before the frame shows it.
         _video?.Present();
         _game.Step(gameTime.ElapsedGameTime.Ticks);
+        if (_framesStepped < 2) StartMarks.Note(++_framesStepped == 1 ? "first game frame run" : "second game frame run (the scene built)");
         _memoryTrim.Update();
 
         if (_runtime.QuitRequested) _exitPending = true;
@@ -243,6 +253,7 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
         }
         _stats?.Enter(FramePhase.Draw);
         _renderer.Draw(_runtime);
+        if (!_firstFrameShown) StartMarks.Note("first frame described");
         base.Draw(gameTime);
 
         TakeTimedScreenshot();

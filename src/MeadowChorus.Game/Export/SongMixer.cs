@@ -49,7 +49,7 @@ public static class SongMixer
     {
         var step = Step(note);
         if (step <= 0) return;
-        var source = note.Clip.Samples;
+        var source = note.Clip;
         var channels = note.Clip.Channels;
         var lastFrame = note.Clip.Frames - 1;
         var start = StartFrame(note);
@@ -64,12 +64,12 @@ public static class SongMixer
         }
     }
 
-    // A stereo voice is heard as the average of its sides.
-    private static float Mono(ReadOnlySpan<float> samples, int frame, int channels)
+    // A stereo voice is heard as the average of its sides. Read value by value, so a voice kept at 16 bits stays so.
+    private static float Mono(AudioClip clip, int frame, int channels)
     {
-        if (channels == 1) return samples[frame];
+        if (channels == 1) return clip.ValueAt(frame);
         var sum = 0f;
-        for (var c = 0; c < channels; c++) sum += samples[frame * channels + c];
+        for (var c = 0; c < channels; c++) sum += clip.ValueAt(frame * channels + c);
         return sum / channels;
     }
 }

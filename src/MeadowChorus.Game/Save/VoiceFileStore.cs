@@ -84,7 +84,10 @@ public static class VoiceFileStore
         }
         try
         {
-            result.SetResult(data.ToClip(Path.GetFileNameWithoutExtension(fileName)));
+            // Kept as the 16-bit values the file holds: half the memory of floats, the very bytes a save writes
+            // back, and all the sound output plays anyway.
+            var pcm16 = ToPcm16Bytes(data.Samples);
+            result.SetResult(AudioClip.FromPcm16(Path.GetFileNameWithoutExtension(fileName), pcm16, data.Channels, data.SampleRate));
         }
         catch (Exception exception)
         {
@@ -153,6 +156,12 @@ public static class VoiceFileStore
         WriteTag(into, 36, "data");
         BinaryPrimitives.WriteInt32LittleEndian(into[40..], dataSize);
 
+        // A clip kept at 16 bits (a loaded voice) is written as it is held, value for value.
+        if (clip.TryGetPcm16(out var held))
+        {
+            held.AsSpan(0, dataSize).CopyTo(into[HeaderSize..]);
+            return;
+        }
         var samples = clip.Samples;
         var values = MemoryMarshal.Cast<byte, short>(into.Slice(HeaderSize, dataSize));
         for (var i = 0; i < samples.Length; i++) values[i] = ToPcm16(samples[i]);
@@ -169,6 +178,14 @@ public static class VoiceFileStore
         if (value < -1f) return -MaxSample;
         var scaled = MathF.Min(value, 1f) * MaxSample;
         return float.IsNaN(scaled) ? (short)0 : (short)(int)scaled;
+    }
+
+    /// <summary>The values as 16-bit little-endian PCM by <see cref="ToPcm16(float)"/>, as a voice file holds them.</summary>
+    public static byte[] ToPcm16Bytes(ReadOnlySpan<float> values)
+    {
+        var bytes = new byte[values.Length * 2];
+        for (var i = 0; i < values.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(i * 2), ToPcm16(values[i]));
+        return bytes;
     }
 
     private static int DataSize(AudioClip clip) => 2 * clip.Frames * clip.Channels;

@@ -29,7 +29,7 @@ public sealed class TreatedVoice
     {
         var heard = AudioClip.Create(Clip.Name, Clip.Frames, Clip.Channels, Clip.SampleRate);
         var values = heard.EditSamples();
-        Clip.Samples.CopyTo(values);
+        Clip.GetData(values, 0);
         for (var i = 0; i < values.Length; i++) values[i] *= Volume;
         return heard;
     }

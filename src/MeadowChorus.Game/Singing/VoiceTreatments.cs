@@ -5,6 +5,7 @@ using MeadowChorus.Engine.Resources;
 using MeadowChorus.Engine.Timing;
 using MeadowChorus.Game.Audio;
 using MeadowChorus.Game.Core;
+using MeadowChorus.Game.Save;
 
 namespace MeadowChorus.Game.Singing;
 
@@ -142,8 +143,8 @@ public sealed class VoiceTreatments : SingletonBehaviour<VoiceTreatments>
         try
         {
             var (samples, volume, note) = VoiceTreatment.Treat(mono, rate, care, key);
-            var clip = AudioClip.Create(name + "_Sung", samples.Length, 1, rate);
-            clip.SetData(samples, 0);
+            // At 16 bits, as the loaded voices: the treatment keeps its peak under full scale, and the sound output plays 16 bits.
+            var clip = AudioClip.FromPcm16(name + "_Sung", VoiceFileStore.ToPcm16Bytes(samples), 1, rate);
             return new TreatedVoice(clip, volume, note);
         }
         catch (Exception exception)
@@ -154,12 +155,13 @@ public sealed class VoiceTreatments : SingletonBehaviour<VoiceTreatments>
         }
     }
 
-    /// <summary>A copy of the clip's samples as one channel, the channels averaged.</summary>
+    /// <summary>A copy of the clip's samples as one channel, the channels averaged; a clip kept at 16 bits stays so.</summary>
     private static float[] Mono(AudioClip clip)
     {
-        var samples = clip.Samples;
         var channels = clip.Channels;
-        if (channels == 1) return samples.ToArray();
+        var samples = new float[clip.SampleCount];
+        clip.GetData(samples, 0);
+        if (channels == 1) return samples;
         var mono = new float[clip.Frames];
         for (var f = 0; f < mono.Length; f++)
         {

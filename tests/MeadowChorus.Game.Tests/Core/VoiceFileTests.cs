@@ -78,6 +78,8 @@ public sealed class VoiceFileTests : IDisposable
         for (var round = 0; round < 5; round++)
         {
             var loaded = LoadNow(path)!;
+            // Held as the file's 16-bit values: half the memory of floats, and written back as they are.
+            Assert.True(loaded.TryGetPcm16(out _));
             VoiceFileStore.WriteWav(loaded, path);
             Assert.Equal(original, File.ReadAllBytes(path));
         }

@@ -56,6 +56,8 @@ public sealed class VoiceSettingsInGameTests : IDisposable
         var sung = VoiceTreatments.Instance.Ready(voice)!;
         Assert.Same(sung.Clip, figure.voiceSource.Clip);
         Assert.Equal(voice.Frames, sung.Clip.Frames);
+        // What the meadow plays is kept at the 16 bits the sound output takes, not as floats beside them.
+        Assert.True(sung.Clip.TryGetPcm16(out _));
         Assert.Equal(sung.Volume, figure.voiceSource.Volume);
         // The volume sits on the voice's own source: the effects group still turns it down on top.
         Assert.Equal(sung.Volume * figure.voiceSource.OutputGroup!.Gain, figure.voiceSource.MixGain, 5);
