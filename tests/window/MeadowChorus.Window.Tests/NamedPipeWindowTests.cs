@@ -17,7 +17,7 @@ public sealed class NamedPipeWindowTests : IDisposable
 
     public static TheoryData<string> HostFiles => new()
     {
-        "meadow-chorus.log", "analytics.jsonl", "meadow-chorus.lock", "preferences.json.tmp", "permissions.json.tmp",
+        "meadow-chorus.log", "analytics.jsonl", "meadow-chorus.lock", "preferences.json.tmp", "permissions.json.tmp", "start-up.jitprofile",
     };
 
     [PipeWindowTheory]
