@@ -50,15 +50,10 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
 
     private readonly MemoryTrim _memoryTrim = new();
 
-    /// <summary>
-    /// The content's registration, started as the window is made: it starts the painting and the sounds the
-    /// first scene needs on the thread pool, which then overlap the window, the graphics device, the services
-    /// and the fonts instead of following them. Nothing reads the registry before the window waits for it.
-    /// </summary>
-    private readonly Task _contentRegistered = Task.Run(ContentLibrary.RegisterAll);
-
     // Made on the pool while the framework makes the window and its graphics device on this thread: none of
-    // them needs the device, and one after another they were a fifth of the time to the first picture.
+    // them needs the device, and one after another they were a fifth of the time to the first picture. Each is
+    // waited for where the window first needs it; nothing reads the content's registry before that.
+    private readonly Task _contentRegistered = Task.Run(ContentLibrary.RegisterAll);
     private readonly Task<(PlatformServices Services, List<IDisposable> Owned)> _servicesMade;
     private readonly Task<IAudioBackend> _soundOpened = Task.Run(OpenAlAudioBackend.CreateOrSilent);
     private readonly Task<FontLibrary> _fontsLoaded = Task.Run(FontLibrary.LoadSystemFonts);
