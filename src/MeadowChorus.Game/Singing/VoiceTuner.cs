@@ -15,7 +15,7 @@ public static class VoiceTuner
     /// <summary>A tuned take further than this from its note is moved again.</summary>
     private const double RemeasureSemitones = 0.03;
 
-    private const int CorrectionPasses = 2;
+    private const int CorrectionPasses = 4;
 
     /// <summary>The take, tuned, and the scale note it now sings on as a MIDI number; the take itself and none without a clear pitch.</summary>
     public static (float[] Samples, double? Note) Tune(float[] take, int sampleRate, MusicKey key)
@@ -28,18 +28,27 @@ public static class VoiceTuner
         if (Math.Abs(semitones) < InTuneSemitones) return (take, note);
         var shifted = Shift(take, sampleRate, Math.Pow(2, semitones / 12));
 
-        // A voice that glides does not keep its median exactly through the overlap-add: measured again, a take that
-        // missed its note by more than a few cents is moved again from the recording, by what it missed, at most twice.
+        // A voice that glides does not keep its median exactly through the overlap-add, and the median of a take
+        // whose syllables sit apart can jump between them as the take moves: measured again, a take that missed
+        // its note by more than a few cents is moved again from the recording, by what it missed, at most four times,
+        // and the take that measured closest to its note is kept.
         var moved = semitones;
-        for (var pass = 0; pass < CorrectionPasses; pass++)
+        var best = shifted;
+        var bestMiss = double.MaxValue;
+        for (var pass = 0; pass <= CorrectionPasses; pass++)
         {
             if (PitchFinder.MedianHz(shifted, sampleRate) is not { } after) break;
             var missed = note - Midi(after);
-            if (Math.Abs(missed) <= RemeasureSemitones || Math.Abs(moved + missed) > MostSemitones) break;
+            if (Math.Abs(missed) < bestMiss)
+            {
+                best = shifted;
+                bestMiss = Math.Abs(missed);
+            }
+            if (pass == CorrectionPasses || Math.Abs(missed) <= RemeasureSemitones || Math.Abs(moved + missed) > MostSemitones) break;
             moved += missed;
             shifted = Shift(take, sampleRate, Math.Pow(2, moved / 12));
         }
-        return (shifted, note);
+        return (best, note);
     }
 
     public static double Midi(double hz) => 69 + 12 * Math.Log2(hz / 440);

@@ -60,7 +60,8 @@ internal static class TestTakes
         var spoken = Path.Combine(folder, "spoken-" + Guid.NewGuid().ToString("N") + ".wav");
         var converted = Path.Combine(folder, "converted-" + Guid.NewGuid().ToString("N") + ".wav");
         SpeechTools.Run("espeak-ng", "-w", spoken, words);
-        SpeechTools.Run("sox", spoken, "-r", Rate.ToString(System.Globalization.CultureInfo.InvariantCulture), converted, "pad", "0.1", "0.1");
+        // Without sox's dither (-D): it adds fresh random noise to every conversion, and a take must be the same each run.
+        SpeechTools.Run("sox", "-D", spoken, "-r", Rate.ToString(System.Globalization.CultureInfo.InvariantCulture), converted, "pad", "0.1", "0.1");
         var samples = WavReader.ReadFile(converted).Data!.Samples;
         return ToPeak(samples, peakDb);
     }

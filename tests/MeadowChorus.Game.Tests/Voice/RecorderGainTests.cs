@@ -76,7 +76,7 @@ public sealed class RecorderGainTests : IDisposable
         var spoken = Path.Combine(_folder, "spoken.wav");
         var loud = Path.Combine(_folder, "loud.wav");
         SpeechTools.Run("espeak-ng", "-w", spoken, "hello meadow, sing with me");
-        SpeechTools.Run("sox", spoken, "-r", "44100", loud, "gain", "-n", "-1");
+        SpeechTools.Run("sox", "-D", spoken, "-r", "44100", loud, "gain", "-n", "-1");
         var speech = WavReader.ReadFile(loud).Data!;
 
         var voice = Trim(speech.Samples);
