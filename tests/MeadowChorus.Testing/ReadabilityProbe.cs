@@ -336,15 +336,7 @@ public static class ReadabilityProbe
             u = (point.X - rect.X) / rect.Width;
             v = (point.Y - rect.Y) / rect.Height;
         }
-        var x = region.X + Math.Clamp((int)(u * region.Width), 0, region.Width - 1);
-        // The region counts rows from the bottom; the pixels from the top.
-        var y = sprite.Texture.Height - 1 - (region.Y + Math.Clamp((int)((1f - v) * region.Height), 0, region.Height - 1));
-        var p = sprite.Texture.Pixels;
-        var at = (y * sprite.Texture.Width + x) * 4;
-        var a = p[at + 3] / 255f;
-        if (a <= 0f) return Vector4.Zero;
-        var texel = new Vector4(p[at] / 255f / a, p[at + 1] / 255f / a, p[at + 2] / 255f / a, a);
-        return texel * tintVector;
+        return SpriteTexels.Sample(sprite, u, v, tintVector);
     }
 
     /// <summary>

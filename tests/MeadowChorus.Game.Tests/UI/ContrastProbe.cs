@@ -2,6 +2,7 @@ using System.Numerics;
 using MeadowChorus.Engine;
 using MeadowChorus.Engine.Rendering;
 using MeadowChorus.Engine.UI;
+using MeadowChorus.Testing;
 
 namespace MeadowChorus.Game.Tests.UI;
 
@@ -64,17 +65,8 @@ internal static class ContrastProbe
         var tintVector = new Vector4(tint.R, tint.G, tint.B, tint.A);
         var sprite = image.Sprite;
         if (sprite == null) return tintVector;
-        var region = sprite.Region;
         var (u, v) = image.Type == ImageType.Sliced ? (0.5f, 0.5f) : ((point.X - rect.X) / rect.Width, (point.Y - rect.Y) / rect.Height);
-        var x = region.X + Math.Clamp((int)(u * region.Width), 0, region.Width - 1);
-        // The region counts rows from the bottom; the pixels from the top.
-        var y = sprite.Texture.Height - 1 - (region.Y + Math.Clamp((int)((1f - v) * region.Height), 0, region.Height - 1));
-        var p = sprite.Texture.Pixels;
-        var at = (y * sprite.Texture.Width + x) * 4;
-        var a = p[at + 3] / 255f;
-        if (a <= 0f) return Vector4.Zero;
-        var texel = new Vector4(p[at] / 255f / a, p[at + 1] / 255f / a, p[at + 2] / 255f / a, a);
-        return texel * tintVector;
+        return SpriteTexels.Sample(sprite, u, v, tintVector);
     }
 
     private static double Luminance(Vector4 c) => 0.2126 * Linear(c.X) + 0.7152 * Linear(c.Y) + 0.0722 * Linear(c.Z);
