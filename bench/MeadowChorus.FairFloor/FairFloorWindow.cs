@@ -1,6 +1,5 @@
-using System.Diagnostics;
 using FontStashSharp;
-using MeadowChorus.Desktop.Window;
+using MeadowChorus.Floors;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -9,12 +8,10 @@ namespace MeadowChorus.FairFloor;
 /// <summary>
 /// What any game of the meadow's kind must draw, drawn plainly with SpriteBatch: one opaque picture over the
 /// whole window (in an opaque batch, one texel a pixel), thirty figures of the meadow's figure size that bob
-/// as if singing, and thirty short names on dark plates, with the game window's frame loop (real frame
-/// times, vertical sync asked for, frames held to the display's rate by sleeping out the rest of each) and
-/// the same frame statistics hooks at the same places. The window benchmark's cores, fragments and memory
-/// are measured against it.
+/// as if singing, and thirty short names on dark plates, in the game window's frame loop (<see cref="FloorWindow"/>).
+/// The window benchmark's cores, fragments and memory are measured against it.
 /// </summary>
-public sealed class FairFloorWindow : Game
+public sealed class FairFloorWindow(FloorOptions options) : FloorWindow(options, "Fair floor")
 {
     /// <summary>The meadow's figures in the normal view of a 720-line window: 1.6 units tall at 720 / 14 pixels a unit.</summary>
     private const int FigureWidth = 70;
@@ -24,12 +21,6 @@ public sealed class FairFloorWindow : Game
 
     private static readonly string[] FontPaths = ["/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/dejavu/DejaVuSans.ttf"];
 
-    private readonly GraphicsDeviceManager _graphics;
-    private readonly double? _quitAfter;
-    private readonly FrameStats? _stats = FrameStats.FromEnvironment();
-    private readonly int _displayRate = DisplayRefresh.Rate();
-    private readonly Stopwatch _frameTimer = Stopwatch.StartNew();
-    private readonly Stopwatch _running = new();
     private readonly string[] _names = new string[Figures];
     private readonly Vector2[] _places = new Vector2[Figures];
     private readonly Vector2[] _nameSizes = new Vector2[Figures];
@@ -40,27 +31,11 @@ public sealed class FairFloorWindow : Game
     private FontSystem _fonts = null!;
     private SpriteFontBase _font = null!;
 
-    public FairFloorWindow(int width, int height, double? quitAfter)
-    {
-        _quitAfter = quitAfter;
-        _graphics = new GraphicsDeviceManager(this)
-        {
-            SynchronizeWithVerticalRetrace = true,
-            PreferredBackBufferWidth = width,
-            PreferredBackBufferHeight = height,
-        };
-        IsFixedTimeStep = false;
-        IsMouseVisible = true;
-        InactiveSleepTime = TimeSpan.Zero;
-        Window.Title = "Fair floor";
-        Window.AllowUserResizing = true;
-    }
-
     protected override void LoadContent()
     {
         _batch = new SpriteBatch(GraphicsDevice);
-        var width = _graphics.PreferredBackBufferWidth;
-        var height = _graphics.PreferredBackBufferHeight;
+        var width = Graphics.PreferredBackBufferWidth;
+        var height = Graphics.PreferredBackBufferHeight;
         _background = Picture(width, height, Meadow);
         _figure = Picture(FigureWidth, FigureHeight, Figure);
         _white = Picture(1, 1, (_, _, _, _) => Color.White);
@@ -77,20 +52,12 @@ public sealed class FairFloorWindow : Game
             _names[i] = "Animal " + (i + 1);
             _nameSizes[i] = _font.MeasureString(_names[i]);
         }
-        _running.Start();
+        Running.Start();
     }
 
-    protected override void Update(GameTime gameTime)
+    protected override void DrawFrame()
     {
-        _stats?.Enter(FramePhase.Update);
-        if (_quitAfter is { } seconds && _running.Elapsed.TotalSeconds >= seconds) Exit();
-        base.Update(gameTime);
-    }
-
-    protected override void Draw(GameTime gameTime)
-    {
-        _stats?.Enter(FramePhase.Draw);
-        var t = (float)_running.Elapsed.TotalSeconds;
+        var t = (float)Running.Elapsed.TotalSeconds;
         _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque);
         _batch.Draw(_background, Vector2.Zero, Color.White);
         _batch.End();
@@ -106,24 +73,6 @@ public sealed class FairFloorWindow : Game
             _batch.DrawString(_font, _names[i], topLeft, Color.White);
         }
         _batch.End();
-        base.Draw(gameTime);
-        _stats?.Enter(FramePhase.Pace);
-        PaceFrame();
-    }
-
-    protected override void EndDraw()
-    {
-        _stats?.Enter(FramePhase.Present);
-        base.EndDraw();
-        _stats?.FrameShown();
-    }
-
-    private void PaceFrame()
-    {
-        var shortest = TimeSpan.FromSeconds(1.0 / _displayRate);
-        var remaining = shortest - _frameTimer.Elapsed;
-        if (remaining > TimeSpan.FromMilliseconds(1)) Thread.Sleep(remaining);
-        _frameTimer.Restart();
     }
 
     private Texture2D Picture(int width, int height, Func<int, int, int, int, Color> colour)
@@ -166,7 +115,6 @@ public sealed class FairFloorWindow : Game
             _white?.Dispose();
             _fonts?.Dispose();
             _batch?.Dispose();
-            _stats?.Write();
         }
         base.Dispose(disposing);
     }

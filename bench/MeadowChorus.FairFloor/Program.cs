@@ -7,7 +7,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (FloorOptions.Parse(args) is not { } options) return 2;
-        using var window = new FairFloorWindow(options.Width, options.Height, options.QuitAfter);
+        using var window = new FairFloorWindow(options);
         window.Run();
         return 0;
     }
