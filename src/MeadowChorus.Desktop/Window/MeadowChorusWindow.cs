@@ -71,7 +71,6 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
     private ScriptRunner? _scriptRunner;
     private FfmpegVideoPlayer? _video;
 
-    private bool _firstDrawDone;
     private bool _firstFrameShown;
     private int _framesStepped;
     private bool _updatedBefore;
@@ -237,12 +236,11 @@ public sealed class MeadowChorusWindow : Microsoft.Xna.Framework.Game, IScriptHo
 
     protected override void Draw(GameTime gameTime)
     {
-        if (!_firstDrawDone)
+        if (!_firstFrameShown)
         {
             // The GL driver sized the window's back buffer when the context was made, before the window took
             // its real size, and looks again only after a swap: without this empty picture the first frame
             // would be drawn into the framework's default 800x480 corner of the window.
-            _firstDrawDone = true;
             GraphicsDevice.Clear(Color.Black);
             GraphicsDevice.Present();
         }

@@ -49,8 +49,8 @@ public static class VoiceFileStore
         {
             try
             {
-                var read = ReadOffMainThread(filePath, stop);
-                mainThread.Post(() => Complete(result, read, fileName));
+                var (read, values) = ReadOffMainThread(filePath, stop);
+                mainThread.Post(() => Complete(result, read, values, fileName));
             }
             finally
             {
@@ -60,23 +60,23 @@ public static class VoiceFileStore
         return result;
     }
 
-    private static WavReadResult ReadOffMainThread(string filePath, CancellationToken stop)
+    /// <summary>The file read and checked, and its values as the clip keeps them (<see cref="FileValues"/>); none when it was refused.</summary>
+    private static (WavReadResult Read, byte[]? Values) ReadOffMainThread(string filePath, CancellationToken stop)
     {
         try
         {
             var read = WavReader.ReadFile(filePath, MaxVoiceDataBytes, stop);
-            if (read.Data is { } data) MakeRewriteExact(data.Samples);
-            return read;
+            return (read, read.Data is { } data ? FileValues(data.Samples) : null);
         }
         catch (Exception exception)
         {
-            return WavReadResult.Failure(exception.Message);
+            return (WavReadResult.Failure(exception.Message), null);
         }
     }
 
-    private static void Complete(Completion<AudioClip?> result, WavReadResult read, string fileName)
+    private static void Complete(Completion<AudioClip?> result, WavReadResult read, byte[]? values, string fileName)
     {
-        if (read.Data is not { } data)
+        if (read.Data is not { } data || values == null)
         {
             Log.Warning(RefusedText + fileName + ": " + read.Error);
             result.SetResult(null);
@@ -84,10 +84,7 @@ public static class VoiceFileStore
         }
         try
         {
-            // Kept as the 16-bit values the file holds: half the memory of floats, the very bytes a save writes
-            // back, and all the sound output plays anyway.
-            var pcm16 = ToPcm16Bytes(data.Samples);
-            result.SetResult(AudioClip.FromPcm16(Path.GetFileNameWithoutExtension(fileName), pcm16, data.Channels, data.SampleRate));
+            result.SetResult(AudioClip.FromPcm16(Path.GetFileNameWithoutExtension(fileName), values, data.Channels, data.SampleRate));
         }
         catch (Exception exception)
         {
@@ -97,18 +94,20 @@ public static class VoiceFileStore
     }
 
     /// <summary>
-    /// The reader gives each 16-bit value k as k / 32768, and writing scales by 32767 and truncates, so a
-    /// loaded voice written back would lose one step on every value, every time: a restored voice is written
-    /// again on each save with voice files, and would fade away over many runs. Values are therefore moved
-    /// to (k ± ½) / 32767, which writing turns back into k exactly; the difference is far below hearing.
+    /// A loaded voice is kept as the 16-bit values its file holds (half the memory of floats, and all the sound
+    /// output plays anyway), so a restored voice, written again by every save with voice files, is written back
+    /// value for value however often that happens. The reader gives each value k as k / 32768; −32768, which the
+    /// game's writer never writes, is kept as −32767.
     /// </summary>
-    internal static void MakeRewriteExact(float[] samples)
+    private static byte[] FileValues(float[] samples)
     {
+        var bytes = new byte[samples.Length * 2];
         for (var i = 0; i < samples.Length; i++)
         {
-            var k = MathF.Round(samples[i] * 32768f);
-            samples[i] = k == 0f ? 0f : (k + (k > 0f ? 0.5f : -0.5f)) / MaxSample;
+            var k = (short)Math.Clamp(MathF.Round(samples[i] * 32768f), -MaxSample, MaxSample);
+            BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(i * 2), k);
         }
+        return bytes;
     }
 
     /// <summary>Writes the clip as a WAV file at <paramref name="path"/>, replacing what was there. File errors go to the caller.</summary>

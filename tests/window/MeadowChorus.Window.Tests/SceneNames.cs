@@ -42,6 +42,21 @@ public static class SceneNames
     ];
 
     /// <summary>
+    /// Script steps from the open meadow to the first animal's card in the book and its save-voice button pressed
+    /// once (the voice goes to the music folder as a song).
+    /// </summary>
+    public static readonly string[] SaveFirstAnimalsVoice =
+    [
+        "click CollectionButton",
+        "wait-until CollectionCell1",
+        "wait 0.5",
+        "click CollectionCell1",
+        "wait-until SaveVoiceButton",
+        "wait 0.5",
+        "click SaveVoiceButton",
+    ];
+
+    /// <summary>
     /// Script steps that read a new player's introduction to its end, once the start screens have gone. Taps in
     /// a line's first second are ignored; after it, a tap while the line types shows it whole and the next tap
     /// moves on. The typing's length depends on the frame rate (at most a character a frame), so these steps

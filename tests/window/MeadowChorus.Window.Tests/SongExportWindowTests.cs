@@ -41,19 +41,15 @@ public sealed class SongExportWindowTests : IDisposable
         var voice = new MeadowStart.Tone(440, 0.5f, 1.5);
         MeadowStart.WriteTone(Path.Combine(_game.DataDir, GameTables.AnimalTable[Chick].VoiceFileName), voice);
         var script = _game.WriteScript(
+        [
             "wait-until FocusButton",
             "wait 1",
-            "click CollectionButton",
-            "wait-until CollectionCell1",
-            "wait 0.5",
-            "click CollectionCell1",
-            "wait-until SaveVoiceButton",
-            "wait 0.5",
-            "click SaveVoiceButton",
+            .. SceneNames.SaveFirstAnimalsVoice,
             "wait 1",
             "click SaveVoiceButton",
             "wait 1",
-            "quit");
+            "quit",
+        ]);
 
         var run = _game.Run("--skip-menu", "--script", script);
 

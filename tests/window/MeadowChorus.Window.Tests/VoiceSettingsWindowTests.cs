@@ -30,6 +30,7 @@ public sealed class VoiceSettingsWindowTests : IDisposable
         var quiet = new MeadowStart.Tone(220, 0.05f, 1.5);
         MeadowStart.WriteTone(Path.Combine(_game.DataDir, GameTables.AnimalTable[Chick].VoiceFileName), quiet);
         var script = _game.WriteScript(
+        [
             "wait-until FocusButton",
             "wait 1",
             "click SettingButton",
@@ -37,15 +38,10 @@ public sealed class VoiceSettingsWindowTests : IDisposable
             "click CleanVoicesToggle",
             "click SettingExitButton",
             "wait-while SettingView",
-            "click CollectionButton",
-            "wait-until CollectionCell1",
-            "wait 0.5",
-            "click CollectionCell1",
-            "wait-until SaveVoiceButton",
-            "wait 0.5",
-            "click SaveVoiceButton",
+            .. SceneNames.SaveFirstAnimalsVoice,
             "wait 1",
-            "quit");
+            "quit",
+        ]);
 
         var run = _game.Run("--skip-menu", "--script", script);
 
