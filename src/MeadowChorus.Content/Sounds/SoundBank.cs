@@ -52,9 +52,12 @@ internal static class SoundBank
 
     private static readonly Lazy<RenderedSounds> Rendered = new(RenderAll, LazyThreadSafetyMode.ExecutionAndPublication);
 
+    private static int _renderingAsked;
+
     public static void Register()
     {
-        if (!Rendered.IsValueCreated) AheadWork.Add(static _ => _ = Rendered.Value, null);
+        // Asked for once a process, however often the content is registered.
+        if (Interlocked.Exchange(ref _renderingAsked, 1) == 0) AheadWork.Add(static _ => _ = Rendered.Value, null);
 
         Resources.Register(BgmFolder + MusicName, () => ToClip(MusicName, Rendered.Value.Music));
         for (var i = 0; i < Effects.Length; i++)
